@@ -1,0 +1,99 @@
+using SkiaSharp;
+
+namespace Quillstone.Platform;
+
+/// <summary>A picture in memory. Pixel (0, 0) is its lower-left corner.</summary>
+public class Texture : Asset
+{
+    /// <summary>The longest side that is decoded: a few hostile bytes must not ask for gigabytes.</summary>
+    public const int LargestSide = 4096;
+
+    readonly byte[]? encoded;
+    SKBitmap? bitmap;
+    SKImage? image;
+
+    /// <summary>A transparent picture.</summary>
+    public Texture(int width, int height) => (Width, Height) = (width, height);
+
+    Texture(byte[] encoded, SKImageInfo info) : this(info.Width, info.Height) => this.encoded = encoded;
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Whether it is enlarged without smoothing, as a QR code must be.</summary>
+    public bool IsPixelated { get; init; }
+
+    /// <summary>Rises whenever the drawn pixels change.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The pixels to change; <see cref="Apply"/> shows the change.</summary>
+    internal SKBitmap Bitmap => bitmap ??= CreateBitmap();
+
+    internal SKImage? Image
+    {
+        get
+        {
+            if (image is not null || IsDestroyed)
+                return image;
+            if (bitmap is not null)
+                return image = SKImage.FromBitmap(bitmap);
+            using var pixels = CreateBitmap();
+            pixels.SetImmutable();
+            return image = SKImage.FromBitmap(pixels);
+        }
+    }
+
+    /// <summary>Reads a PNG, JPEG, GIF or WebP file; null when it is none, or too large. Pixels are unpacked when first needed.</summary>
+    public static Texture? Decode(byte[] bytes)
+    {
+        using var codec = OpenCodec(bytes);
+        return codec?.Info is { Width: > 0 and <= LargestSide, Height: > 0 and <= LargestSide } info ? new Texture(bytes, info) : null;
+    }
+
+    public Color GetPixel(int x, int y) => Color.FromSkia(Bitmap.GetPixel(x, Height - 1 - y));
+
+    /// <summary>Shows only after <see cref="Apply"/>.</summary>
+    public void SetPixel(int x, int y, Color color) => Bitmap.SetPixel(x, Height - 1 - y, color.ToSkia());
+
+    public void Apply()
+    {
+        DropImage();
+        Version++;
+        Renderer.Invalidate();
+    }
+
+    public byte[] EncodePng()
+    {
+        using var png = Bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    /// <summary>Frees the unpacked pixels; they come back when they are next needed.</summary>
+    internal void DropImage()
+    {
+        image?.Dispose();
+        image = null;
+    }
+
+    protected override void Free()
+    {
+        bitmap?.Dispose();
+        bitmap = null;
+        Apply();
+    }
+
+    static SKCodec? OpenCodec(byte[] bytes)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        return SKCodec.Create(data);
+    }
+
+    SKBitmap CreateBitmap()
+    {
+        var pixels = new SKBitmap(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        pixels.Erase(SKColors.Transparent);
+        using var codec = encoded is null ? null : OpenCodec(encoded);
+        codec?.GetPixels(pixels.Info, pixels.GetPixels());
+        return pixels;
+    }
+}

@@ -1,0 +1,93 @@
+namespace Quillstone.Platform;
+
+/// <summary>The frame loop. A host starts it once and then calls <see cref="Frame"/> until it is no longer running.</summary>
+public static class Engine
+{
+    static IHost? host;
+    static bool quitRequested;
+
+    public static IHost Host => host ?? throw new InvalidOperationException("The engine has not been started.");
+
+    public static bool IsRunning { get; private set; }
+    public static bool IsPaused { get; private set; }
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>Frames per second that the host should aim for.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Whether the host keeps running frames while the game is paused.</summary>
+    public static bool RunInBackground { get; set; }
+
+    /// <summary>Whether the host keeps the screen from going to sleep.</summary>
+    public static bool KeepScreenAwake { get; set; }
+
+    /// <summary>Raised on the main thread when the host is short of memory.</summary>
+    public static event Action? LowMemory;
+
+    /// <summary>Makes the calling thread the main thread. There is one engine per process, and it starts once.</summary>
+    public static void Start(IHost newHost)
+    {
+        if (host is not null)
+            throw new InvalidOperationException("The engine has already been started in this process.");
+        host = newHost;
+        PlatformLog.Sink = newHost.WriteLog;
+        MainThread.Claim();
+        Clock.Start(newHost.Time);
+        Dice.Seed(newHost.Seed);
+        IsRunning = true;
+    }
+
+    /// <summary>Runs one frame. An exception in a callback is logged, and the frame goes on.</summary>
+    public static void Frame()
+    {
+        if (!IsRunning)
+            return;
+        Clock.BeginFrame();
+        MainThread.RunPosted();
+        Clock.FinishDueDelays();
+        Scenes.AdvanceLoads();
+        while (Clock.TakeFixedStep())
+            ComponentLoop.Run(Callback.FixedUpdate);
+        ComponentLoop.Run(Callback.Update);
+        Routine.ResumeAfterUpdate();
+        Tween.AdvanceAll();
+        ComponentLoop.Run(Callback.LateUpdate);
+        Routine.ResumeAtEndOfFrame();
+
+        // Quitting comes first, so that an object destroyed in its last frame still gets to save.
+        if (quitRequested)
+            Stop();
+        EngineObject.DestroyDoomed();
+        KeyValueStore.SaveIfChanged();
+    }
+
+    /// <summary>Ends the game when the current frame is over.</summary>
+    public static void Quit() => quitRequested = true;
+
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        ComponentLoop.Broadcast(Callback.Pause);
+    }
+
+    public static void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+        HasFocus = focused;
+        ComponentLoop.Broadcast(Callback.Focus);
+    }
+
+    public static void ReportLowMemory() => PlatformLog.Guard(LowMemory);
+
+    static void Stop()
+    {
+        ComponentLoop.Broadcast(Callback.Quit);
+        EngineObject.DestroyDoomed();
+        Scenes.DestroyEverything();
+        KeyValueStore.Save();
+        IsRunning = false;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Quillstone.Platform;
+
+/// <summary>Facts about the machine, and its small services.</summary>
+public static class Device
+{
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+
+    public static string Model => $"Desktop ({RuntimeInformation.OSArchitecture})";
+
+    public static int ProcessorCount => Environment.ProcessorCount;
+
+    public static long MemoryBytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+
+    public static string Clipboard
+    {
+        get => Engine.Host.Clipboard;
+        set => Engine.Host.Clipboard = value;
+    }
+
+    /// <summary>Opens a web address in the system's browser. Anything but http and https is logged and refused.</summary>
+    public static bool OpenLink(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            PlatformLog.Error($"Refused to open \"{address}\": only http and https addresses are opened.");
+            return false;
+        }
+        Engine.Host.OpenLink(uri);
+        return true;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Quillstone.Platform;
+
+/// <summary>
+/// Typed access to the host's settings. A settings class is a plain class: each property that can be set is a setting of
+/// that name, and its initial value is the default.
+/// </summary>
+public static class Settings
+{
+    /// <summary>The running game's settings of this class; the defaults while no engine runs.</summary>
+    public static T Of<T>() where T : class, new() =>
+        Cache<T>.Value ?? (Engine.IsRunning ? Cache<T>.Value = Bind<T>(Engine.Host.Settings) : new T());
+
+    /// <exception cref="FormatException">A value does not suit its setting. The message names it and says what would.</exception>
+    public static T Bind<T>(IReadOnlyDictionary<string, string> values) where T : class, new() => (T)Bind(typeof(T), values);
+
+    /// <inheritdoc cref="Bind{T}"/>
+    public static object Bind(Type settingsClass, IReadOnlyDictionary<string, string> values)
+    {
+        var settings = Activator.CreateInstance(settingsClass)!;
+        foreach (var property in PropertiesOf(settingsClass))
+            if (values.TryGetValue(property.Name, out var text))
+                property.SetValue(settings, Parse(property, text));
+        return settings;
+    }
+
+    public static IEnumerable<string> NamesOf(Type settingsClass) => PropertiesOf(settingsClass).Select(property => property.Name);
+
+    static IEnumerable<PropertyInfo> PropertiesOf(Type settingsClass) =>
+        settingsClass.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(property => property.CanWrite);
+
+    static object Parse(PropertyInfo setting, string text)
+    {
+        var type = Nullable.GetUnderlyingType(setting.PropertyType) ?? setting.PropertyType;
+        if (type.IsEnum)
+        {
+            return Enum.TryParse(type, text, ignoreCase: true, out var member) && Enum.IsDefined(type, member)
+                ? member
+                : throw Unsuitable("one of " + string.Join(", ", Enum.GetNames(type)));
+        }
+        try
+        {
+            return Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+        }
+        catch (Exception error) when (error is FormatException or OverflowException)
+        {
+            throw Unsuitable(type == typeof(bool) ? "true or false" : type == typeof(int) ? "a whole number" : "a number");
+        }
+
+        FormatException Unsuitable(string wanted) => new($"The setting {setting.Name} must be {wanted}, not \"{text}\".");
+    }
+
+    static class Cache<T> where T : class
+    {
+        public static T? Value;
+    }
+}

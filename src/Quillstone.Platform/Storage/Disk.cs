@@ -1,0 +1,117 @@
+using System.Text;
+
+namespace Quillstone.Platform;
+
+/// <summary>Files and folders. Texts are UTF-8, and writing a file creates its folder.</summary>
+public static class Disk
+{
+    static readonly FileSystem plain = new();
+
+    static FileSystem Files => Engine.IsRunning ? Engine.Host.Files : plain;
+
+    /// <summary>Whether an exception is the disk's doing and not a bug.</summary>
+    public static bool IsFailure(Exception error) => error is IOException or UnauthorizedAccessException;
+
+    public static bool Exists(string? path) => File.Exists(path);
+
+    public static bool FolderExists(string? path) => Directory.Exists(path);
+
+    public static long Length(string path) => new FileInfo(path).Length;
+
+    public static Stream OpenRead(string path) => Files.Open(path, FileMode.Open, FileAccess.Read);
+
+    /// <summary>For logs and downloads. A file that must survive a crash goes through <see cref="Replace(string, string)"/>.</summary>
+    public static Stream OpenWrite(string path, bool append = false)
+    {
+        CreateFolderOf(path);
+        return Files.Open(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write);
+    }
+
+    public static byte[] ReadBytes(string path)
+    {
+        using var stream = OpenRead(path);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    public static string ReadText(string path)
+    {
+        using var reader = new StreamReader(OpenRead(path), Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Writes a whole file. Whatever fails, and whenever, the file holds either its old content or the new.</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> content)
+    {
+        var sibling = path + ".new";
+        using (var stream = OpenWrite(sibling))
+        {
+            stream.Write(content);
+            Files.Commit(stream);
+        }
+        Files.Move(sibling, path);
+    }
+
+    /// <inheritdoc cref="Replace(string, ReadOnlySpan{byte})"/>
+    public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
+
+    public static void Append(string path, string text)
+    {
+        using var stream = OpenWrite(path, append: true);
+        stream.Write(Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>Renames in one step, over whatever is there.</summary>
+    public static void Move(string from, string to)
+    {
+        CreateFolderOf(to);
+        Files.Move(from, to);
+    }
+
+    /// <summary>Renames a file that cannot be understood, so that nothing overwrites it, and returns its new path.</summary>
+    public static string SetAside(string path)
+    {
+        var aside = path + ".unreadable";
+        for (var number = 2; Exists(aside); number++)
+            aside = $"{path}.unreadable{number}";
+        Files.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>A missing file is no error.</summary>
+    public static void Delete(string path)
+    {
+        if (Exists(path))
+            Files.Delete(path);
+    }
+
+    public static void CreateFolder(string path)
+    {
+        if (!FolderExists(path))
+            Files.CreateFolder(path);
+    }
+
+    /// <summary>Deletes a folder with all it holds. A missing folder is no error.</summary>
+    public static void DeleteFolder(string path)
+    {
+        if (FolderExists(path))
+            Files.DeleteFolder(path);
+    }
+
+    /// <summary>Full paths in ordinal order.</summary>
+    public static string[] ListFiles(string folder, string pattern = "*", bool recursive = false) =>
+        [.. Directory.GetFiles(folder, pattern, Depth(recursive)).Order(StringComparer.Ordinal)];
+
+    /// <inheritdoc cref="ListFiles"/>
+    public static string[] ListFolders(string folder, string pattern = "*", bool recursive = false) =>
+        [.. Directory.GetDirectories(folder, pattern, Depth(recursive)).Order(StringComparer.Ordinal)];
+
+    static SearchOption Depth(bool recursive) => recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
+
+    static void CreateFolderOf(string path)
+    {
+        if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+            CreateFolder(folder);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Quillstone.Platform.Tests;
+
+public class KeyValueStoreTests
+{
+    [Fact]
+    public void A_kill_at_any_point_of_a_save_leaves_the_old_state_or_the_new()
+    {
+        List<string> found = [];
+        for (var survived = 0; survived <= 4; survived++)
+        {
+            using var folder = new ScratchFolder();
+            var path = folder.Path;
+            Fresh.Run(() =>
+            {
+                using var host = new SimulatedHost(path);
+                KeyValueStore.SetString("name", "旧");
+                host.Step();
+                host.Files.FailAfter(survived);
+                KeyValueStore.SetString("name", "新");
+                host.Step();
+            });
+            Fresh.Run(() =>
+            {
+                using var host = new SimulatedHost(path);
+                found.Add(KeyValueStore.GetString("name"));
+            });
+        }
+        Assert.Equal(["旧", "旧", "旧", "旧", "新"], found);
+    }
+
+    [FreshFact]
+    public void An_unreadable_file_is_kept_aside()
+    {
+        using var host = new SimulatedHost();
+        File.WriteAllText(Path.Combine(host.DataFolder, "preferences.json"), "{\"a\":");
+
+        KeyValueStore.SetInt("b", 2);
+        host.Step();
+
+        Assert.Equal("{\"a\":", File.ReadAllText(Path.Combine(host.DataFolder, "preferences.json.unreadable")));
+        Assert.Single(host.Errors);
+    }
+}

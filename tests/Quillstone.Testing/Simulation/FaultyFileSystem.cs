@@ -1,0 +1,52 @@
+namespace Quillstone.Testing;
+
+public enum FileOperation { Read, Create, Write, Commit, Move, Delete, CreateFolder, DeleteFolder }
+
+/// <summary>The real disk, with failures on demand. A write that fails leaves half of its bytes behind.</summary>
+public sealed class FaultyFileSystem : FileSystem
+{
+    /// <summary>Asked before each operation, with its path; true fails it.</summary>
+    public Func<FileOperation, string, bool>? Fails { get; set; }
+
+    /// <summary>Lets this many operations pass and fails all later ones, as if the process had died there.</summary>
+    public void FailAfter(int operations) => Fails = (_, _) => operations-- <= 0;
+
+    public override Stream Open(string path, FileMode mode, FileAccess access)
+    {
+        Check(access == FileAccess.Read ? FileOperation.Read : FileOperation.Create, path);
+        return access == FileAccess.Read ? base.Open(path, mode, access) : new FaultyStream(this, path, mode);
+    }
+
+    // Waiting for the platter proves nothing in a simulation.
+    public override void Commit(Stream stream) => Check(FileOperation.Commit, ((FileStream)stream).Name);
+
+    public override void Move(string from, string to)
+    {
+        Check(FileOperation.Move, to);
+        base.Move(from, to);
+    }
+
+    public override void Delete(string path) => base.Delete(Check(FileOperation.Delete, path));
+
+    public override void CreateFolder(string path) => base.CreateFolder(Check(FileOperation.CreateFolder, path));
+
+    public override void DeleteFolder(string path) => base.DeleteFolder(Check(FileOperation.DeleteFolder, path));
+
+    string Check(FileOperation operation, string path) =>
+        Fails?.Invoke(operation, path) == true ? throw Failure(operation, path) : path;
+
+    static IOException Failure(FileOperation operation, string path) => new($"Simulated failure: {operation} {Path.GetFileName(path)}");
+
+    sealed class FaultyStream(FaultyFileSystem disk, string path, FileMode mode)
+        : FileStream(path, mode, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0)
+    {
+        // In a class derived from FileStream, every other overload ends up here.
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            var fails = disk.Fails?.Invoke(FileOperation.Write, Name) == true;
+            base.Write(buffer, offset, fails ? count / 2 : count);
+            if (fails)
+                throw Failure(FileOperation.Write, Name);
+        }
+    }
+}
