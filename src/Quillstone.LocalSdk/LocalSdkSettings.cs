@@ -1,0 +1,20 @@
+namespace Quillstone.LocalSdk;
+
+/// <summary>What the local SDK says about the installation and the device.</summary>
+public sealed class LocalSdkSettings
+{
+    /// <summary>The install channel. "test" enables the debug console and the test aids.</summary>
+    public string Channel { get; set; } = "desktop";
+
+    public bool DeviceRooted { get; set; }
+    public bool DeviceEmulator { get; set; }
+    public bool DeviceDeveloperMode { get; set; }
+    public bool DeviceAccessibility { get; set; }
+    public int DeviceSimCards { get; set; } = 1;
+
+    /// <summary>The verdict of the device check; anything but 0 flags the device.</summary>
+    public int DeviceCheckStatus { get; set; }
+
+    /// <summary>The code of the player whose invitation this installation came from, if any.</summary>
+    public string InviterCode { get; set; } = "";
+}
