@@ -45,6 +45,7 @@ public static class Engine
         Clock.BeginFrame();
         MainThread.RunPosted();
         Clock.FinishDueDelays();
+        Network.Pump();
         Scenes.AdvanceLoads();
         while (Clock.TakeFixedStep())
             ComponentLoop.Run(Callback.FixedUpdate);

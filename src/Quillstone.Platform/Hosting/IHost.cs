@@ -17,6 +17,8 @@ public interface IHost
 
     FileSystem Files { get; }
 
+    IWebTransport Web { get; }
+
     /// <summary>The settings that differ from their defaults, by name.</summary>
     IReadOnlyDictionary<string, string> Settings { get; }
 

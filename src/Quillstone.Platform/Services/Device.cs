@@ -9,6 +9,18 @@ public static class Device
 
     public static string Model => $"Desktop ({RuntimeInformation.OSArchitecture})";
 
+    /// <summary>A random id, made on first use and kept in the key-value store. It tells nothing about the machine.</summary>
+    public static string UniqueId
+    {
+        get
+        {
+            const string key = "device_unique_id";
+            if (!KeyValueStore.Has(key))
+                KeyValueStore.SetString(key, Guid.NewGuid().ToString("N"));
+            return KeyValueStore.GetString(key);
+        }
+    }
+
     public static int ProcessorCount => Environment.ProcessorCount;
 
     public static long MemoryBytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;

@@ -30,6 +30,7 @@ public sealed partial class SimulatedHost : IHost, IDisposable
 
     public SteppedTime Time { get; }
     public FaultyFileSystem Files { get; } = new();
+    public SimulatedNetwork Network { get; } = new();
     public int Seed { get; }
     public string DataFolder { get; }
     public string PackageFolder { get; }
@@ -55,6 +56,8 @@ public sealed partial class SimulatedHost : IHost, IDisposable
     TimeProvider IHost.Time => Time;
 
     FileSystem IHost.Files => Files;
+
+    IWebTransport IHost.Web => Network;
 
     /// <summary>Runs frames at the engine's target rate.</summary>
     public void Step(int frames = 1)
@@ -86,6 +89,7 @@ public sealed partial class SimulatedHost : IHost, IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(outerContext);
+        Network.Dispose();
         scratch?.Dispose();
     }
 

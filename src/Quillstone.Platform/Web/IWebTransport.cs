@@ -1,0 +1,47 @@
+namespace Quillstone.Platform;
+
+/// <summary>The wire under <see cref="WebRequest"/>, supplied by the host. It is called on the main thread only.</summary>
+public interface IWebTransport
+{
+    Reachability Reachability { get; }
+
+    /// <summary>Starts an exchange without waiting for it. Failures are reported through the exchange, never thrown.</summary>
+    IWebExchange Begin(WebCall call);
+}
+
+/// <summary>One request on the wire, polled once a frame. Disposing of it hangs up.</summary>
+public interface IWebExchange : IDisposable
+{
+    /// <summary>True while the exchange waits for its connection to be made.</summary>
+    bool IsConnecting { get; }
+
+    /// <summary>The next thing that has happened, or null: a head, chunks, then an end; or a failure at any point.</summary>
+    WebEvent? Next();
+}
+
+/// <summary>What a transport is asked to send.</summary>
+public sealed record WebCall(HttpMethod Method, Uri Address, IReadOnlyDictionary<string, string> Headers, byte[]? Body, Uri? Proxy)
+{
+    public HttpRequestMessage ToMessage()
+    {
+        var message = new HttpRequestMessage(Method, Address) { Content = Body is null ? null : new ByteArrayContent(Body) };
+        foreach (var (name, value) in Headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+}
+
+/// <summary>A step in the arrival of a response.</summary>
+public abstract record WebEvent
+{
+    public sealed record Head(int StatusCode, long? ContentLength) : WebEvent;
+
+    public sealed record Chunk(ReadOnlyMemory<byte> Bytes) : WebEvent;
+
+    public sealed record End : WebEvent;
+
+    public sealed record Failure(Exception Cause) : WebEvent;
+}

@@ -1,0 +1,29 @@
+namespace Quillstone.Testing;
+
+/// <summary>What goes wrong with one request on the <see cref="SimulatedNetwork"/>.</summary>
+public abstract record NetworkFault
+{
+    /// <summary>The server acts at once and its answer comes this much later, so others overtake it or it times out.</summary>
+    public sealed record Delay(double Seconds) : NetworkFault;
+
+    /// <summary>The connection is never made.</summary>
+    public sealed record NeverConnect : NetworkFault;
+
+    /// <summary>The connection breaks before the server sees the request.</summary>
+    public sealed record DropRequest : NetworkFault;
+
+    /// <summary>The server acts, and the connection breaks before its answer.</summary>
+    public sealed record DropResponse : NetworkFault;
+
+    /// <summary>The connection breaks after this many bytes of the body.</summary>
+    public sealed record CutShort(int Bytes) : NetworkFault;
+
+    /// <summary>The server acts, and every bit of its body is flipped on the way.</summary>
+    public sealed record Garbage : NetworkFault;
+
+    /// <summary>This is the answer; the server never sees the request.</summary>
+    public sealed record Reply(int Status, string Body = "") : NetworkFault;
+
+    /// <summary>The "Range" header is lost, so the whole file comes.</summary>
+    public sealed record IgnoreRange : NetworkFault;
+}

@@ -1,0 +1,156 @@
+using System.Text;
+using System.Web;
+
+namespace Quillstone.Testing;
+
+/// <summary>A request as it left the game, and when (seconds of real time).</summary>
+public sealed record SentRequest(WebCall Call, double Time)
+{
+    public string Path => Call.Address.AbsolutePath;
+
+    public string Body => Encoding.UTF8.GetString(Call.Body ?? []);
+
+    /// <summary>The decoded value of a query field.</summary>
+    public string? this[string field] => HttpUtility.ParseQueryString(Call.Address.Query)[field];
+}
+
+/// <summary>
+/// Real HTTP on the stepped clock: an exchange is carried out in one go at the start of the frame after it was sent, and its
+/// answer is handed over after <see cref="Latency"/>, a slice a frame.
+/// </summary>
+public sealed class SimulatedNetwork : IWebTransport, IDisposable
+{
+    readonly Dictionary<string, HttpClient> clientsByProxy = [];
+    readonly List<FaultRule> rules = [];
+
+    public Reachability Reachability { get; set; } = Reachability.LocalNetwork;
+
+    /// <summary>While true every request fails, those under way included.</summary>
+    public bool IsOffline
+    {
+        get => Reachability == Reachability.NotReachable;
+        set => Reachability = value ? Reachability.NotReachable : Reachability.LocalNetwork;
+    }
+
+    public double Latency { get; set; } = 0.03;
+
+    public int BytesPerFrame { get; set; } = 256 * 1024;
+
+    public List<SentRequest> Requests { get; } = [];
+
+    /// <summary>Turn off for long runs, where the record would look like a leak.</summary>
+    public bool IsRecording { get; set; } = true;
+
+    /// <summary>Asked about each request that no <see cref="Inject"/> has claimed; null lets it through.</summary>
+    public Func<SentRequest, NetworkFault?>? Faults { get; set; }
+
+    /// <summary>Applies a fault to the next requests whose address contains a text.</summary>
+    public void Inject(string addressPart, NetworkFault fault, int times = 1) => rules.Add(new FaultRule(addressPart, fault, times));
+
+    public void ClearFaults()
+    {
+        rules.Clear();
+        Faults = null;
+    }
+
+    public IWebExchange Begin(WebCall call)
+    {
+        var request = new SentRequest(call, Clock.RealTime);
+        if (IsRecording)
+            Requests.Add(request);
+        var rule = rules.Find(rule => rule.Left > 0 && call.Address.OriginalString.Contains(rule.AddressPart));
+        rule?.Left -= 1;
+        return new Exchange(this, request, rule?.Fault ?? Faults?.Invoke(request));
+    }
+
+    public void Dispose()
+    {
+        foreach (var client in clientsByProxy.Values)
+            client.Dispose();
+    }
+
+    (int Status, byte[] Body) Fetch(WebCall call, bool ignoreRange)
+    {
+        var key = call.Proxy?.AbsoluteUri ?? "";
+        if (!clientsByProxy.TryGetValue(key, out var client))
+            clientsByProxy[key] = client = new HttpClient(HttpTransport.CreateHandler(call.Proxy));
+        using var message = call.ToMessage();
+        if (ignoreRange)
+            message.Headers.Remove("Range");
+        using var response = client.Send(message);
+        using var body = new MemoryStream();
+        response.Content.CopyTo(body, null, CancellationToken.None);
+        return ((int)response.StatusCode, body.ToArray());
+    }
+
+    sealed class FaultRule(string addressPart, NetworkFault fault, int times)
+    {
+        public string AddressPart => addressPart;
+
+        public NetworkFault Fault => fault;
+
+        public int Left { get; set; } = times;
+    }
+
+    sealed class Exchange(SimulatedNetwork network, SentRequest request, NetworkFault? fault) : IWebExchange
+    {
+        static readonly WebEvent Broken = new WebEvent.Failure(new IOException("The connection broke."));
+
+        readonly double dueAt = request.Time + network.Latency + (fault is NetworkFault.Delay delay ? delay.Seconds : 0);
+        Queue<WebEvent>? script;
+        bool frameIsUsedUp;
+
+        public bool IsConnecting => fault is NetworkFault.NeverConnect;
+
+        public WebEvent? Next()
+        {
+            if (network.IsOffline)
+                return new WebEvent.Failure(new IOException("The network is unreachable."));
+            script ??= new Queue<WebEvent>(CarryOut());
+            if (frameIsUsedUp || Clock.RealTime < dueAt || !script.TryDequeue(out var next))
+            {
+                frameIsUsedUp = false;
+                return null;
+            }
+            frameIsUsedUp = next is WebEvent.Chunk chunk && chunk.Bytes.Length >= network.BytesPerFrame;
+            return next;
+        }
+
+        public void Dispose() => script?.Clear();
+
+        IEnumerable<WebEvent> CarryOut()
+        {
+            try
+            {
+                return fault switch
+                {
+                    NetworkFault.NeverConnect => [],
+                    NetworkFault.DropRequest => [Broken],
+                    NetworkFault.Reply reply => Deliver((reply.Status, Encoding.UTF8.GetBytes(reply.Body))),
+                    _ => Deliver(network.Fetch(request.Call, fault is NetworkFault.IgnoreRange)),
+                };
+            }
+            catch (HttpRequestException cause)
+            {
+                return [new WebEvent.Failure(cause)];
+            }
+        }
+
+        IEnumerable<WebEvent> Deliver((int Status, byte[] Body) answer)
+        {
+            if (fault is not NetworkFault.DropResponse)
+            {
+                yield return new WebEvent.Head(answer.Status, answer.Body.Length);
+                var body = fault switch
+                {
+                    NetworkFault.Garbage => Array.ConvertAll(answer.Body, value => (byte)~value),
+                    NetworkFault.CutShort cut => answer.Body[..Math.Min(cut.Bytes, answer.Body.Length)],
+                    _ => answer.Body,
+                };
+                for (var start = 0; start < body.Length; start += network.BytesPerFrame)
+                    yield return new WebEvent.Chunk(body.AsMemory(start, Math.Min(network.BytesPerFrame, body.Length - start)));
+            }
+            yield return fault is NetworkFault.DropResponse or NetworkFault.CutShort ? Broken : new WebEvent.End();
+        }
+    }
+}
