@@ -1,0 +1,92 @@
+using System.Globalization;
+using static Quillstone.ServerClient.Route;
+
+namespace Quillstone.ServerClient;
+
+public sealed partial class TavoNetManager
+{
+    readonly Endpoint<LoginVisitorRoot> loginVisitor = new(Post("LoginVisitor", "login/visitor")) { Rejects = MissingAccount };
+
+    readonly Endpoint<AccountBindWxLoginRoot> bindWxLogin =
+        new(Post("AccountBindWxLogin", "auth/withdraw/account/bind/wx/login")) { Rejects = MissingAccount };
+
+    readonly Endpoint<UserInfoRoot> userInfo = new(Get("UserInfo", "auth/user/info"));
+    readonly Endpoint<UserRiskCheckRoot> userRiskCheck = new(Get("UserRiskCheck", "auth/user/risk/check"));
+    readonly Endpoint<WithdrawAccountInfoRoot> withdrawAccountInfo = new(Get("WithdrawAccountInfo", "auth/withdraw/account/info"));
+    readonly Endpoint<VersionCheckRoot> versionCheck = new(Get("VersionCheck", "version/check"));
+    readonly Endpoint<WordCheckRoot> wordCheck = new(Post("WordCheck", "word/check"));
+
+    // One argument slot for both the bound login and the binding for withdrawals.
+    Payload wechatIdentity = Payload.None;
+    Action<bool, bool, string, string, string>? onVersionChecked;
+
+    public LoginVisitorData? Net_LoginVisitorData { get; private set; }
+
+    public UserInfoData? Net_UserInfoData { get; private set; }
+
+    public WithdrawAccountInfoData? Net_WithdrawAccountInfoData { get; private set; }
+
+    public void SendLoginVisitorRequest(Action? success = null, Action<string>? fail = null) =>
+        loginVisitor.Posting(success, fail, KeepAccount).Send();
+
+    public void SendAccountBindWxLoginRequest(
+        string accessToken, string openId, string nickname, string avatar, Action? success = null, Action<string>? fail = null) =>
+        SendAccountBindWxLoginRequest(accessToken, "", nickname, avatar, "", openId, success, fail);
+
+    public void SendAccountBindWxLoginRequest(
+        string accessToken, string realName, string nickname, string avatar, string idNumber, string openId,
+        Action? success = null, Action<string>? fail = null)
+    {
+        HoldWechatIdentity(accessToken, realName, nickname, avatar, idNumber, openId);
+        bindWxLogin.Posting(success, fail, KeepAccount).SendOwn(() => wechatIdentity);
+    }
+
+    public void SendUserInfoRequest(Action? success = null, Action<string>? fail = null) =>
+        userInfo.Posting(success, fail, root => Net_UserInfoData = root.data, RindlexEventID.Event_UserInfo).Send();
+
+    /// <summary>Succeeds when the account is not at risk; otherwise fails with the server's reason.</summary>
+    public void SendUserRiskCheckRequest(Action? success = null, Action<string>? fail = null) =>
+        userRiskCheck.Posting(success, fail).Send();
+
+    public void SendWithdrawAccountInfoRequest(Action? success = null, Action<string>? fail = null) => withdrawAccountInfo
+        .Posting(success, fail, root => Net_WithdrawAccountInfoData = root.data, RindlexEventID.Event_WithdrawAccountInfo)
+        .Send();
+
+    /// <summary><paramref name="success"/> gets: an update exists, it is forced, its title, its description, its link.</summary>
+    public void SendVersionCheckRequest(Action<bool, bool, string, string, string>? success, Action<string>? fail = null)
+    {
+        onVersionChecked = success;
+        versionCheck.Calling(root => PostTask(() => Deliver(root.data ?? new VersionCheckData())), fail).Send();
+
+        void Deliver(VersionCheckData version) =>
+            onVersionChecked?.Invoke(version.update_flag, version.force_flag == 1, version.title, version.ver_desc, version.ver_link);
+    }
+
+    public void SendWordCheckRequest(string content, Action<bool>? success, Action<string>? fail = null) =>
+        wordCheck.Calling(root => success?.Invoke(root.data), fail).Send(("content", content));
+
+    /// <summary>Goes on as another account than the one that has just logged in.</summary>
+    public void SetOtherAccountUidAndOpenUid(string uid, string openUid)
+    {
+        var account = Net_LoginVisitorData ?? throw new InvalidOperationException("Switching accounts needs a login first.");
+        if (int.TryParse(uid, CultureInfo.InvariantCulture, out var number))
+            account.uid = number;
+        _openUid = account.open_uid = openUid;
+    }
+
+    static HTTPMsgStateType? MissingAccount(ReplyRoot<LoginVisitorData> root) => root.data is null ? HTTPMsgStateType.ResponseFail : null;
+
+    void KeepAccount(ReplyRoot<LoginVisitorData> root) => (Net_LoginVisitorData, _openUid) = (root.data, root.data?.open_uid ?? "");
+
+    void HoldWechatIdentity(string accessToken, string realName, string nickname, string avatar, string idNumber, string openId)
+    {
+        var key = ClientSettings.AccountDesKey;
+        wechatIdentity = new Payload(
+            ("access_token", accessToken),
+            ("real_name", realName),
+            ("wx_nickname", DESEnCode(nickname, key)),
+            ("wx_avatar", avatar),
+            ("id_no", string.IsNullOrEmpty(idNumber) ? "" : DESEnCode(idNumber, key)),
+            ("open_id", openId));
+    }
+}

@@ -1,0 +1,113 @@
+namespace Quillstone.ServerClient;
+
+/// <summary>
+/// The life that all endpoints share. Callbacks and arguments wait in slots: a later call replaces them for every request of
+/// this endpoint that has not yet completed (callbacks) or started (arguments).
+/// </summary>
+sealed class Endpoint<TRoot>(Route route) where TRoot : class
+{
+    Action<TRoot>? onSuccess;
+    Action<string>? onFail;
+    Payload arguments = Payload.None;
+
+    /// <summary>A status besides success that counts as an answer.</summary>
+    public int? AlsoAccepts { get; init; }
+
+    /// <summary>Names the failure kind of a successful reply whose data is of no use; null for a good one.</summary>
+    public Func<TRoot, HTTPMsgStateType?>? Rejects { get; init; }
+
+    /// <summary>Fills the callback slots. <paramref name="success"/> runs inside the completion.</summary>
+    public Endpoint<TRoot> Calling(Action<TRoot> success, Action<string>? fail)
+    {
+        (onSuccess, onFail) = (success, fail);
+        return this;
+    }
+
+    /// <summary>Fills the callback slots. A success keeps its data, fires its event, then posts <paramref name="success"/>.</summary>
+    public Endpoint<TRoot> Posting(Action? success, Action<string>? fail, Action<TRoot>? keep = null, RindlexEventID? fire = null) =>
+        Calling(
+            root =>
+            {
+                keep?.Invoke(root);
+                if (fire is { } id)
+                    EventSystem.Instance.Send(id);
+                TavoNetManager.PostTask(success);
+            },
+            fail);
+
+    /// <summary>Fills the argument slot without sending.</summary>
+    public void Hold(Payload payload) => arguments = payload;
+
+    public void Send(params (string Key, string Value)[] fields) => Send(new Payload(fields));
+
+    public void Send(Payload payload)
+    {
+        Hold(payload);
+        SendOwn(() => arguments);
+    }
+
+    /// <summary>Queues a request that passes the argument slot by: it asks for its payload when its turn comes.</summary>
+    public void SendOwn(Func<Payload> payload) =>
+        TavoNetManager.PostHTTPRequests(() => TavoNetManager.Instance.SendSigned(route, payload(), Complete));
+
+    void Complete(WebRequest request, WebResponse? response)
+    {
+        switch (request.State)
+        {
+            case WebRequestState.Finished when response is { IsSuccess: true }:
+                Read(response.Text);
+                break;
+            case WebRequestState.Finished:
+                FailUnusable(HTTPMsgStateType.ResponseFail);
+                break;
+            case WebRequestState.Error:
+                Fail(HTTPMsgStateType.RequestFail, "网络错误");
+                break;
+            case WebRequestState.Aborted:
+                Fail(HTTPMsgStateType.RequestAbort, "请求中断");
+                break;
+            case WebRequestState.ConnectionTimedOut:
+                Fail(HTTPMsgStateType.RequestTimeOut, "请求超时");
+                break;
+            case WebRequestState.TimedOut:
+                Fail(HTTPMsgStateType.ResponseTimeOut, "回复超时");
+                break;
+        }
+    }
+
+    void Read(string text)
+    {
+        Log.DebugTavo($"[HTTP 回调] -> {route.Name} {text}");
+
+        // The verdict is read apart from the data, which a refusal may give in any shape.
+        if (ServerJson.Read<Verdict>(text) is not { } verdict)
+        {
+            FailUnusable(HTTPMsgStateType.ResponseFail);
+            return;
+        }
+
+        if (verdict.status != ReplyStatus.Success && verdict.status != AlsoAccepts)
+            Fail(HTTPMsgStateType.ResponseStatusError, verdict.desc);
+        else if (ServerJson.Read<TRoot>(text) is not { } root)
+            FailUnusable(HTTPMsgStateType.ResponseFail);
+        else if (Rejects?.Invoke(root) is { } kind)
+            FailUnusable(kind);
+        else
+            Succeed(root);
+        TavoNetManager.Instance.ResponseResultStatusTogetherDealingWith(verdict.status, verdict.desc);
+    }
+
+    void Succeed(TRoot root)
+    {
+        Log.DebugTavo($"[HTTP] -> On{route.Name}Success");
+        onSuccess?.Invoke(root);
+    }
+
+    void FailUnusable(HTTPMsgStateType kind) => Fail(kind, "网络数据错误");
+
+    void Fail(HTTPMsgStateType kind, string text)
+    {
+        Log.DebugTavo($"[HTTP] -> On{route.Name}Fail  {kind}");
+        onFail?.Invoke(text);
+    }
+}

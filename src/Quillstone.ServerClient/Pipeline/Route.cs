@@ -1,0 +1,23 @@
+namespace Quillstone.ServerClient;
+
+/// <summary>An endpoint's name in the log, its method, and its path below the API's root.</summary>
+sealed record Route(string Name, HttpMethod Method, string Path)
+{
+    public static Route Get(string name, string path) => new(name, HttpMethod.Get, path);
+
+    public static Route Post(string name, string path) => new(name, HttpMethod.Post, path);
+}
+
+/// <summary>What one request adds to the common query.</summary>
+sealed class Payload(params (string Key, string Value)[] fields)
+{
+    public static Payload None { get; } = new();
+
+    public (string Key, string Value)[] Fields => fields;
+
+    /// <summary>A last segment for the route's path.</summary>
+    public string? PathKey { get; init; }
+
+    /// <summary>A record to send as the JSON body, which is not signed.</summary>
+    public object? Body { get; init; }
+}

@@ -1,0 +1,24 @@
+namespace Quillstone.ServerClient;
+
+public sealed partial class TavoRindlex
+{
+    public void GetCorvelConfig(string itemKey, Action<WebRequest, WebResponse?> completion) => Net.SendCorvelRequest(itemKey, completion);
+
+    public void SaveUserGameData(string text, string fileName, Action? success = null, Action<string>? fail = null) =>
+        Net.SendUserDataRequest(text, fileName, success, fail);
+
+    public void GetUserGameData(string fileName, Action<string>? success, Action<string>? fail = null) =>
+        Net.SendGetUserDataRequest(fileName, success, fail);
+
+    public void StoreCustomData_Accumulate(string name, int score, Action<int>? success = null, Action<string>? fail = null) =>
+        Net.DataStoredUploadAccumulateScore(name, score, success, fail, DataStoredTimeType.total);
+
+    public void StoreCustomData_Highest(string name, int score, Action<int>? success = null, Action<string>? fail = null) =>
+        Net.DataStoredUploadHighestScore(name, score, success, fail, DataStoredTimeType.total);
+
+    public void GetStoredCustomData_Accumulate(IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail = null) =>
+        Net.DataStoredGetAccumulateScore(names, success, fail, DataStoredTimeType.total);
+
+    public void GetStoredCustomData_Highest(IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail = null) =>
+        Net.DataStoredGetHighestScore(names, success, fail, DataStoredTimeType.total);
+}

@@ -1,0 +1,109 @@
+namespace Quillstone.ServerClient;
+
+/// <summary>
+/// The game-server client: it paces, signs and sends every request and keeps the last data of each endpoint.
+/// This file is its life and its queues; each topic's folder adds that topic's endpoints.
+/// </summary>
+public sealed partial class TavoNetManager : Component
+{
+    const float _executingHTTPRequestsInterval = 0.1f;
+
+    static readonly List<Action> postTasks = [];
+    static readonly List<Action> executingTasks = [];
+    static readonly List<Action> postHTTPRequests = [];
+    static readonly Queue<Action> executingHTTPRequests = [];
+    static TavoNetManager? instance;
+
+    float _executingHTTPRequestsTimer;
+
+    public static TavoNetManager Instance => instance ?? Create();
+
+    /// <summary>Queues a starter. Starters run in order, at most one a frame and one per 0.1 s of game time.</summary>
+    public static void PostHTTPRequests(Action? starter) => Append(postHTTPRequests, starter);
+
+    /// <summary>Runs an action at the client's next per-frame step.</summary>
+    public static void PostTask(Action? task) => Append(postTasks, task);
+
+    protected override void OnUpdate()
+    {
+        RunPostedTasks();
+        StartNextRequest();
+    }
+
+    protected override void OnDestroy()
+    {
+        lock (postTasks)
+            postTasks.Clear();
+        lock (postHTTPRequests)
+            postHTTPRequests.Clear();
+        executingTasks.Clear();
+        executingHTTPRequests.Clear();
+        instance = null;
+    }
+
+    static TavoNetManager Create()
+    {
+        var owner = new SceneObject(nameof(TavoNetManager));
+        owner.KeepAcrossScenes();
+        instance = owner.AddComponent<TavoNetManager>();
+        instance.RefreshUserAgentInfo();
+        return instance;
+    }
+
+    static void Append(List<Action> list, Action? action)
+    {
+        if (action is null)
+            return;
+        lock (list)
+        {
+            _ = Instance;
+            list.Add(action);
+        }
+    }
+
+    static void RunPostedTasks()
+    {
+        lock (postTasks)
+        {
+            executingTasks.AddRange(postTasks);
+            postTasks.Clear();
+        }
+
+        // By index: a task may destroy the client, which empties the list.
+        for (var i = 0; i < executingTasks.Count; i++)
+            RunGuarded(executingTasks[i]);
+        executingTasks.Clear();
+    }
+
+    void StartNextRequest()
+    {
+        lock (postHTTPRequests)
+        {
+            foreach (var starter in postHTTPRequests)
+                executingHTTPRequests.Enqueue(starter);
+            postHTTPRequests.Clear();
+        }
+        if (executingHTTPRequests.Count == 0)
+            return;
+
+        _executingHTTPRequestsTimer += Clock.DeltaTime;
+        if (_executingHTTPRequestsTimer < _executingHTTPRequestsInterval)
+            return;
+        _executingHTTPRequestsTimer -= _executingHTTPRequestsInterval;
+        RunGuarded(executingHTTPRequests.Dequeue());
+        if (executingHTTPRequests.Count == 0)
+            _executingHTTPRequestsTimer = 0;
+    }
+
+    static void RunGuarded(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception)
+        {
+            PlatformLog.Error(exception.Message);
+        }
+    }
+}
