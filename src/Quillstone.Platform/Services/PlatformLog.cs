@@ -1,6 +1,6 @@
 namespace Quillstone.Platform;
 
-public enum LogKind { Info, Warning, Error, Exception }
+public enum LogKind { Info, Warning, Error, Assert, Exception }
 
 public readonly record struct LogEntry(LogKind Kind, string Message, string StackTrace)
 {
@@ -20,6 +20,9 @@ public static class PlatformLog
     public static void Warning(string message) => Write(new(LogKind.Warning, message, ""));
 
     public static void Error(string message) => Write(new(LogKind.Error, message, ""));
+
+    /// <summary>A line that must be seen, whatever the game's own log filter.</summary>
+    public static void Assert(string message) => Write(new(LogKind.Assert, message, ""));
 
     public static void Exception(Exception error) =>
         Write(new(LogKind.Exception, $"{error.GetType().Name}: {error.Message}", $"{error.InnerException}{error.StackTrace}"));

@@ -22,6 +22,9 @@ public static partial class KeyValueStore
     public static int GetInt(string key, int fallback = 0) =>
         int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
+    public static float GetFloat(string key, float fallback = 0) =>
+        float.TryParse(Values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
     public static void SetString(string key, string value)
     {
         if (Values.GetValueOrDefault(key) == value)
@@ -31,6 +34,8 @@ public static partial class KeyValueStore
     }
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void Delete(string key)
     {

@@ -13,7 +13,7 @@ public sealed class DefaultDataRecordHelper : DataRecordHelperBase
 
     public override bool HasKey(string key) => KeyValueStore.Has(key);
     public override void DeleteKey(string key) => KeyValueStore.Delete(key);
-    public override void DeleteAll() => KeyValueStore.Clear();
+    public override void DeleteAll() => KeyValueStore.DeleteAll();
     public override bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) != 0;
     public override void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
     public override int GetInt(string key, int defaultValue = 0) => KeyValueStore.GetInt(key, defaultValue);

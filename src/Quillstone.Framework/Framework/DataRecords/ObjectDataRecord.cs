@@ -83,7 +83,9 @@ public class ObjectDataRecord<T>(string alias) : AObjectDataRecord where T : cla
         }
         catch (JsonException error)
         {
-            string aside = DamagedCopy.NameFor(KeyName, Store.HasKey);
+            string aside = $"{KeyName}.unreadable";
+            for (int number = 2; Store.HasKey(aside); number++)
+                aside = $"{KeyName}.unreadable{number}";
             Store.SetString(aside, Store.GetString(KeyName));
             Log.Error($"The record '{KeyName}' is damaged. It is kept as '{aside}' and starts anew. {error.Message}");
             return null;

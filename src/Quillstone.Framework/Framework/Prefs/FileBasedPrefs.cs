@@ -90,7 +90,7 @@ public static class FileBasedPrefs
     }
 
     public static string GetSaveFilePath() => DataFilePath;
-    public static bool DoesSaveFileExist() => Disk.FileExists(DataFilePath);
+    public static bool DoesSaveFileExist() => Disk.Exists(DataFilePath);
 
     /// <summary>Creates the file with an empty store unless it exists.</summary>
     public static bool CheckSaveFileExists() => DoesSaveFileExist() || CreateNewSaveFile();
@@ -108,21 +108,15 @@ public static class FileBasedPrefs
         {
             if (SerializeHelper.DecodeJson<FileBasedPrefsSaveFileModel>(Disk.ReadBytes(DataFilePath), IsEncrypt) is { } model)
                 return model;
-            MoveDamagedFileAside();
+            string aside = Disk.SetAside(DataFilePath);
+            Log.Error($"The prefs file is damaged. It is kept as '{aside}', and the store starts empty.");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (Disk.IsFailure(error))
         {
             Log.Error(error);
             s_fileUnread = true;
         }
         return new();
-    }
-
-    static void MoveDamagedFileAside()
-    {
-        string aside = DamagedCopy.NameFor(DataFilePath, Disk.FileExists);
-        Disk.Move(DataFilePath, aside);
-        Log.Error($"The prefs file is damaged. It is kept as '{aside}', and the store starts empty.");
     }
 
     // Existing files are found by this exact hash; string.GetHashCode differs from run to run.

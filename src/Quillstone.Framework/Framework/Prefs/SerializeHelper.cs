@@ -73,7 +73,7 @@ public static class SerializeHelper
         return new DataContractSerializer(typeof(T)).ReadObject(reader) as T;
     }
 
-    static byte[]? ReadFile(string path) => Disk.FileExists(path) ? Disk.ReadBytes(path) : null;
+    static byte[]? ReadFile(string path) => Disk.Exists(path) ? Disk.ReadBytes(path) : null;
 
     static bool Save(string? path, object? value, Action<Stream, object> write)
     {

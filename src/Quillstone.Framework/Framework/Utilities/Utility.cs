@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Quillstone.Framework;
 
 /// <summary>Small shared helpers, grouped by subject.</summary>
-public static class Utility
+public static partial class Utility
 {
     /// <summary>Text formatting in the invariant culture. Callable from any thread.</summary>
     public static class Text
