@@ -1,0 +1,83 @@
+namespace Quillstone.Framework;
+
+// Opening bundles. One stays open while it is held, and is closed in the first frame in which it is not.
+public sealed partial class Assets
+{
+    static readonly Dictionary<string, BundleRequest> BundleRequests = [];
+    static readonly List<BundleRequest> LoadingBundles = [];
+    static readonly Queue<BundleRequest> ToloadBundles = [];
+
+    /// <summary>How many queued bundles may be opening at once; 0 or less for no queue.</summary>
+    public static int MAX_BUNDLES_PERFRAME { get; set; } = 10;
+
+    public static BundleRequest? LoadBundle(string? name) => LoadBundle(name, asyncMode: false);
+
+    public static BundleRequest? LoadBundleAsync(string? name) => LoadBundle(name, asyncMode: true);
+
+    public static void UnloadBundle(BundleRequest request) => request.Release();
+
+    /// <summary>The folder to read a bundle from: the update folder, else the patch server if the package's copy is out of date.</summary>
+    public static string GetDataPath(string bundleName)
+    {
+        if (string.IsNullOrEmpty(updatePath)) return basePath;
+        if (Disk.Exists(updatePath + bundleName)) return updatePath;
+        var isOutOfDate = currentVersions?.GetBundle(bundleName) is { } current
+            && buildinVersions?.GetBundle(bundleName)?.EqualsWithContent(current) == false;
+        return isOutOfDate ? GetDownloadURL("") : basePath;
+    }
+
+    /// <summary>The active variant ("base.variant") that stands in for a bundle of the same base, or else the name itself.</summary>
+    public static string RemapVariantName(string bundleName)
+    {
+        var prefix = bundleName.Split('.')[0] + ".";
+        return ActiveVariants.Where(variant => variant.StartsWith(prefix, StringComparison.Ordinal)).MinBy(Rank) ?? bundleName;
+
+        static int Rank(string variant) => ActiveVariants.IndexOf(variant.Split('.')[1]) is >= 0 and var rank ? rank : int.MaxValue;
+    }
+
+    internal static BundleRequest? LoadBundle(string? name, bool asyncMode)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Error("bundle == null");
+            return null;
+        }
+        name = RemapVariantName(name);
+        if (!BundleRequests.TryGetValue(name, out var request)) request = OpenBundle(name, asyncMode);
+        else if (!asyncMode && !request.isDone) request.LoadImmediate();
+        request.Retain();
+        return request;
+    }
+
+    static BundleRequest OpenBundle(string name, bool asyncMode)
+    {
+        var source = GetDataPath(name) + name;
+        var request = IsAddress(source) ? new WebBundleRequest() : asyncMode ? new BundleAsyncRequest() : new BundleRequest();
+        (request.name, request.url) = (name, source);
+        BundleRequests.Add(name, request);
+        if (MAX_BUNDLES_PERFRAME > 0 && request is BundleAsyncRequest or WebBundleRequest) ToloadBundles.Enqueue(request);
+        else StartOpening(request);
+        return request;
+    }
+
+    static void StartOpening(BundleRequest request)
+    {
+        request.Load();
+        LoadingBundles.Add(request);
+    }
+
+    static void UpdateBundles()
+    {
+        while (LoadingBundles.Count < MAX_BUNDLES_PERFRAME && ToloadBundles.TryDequeue(out var next))
+        {
+            if (next.loadState == LoadState.Init) StartOpening(next);
+        }
+        TakeFinished(LoadingBundles);
+        foreach (var (name, request) in BundleRequests)
+        {
+            if (!request.isDone || !request.IsUnused()) continue;
+            BundleRequests.Remove(name);
+            request.Unload();
+        }
+    }
+}

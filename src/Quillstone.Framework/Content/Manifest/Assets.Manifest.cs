@@ -1,0 +1,122 @@
+namespace Quillstone.Framework;
+
+// Start-up, and the index of the manifest in force.
+public sealed partial class Assets
+{
+    public const string BundleFolder = "Bundles";
+
+    /// <summary>The preference that holds the version last put in force by a new package or by a download.</summary>
+    const string VersionKey = "version";
+
+    static readonly List<string> ActiveVariants = [];
+    static readonly Dictionary<string, string> AssetToBundles = [];
+    static readonly Dictionary<string, string[]> BundleToChildren = [];
+    static string localScheme = "";
+
+    /// <summary>The last downloaded manifest whose bundles were all installed.</summary>
+    static string KeptVersionsPath => updatePath + Versions.FileName;
+
+    /// <summary>Puts a manifest in force, then calls <paramref name="completed"/> with null; or calls it with the error.</summary>
+    public static void Initialize(Action<string?>? completed)
+    {
+        _ = Instance;
+        if (string.IsNullOrEmpty(basePath)) basePath = $"{Folders.Package}/{BundleFolder}/";
+        if (string.IsNullOrEmpty(updatePath)) updatePath = $"{Folders.Data}/{BundleFolder}/";
+        Disk.CreateFolder(updatePath);
+        if (string.IsNullOrEmpty(platform)) platform = GetPlatformForAssetBundles(Device.Platform);
+        localScheme = Device.Platform switch
+        {
+            DevicePlatform.MacOS or DevicePlatform.IOS => "file://",
+            DevicePlatform.Windows or DevicePlatform.Linux => "file:///",
+            _ => "",
+        };
+
+        if (development)
+        {
+            if (versionsLoader is null) return;
+            MakeCurrent(versionsLoader());
+            completed?.Invoke(null);
+            return;
+        }
+
+        var copy = updatePath + "buildInVersions.bundle";
+        Download(GetLocalURL(Versions.FileName), copy).Send(request =>
+        {
+            if (request.Error is null) MakeCurrent(ChooseStartingVersions(buildinVersions = LoadVersions(copy)));
+            completed?.Invoke(request.Error);
+        });
+    }
+
+    /// <summary>A missing file gives an empty manifest, and so does an unreadable one, which is logged.</summary>
+    public static Versions LoadVersions(string fileName, bool outside = false)
+    {
+        try
+        {
+            return Disk.Exists(fileName) ? Versions.Parse(Disk.ReadBytes(fileName), outside) : new Versions();
+        }
+        catch (Exception error) when (error is InvalidDataException || Disk.IsFailure(error))
+        {
+            PlatformLog.Exception(error);
+            return new Versions();
+        }
+    }
+
+    /// <summary>Rebuilds the index through which paths find their bundles.</summary>
+    public static void ReloadVersions(Versions versions)
+    {
+        ActiveVariants.Clear();
+        AssetToBundles.Clear();
+        BundleToChildren.Clear();
+        foreach (var bundle in versions.bundles)
+            BundleToChildren[bundle.name] = Array.ConvertAll(bundle.children, child => versions.bundles[child].name);
+        foreach (var asset in versions.assets)
+            AssetToBundles[$"{versions.dirs[asset.dir]}/{asset.name}"] = versions.bundles.ElementAtOrDefault(asset.bundle)?.name ?? "";
+        ActiveVariants.AddRange(versions.activeVariants);
+    }
+
+    /// <summary>Whether a package of this version is newer than what was last in force.</summary>
+    public static bool OverlayInstallation(string version) =>
+        KeyValueStore.GetString(VersionKey) is var last && (last == "" || IsNewer(version, last));
+
+    public static string GetLocalURL(string fileName) => localScheme + basePath + fileName;
+
+    public static string GetDownloadURL(string fileName) => $"{downloadURL}{platform}/{fileName}";
+
+    public static string? GetPlatformForAssetBundles(DevicePlatform running) => running switch
+    {
+        DevicePlatform.MacOS => "OSX",
+        DevicePlatform.Windows => "Windows",
+        DevicePlatform.IOS => "iOS",
+        DevicePlatform.Android => "Android",
+        DevicePlatform.Linux => "Linux",
+        DevicePlatform.Web => "WebGL",
+        _ => null,
+    };
+
+    public static string[] GetAllAssetPaths() => [.. AssetToBundles.Keys];
+
+    /// <summary>The names of the bundles that a bundle depends on.</summary>
+    public static string[] GetChildren(string bundleName) => BundleToChildren.GetValueOrDefault(bundleName) ?? [];
+
+    /// <summary>An unsent request that writes what it fetches to a file.</summary>
+    public static WebRequest Download(string url, string fileName) => new(HttpMethod.Get, url) { TargetFile = fileName, AllowFile = true };
+
+    static void MakeCurrent(Versions versions) => ReloadVersions(currentVersions = versions);
+
+    static bool IsNewer(string version, string than) => Version.Parse(version) > Version.Parse(than);
+
+    static Versions ChooseStartingVersions(Versions package)
+    {
+        // The stored version alone would miss a package that caught up with a download which never finished.
+        var kept = Disk.Exists(KeptVersionsPath) ? LoadVersions(KeptVersionsPath) : null;
+        if (OverlayInstallation(package.ver) || (kept is not null && !IsNewer(kept.ver, package.ver)))
+        {
+            foreach (var bundle in package.GetFilesInBuild()) Disk.Delete(updatePath + bundle.name);
+            Disk.Delete(KeptVersionsPath);
+            KeyValueStore.SetString(VersionKey, package.ver);
+            return package;
+        }
+        var served = GetDownloadURL(Versions.FileName);
+        return Disk.Exists(served) ? LoadVersions(served) : kept ?? package;
+    }
+}
