@@ -57,6 +57,8 @@ public static class Scenes
 
     public static void Unregister(string name) => sources.Remove(name);
 
+    public static bool IsRegistered(string name) => sources.ContainsKey(name);
+
     public static bool IsLoaded(string name) => loaded.Exists(scene => scene.Name == name);
 
     /// <exception cref="ArgumentException">No scene of that name is registered.</exception>

@@ -2,6 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace Quillstone.Platform;
 
+public enum DevicePlatform { Android, IOS, Windows, MacOS, Linux, Web, Other }
+
+/// <summary>The facts about the device that can be chosen.</summary>
+public sealed class DeviceSettings
+{
+    public SystemLanguage DeviceLanguage { get; set; } = SystemLanguage.ChineseSimplified;
+}
+
 /// <summary>Facts about the machine, and its small services.</summary>
 public static class Device
 {
@@ -20,6 +28,14 @@ public static class Device
             return KeyValueStore.GetString(key);
         }
     }
+
+    /// <summary>Every host plays the part of an Android phone, so one set of bundles and one server protocol serve them all.</summary>
+    public static DevicePlatform Platform => DevicePlatform.Android;
+
+    public static SystemLanguage Language => Settings.Of<DeviceSettings>().DeviceLanguage;
+
+    /// <summary>How the device is held, as its gyroscope measures it. Null without one, as on the desktop.</summary>
+    public static Quaternion? Attitude => null;
 
     public static int ProcessorCount => Environment.ProcessorCount;
 

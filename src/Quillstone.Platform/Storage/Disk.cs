@@ -56,6 +56,14 @@ public static class Disk
     /// <inheritdoc cref="Replace(string, ReadOnlySpan{byte})"/>
     public static void Replace(string path, string text) => Replace(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Replaces a file by one that was written bit by bit, as safely as <see cref="Replace(string, string)"/> does.</summary>
+    public static void Install(string finished, string path)
+    {
+        using (var stream = Files.Open(finished, FileMode.Open, FileAccess.Write))
+            Files.Commit(stream);
+        Move(finished, path);
+    }
+
     public static void Append(string path, string text)
     {
         using var stream = OpenWrite(path, append: true);

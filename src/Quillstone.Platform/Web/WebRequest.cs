@@ -59,6 +59,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     /// <summary>When set, the body of a successful response goes here as it arrives, and nowhere else.</summary>
     public ChunkReceiver? Receiver { get; set; }
 
+    /// <summary>Lets the address name a local file. Never for an address that came from outside.</summary>
+    public bool AllowFile { get; set; }
+
     public WebRequestState State { get; private set; }
 
     public bool IsDone => State > WebRequestState.Running;
@@ -97,6 +100,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
             throw new InvalidOperationException("A web request can be sent only once.");
         if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
             exchange = Network.Transport.Begin(new WebCall(Method, address, Headers, Body, Network.Proxy));
+        else if (AllowFile)
+            exchange = FileExchange.For(Url);
         this.completed = completed;
         State = WebRequestState.Running;
         sentAt = heardAt = Clock.RealTime;

@@ -1,11 +1,11 @@
-using System.Net;
-
 namespace Quillstone.Framework;
 
 /// <summary>One file's transfer. It is streamed into a temporary file, from whose end every start carries on.</summary>
 /// <param name="hash">The expected CRC-32 text.</param>
 public sealed class Download(string url, string filename, string hash, long len)
 {
+    const int PartialContent = 206;
+
     WebRequest? request;
     Stream? stream;
     bool isResuming;
@@ -94,7 +94,7 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>Appends a piece of the response. False when the rest is not wanted.</summary>
     public bool Write(ReadOnlySpan<byte> chunk)
     {
-        if (isResuming && request?.Response?.StatusCode != (int)HttpStatusCode.PartialContent)
+        if (isResuming && request?.Response?.StatusCode != PartialContent)
         {
             error = $"Error downloading [{url}]: [The server ignored the range.]";
             return false;

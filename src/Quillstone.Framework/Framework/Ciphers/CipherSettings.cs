@@ -5,6 +5,12 @@ public sealed class CipherSettings
 {
     public string PrefsKey { get; set; } = "marbleowl905kzjy";
     public string PrefsVector { get; set; } = "quartzelm274hpn";
+    public string TableKey { get; set; } = "sheetparams402915";
+    public string TableVector { get; set; } = "marbleowl905kzjy";
+
+    /// <summary>With <see cref="SecretVector"/>, opens the app's secret in the SDK asset.</summary>
+    public string SecretKey { get; set; } = "pelicanfog482zqx";
+    public string SecretVector { get; set; } = "tundrabox731wvq";
 
     /// <summary>The key that <see cref="EncryptHelper"/> starts with.</summary>
     public string AesKey { get; set; } = "MyDogHatesWinter";

@@ -2,7 +2,7 @@ namespace Quillstone.Framework;
 
 /// <summary>Holds a configuration asset of the built-in resources from its first use until it is unloaded.</summary>
 /// <param name="missingMessage">Logged when the asset is missing. Readers then see the class's defaults.</param>
-sealed class ConfigurationAsset<T>(string path, string missingMessage) where T : class, new()
+sealed class ConfigurationAsset<T>(string path, string missingMessage, string? fallbackPath = null) where T : class, new()
 {
     T? m_instance;
 
@@ -10,7 +10,7 @@ sealed class ConfigurationAsset<T>(string path, string missingMessage) where T :
 
     public T? Load()
     {
-        m_instance = BuiltInResources.LoadConfig<T>(path);
+        m_instance = BuiltInResources.LoadConfig<T>(path) ?? (fallbackPath is null ? null : BuiltInResources.LoadConfig<T>(fallbackPath));
         if (m_instance == null)
             Log.Error(missingMessage);
         return m_instance;

@@ -10,6 +10,7 @@ public static class FrameworkBoot
     public static IEventManager Event => field ??= RequireModule<IEventManager>();
     public static ITimerManager Timer => field ??= RequireModule<ITimerManager>();
     public static IDataRecordManager DataRecord => field ??= RequireModule<IDataRecordManager>();
+    public static ITableConfigManager TableConfig => field ??= RequireModule<ITableConfigManager>();
 
     /// <summary>The module named by the interface <typeparamref name="T"/>; null if that class does not implement it.</summary>
     public static T? GetModule<T>() where T : class

@@ -1,0 +1,147 @@
+namespace Quillstone.Framework;
+
+/// <summary>Loads the tables from the table asset.</summary>
+public sealed class TableConfigHelper : ITableConfigHelper
+{
+    const int LanguageStepMilliseconds = 100;
+
+    readonly OrderedDictionary<Type, ATableConfigCategory> allConfig = [];
+    Type[] preLoadTypes = [], delayLoadTypes = [], languageRelatedTypes = [];
+    string[] preLoadNames = [], delayLoadNames = [], languageRelatedNames = [];
+    bool isPreReadFinished;
+    bool isReadFinished;
+
+    /// <summary>The payloads of the running load by table name; null between loads.</summary>
+    public static Dictionary<string, string>? ConfigDict { get; private set; }
+
+    public static string GetTableConfigObjectPath() => $"{TableJsonConfig.Folder}/{TablePathConfig.S_ExportTableConfigFile}.asset";
+
+    /// <summary>The named table's payload, if the running load holds it.</summary>
+    public static string? GetText(string key)
+    {
+        if (ConfigDict is null) Log.Error("ConfigDict is null");
+        return ConfigDict?.GetValueOrDefault(key ?? throw new FrameworkException("load config file fail, key: " + key));
+    }
+
+    public string[] GetPreLoadTypesStringArray() => preLoadNames;
+
+    public string[] GetDelayLoadTypesStringArray() => delayLoadNames;
+
+    public string[] GetLanguageRelatedLoadTypesStringArray() => languageRelatedNames;
+
+    public void SetLoadTableTypes(Type[] preLoad, Type[] delayLoad, Type[] languageRelatedLoad) =>
+        (preLoadTypes, delayLoadTypes, languageRelatedTypes) = (preLoad, delayLoad, languageRelatedLoad);
+
+    public bool IsTableReadFinish() => isReadFinished;
+
+    public bool IsTablePreReadFinish() => isPreReadFinished;
+
+    public ATableConfigCategory? GetCategory(Type type) => allConfig.GetValueOrDefault(type);
+
+    public void InitLoad()
+    {
+        RegisterCategories();
+        isReadFinished = false;
+        LoadTableConfig(asset =>
+        {
+            ConfigDict = asset.ReadPayloads();
+            preLoadNames = [.. asset.PreLoadTableConfig];
+            delayLoadNames = [.. asset.DelayLoadTableConfig];
+            languageRelatedNames = [.. asset.LanguageRelatedTableConfig];
+            OnTableConfigInitLoadFinishedEventArgs.Fire();
+        });
+    }
+
+    public void SingleLoad(Type tableType)
+    {
+        var asset = TableJsonConfig.TakeFrom(Assets.LoadAsset(GetTableConfigObjectPath(), typeof(TableJsonConfig)));
+        ConfigDict = asset.ReadPayloads(name => name == tableType.Name);
+        Parse(tableType);
+        FinishLoad();
+    }
+
+    public void PreRead()
+    {
+        Array.ForEach(preLoadTypes, Parse);
+        isPreReadFinished = true;
+        OnTableConfigPreReadFinishEventArgs.Fire();
+    }
+
+    public void OnTablePreReadFinish() { }
+
+    public void DelayRead() => ReadAtOnce(delayLoadTypes, OnTableConfigDelayReadFinishEventArgs.Fire);
+
+    public void DelayRead(int miliSeconds) => ReadStepwise(delayLoadTypes, miliSeconds, OnTableConfigDelayReadFinishEventArgs.Fire);
+
+    public void OnTableDelayReadFinish() => FinishLoad();
+
+    public void LanguageTableRead(string tableName) => LoadTableConfig(asset =>
+    {
+        const string baseName = nameof(LanguageTableConfig);
+        ConfigDict = asset.ReadPayloads(name => name == baseName || name == tableName || languageRelatedTypes.Any(type => type.Name == name));
+        if (ConfigDict.TryGetValue(tableName, out var chosen)) ConfigDict[baseName] = chosen;
+        Parse(typeof(LanguageTableConfig));
+        OnTableConfigLanguageConfigReadFinishEventArgs.Fire();
+        OnLanguageTableReadFinish();
+    });
+
+    public void OnLanguageTableReadFinish() => LanguageRelatedRead(LanguageStepMilliseconds);
+
+    public void LanguageRelatedRead() => ReadAtOnce(languageRelatedTypes, OnTableConfigLanguageRelatedConfigsReadFinishEventArgs.Fire);
+
+    public void LanguageRelatedRead(int miliSeconds) =>
+        ReadStepwise(languageRelatedTypes, miliSeconds, OnTableConfigLanguageRelatedConfigsReadFinishEventArgs.Fire);
+
+    public void OnLanguageRelatedReadFinish() => FinishLoad();
+
+    public void FinishLoad()
+    {
+        foreach (var (type, category) in allConfig)
+        {
+            if (ConfigDict?.ContainsKey(type.Name) == true) category.FinallyFun();
+        }
+        ConfigDict = null;
+        isReadFinished = true;
+    }
+
+    static void LoadTableConfig(Action<TableJsonConfig> read) =>
+        Assets.LoadAssetAsync(GetTableConfigObjectPath(), typeof(TableJsonConfig)).completed +=
+            request => read(TableJsonConfig.TakeFrom(request));
+
+    void RegisterCategories()
+    {
+        allConfig.Clear();
+        foreach (var type in AttributeManager.Instance.GetTypes(typeof(TableConfigAttribute)))
+        {
+            var category = Activator.CreateInstance(type) as ATableConfigCategory
+                ?? throw new FrameworkException($"class: {type.Name} not inherit from ACategory");
+            allConfig[category.ConfigType] = category;
+        }
+    }
+
+    void Parse(Type rowType)
+    {
+        var category = ((ITableReader)this).RequireCategory(rowType);
+        category.BeginInit();
+        category.EndInit();
+    }
+
+    void ReadAtOnce(Type[] rowTypes, Action announce)
+    {
+        Array.ForEach(rowTypes, Parse);
+        FinishLoad();
+        announce();
+    }
+
+    // Nobody awaits this: a table that fails is logged by the main thread, and ends the phase without its event.
+    async void ReadStepwise(Type[] rowTypes, int milliseconds, Action announce)
+    {
+        foreach (var rowType in rowTypes)
+        {
+            Parse(rowType);
+            await Clock.Delay(milliseconds);
+        }
+        FinishLoad();
+        announce();
+    }
+}
