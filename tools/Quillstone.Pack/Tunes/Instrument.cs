@@ -8,7 +8,7 @@ sealed record Instrument(double Attack, double Release, Overtone[] Overtones)
 {
     public static IReadOnlyDictionary<string, Instrument> ByName { get; } = new Dictionary<string, Instrument>
     {
-        ["piano"] = new(0.004, 0.25, [new(1, 1, 1.6), new(2.001, 0.45, 2.4), new(3.003, 0.2, 3.5), new(4.007, 0.1, 5), new(5.014, 0.04, 7)]),
+        ["piano"] = new(0.004, 0.25, [new(1, 1, 1.6), new(2, 0.45, 2.4), new(3.003, 0.2, 3.5), new(4.007, 0.1, 5), new(5.01, 0.04, 7)]),
         ["bells"] = new(0.002, 0.7, [new(1, 1, 2.8), new(2, 0.25, 4.5), new(4.01, 0.12, 9), new(5.43, 0.05, 16)]),
         ["marimba"] = new(0.003, 0.25, [new(1, 1, 5.5), new(2, 0.08, 9), new(3.99, 0.22, 20), new(9.9, 0.04, 50)]),
         ["harp"] = new(0.004, 0.4, [new(1, 1, 3), new(2, 0.5, 5), new(3, 0.28, 8), new(4, 0.12, 12), new(5, 0.06, 16)]),
