@@ -3,22 +3,27 @@ using SkiaSharp;
 namespace Quillstone.Platform;
 
 /// <summary>A picture in memory. Pixel (0, 0) is its lower-left corner.</summary>
-public class Texture : Asset
+public sealed class Texture : Asset
 {
     /// <summary>The longest side that is decoded: a few hostile bytes must not ask for gigabytes.</summary>
     public const int LargestSide = 4096;
 
     readonly byte[]? encoded;
+    readonly bool wasDecodedOpaque;
     SKBitmap? bitmap;
     SKImage? image;
 
     /// <summary>A transparent picture.</summary>
     public Texture(int width, int height) => (Width, Height) = (width, height);
 
-    Texture(byte[] encoded, SKImageInfo info) : this(info.Width, info.Height) => this.encoded = encoded;
+    Texture(byte[] encoded, SKImageInfo info) : this(info.Width, info.Height) =>
+        (this.encoded, wasDecodedOpaque) = (encoded, info.IsOpaque);
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Whether it is known to have no transparent pixel.</summary>
+    internal bool IsOpaque => bitmap is null && wasDecodedOpaque && !IsDestroyed;
 
     /// <summary>Whether it is enlarged without smoothing, as a QR code must be.</summary>
     public bool IsPixelated { get; init; }

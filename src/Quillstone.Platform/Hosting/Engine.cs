@@ -43,6 +43,7 @@ public static class Engine
         if (!IsRunning)
             return;
         Clock.BeginFrame();
+        Input.BeginFrame();
         MainThread.RunPosted();
         Clock.FinishDueDelays();
         Network.Pump();
@@ -53,6 +54,7 @@ public static class Engine
         Routine.ResumeAfterUpdate();
         Tween.AdvanceAll();
         ComponentLoop.Run(Callback.LateUpdate);
+        PlatformLog.Guard(Host.Display, Renderer.Draw);
         Routine.ResumeAtEndOfFrame();
 
         // Quitting comes first, so that an object destroyed in its last frame still gets to save.

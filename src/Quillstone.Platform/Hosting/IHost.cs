@@ -19,6 +19,8 @@ public interface IHost
 
     IWebTransport Web { get; }
 
+    IDisplay Display { get; }
+
     /// <summary>The settings that differ from their defaults, by name.</summary>
     IReadOnlyDictionary<string, string> Settings { get; }
 

@@ -1,10 +1,133 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
 namespace Quillstone.Platform;
 
-/// <summary>Draws the canvases.</summary>
+/// <summary>Keeps the display in step with the canvases, by redrawing only the areas in which they differ from the last frame.</summary>
 public static class Renderer
 {
-    internal static bool IsDirty { get; private set; }
+    const int MostAreas = 6;
+    static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
+    static readonly List<SKRectI> damage = [];
+    static DisplayList current = new(), previous = new();
+    static Painter? painter;
+    static SKSurface? surface;
+    static SKRectI viewport;
+    static bool dirty;
+    static long pass;
+
+    /// <summary>How many frames have changed any pixel.</summary>
+    public static long FramesDrawn { get; private set; }
 
     /// <summary>Notes that something visible may have changed.</summary>
-    public static void Invalidate() => IsDirty = true;
+    public static void Invalidate() => dirty = true;
+
+    /// <summary>The drawing step of a frame.</summary>
+    public static void Draw(IDisplay display)
+    {
+        if (display.Surface is not { } target)
+            return;
+        var isNew = target != surface;
+        if (!dirty && !isNew)
+            return;
+        if (isNew)
+            Adopt(target, display.Size);
+
+        Camera.RenderAllTargets();
+        (previous, current) = (current, previous);
+        current.Collect(forHits: false);
+        FindDamage(painter!);
+        dirty = false;
+        if (isNew)
+            AddDamage(viewport);
+        if (damage.Count == 0)
+            return;
+
+        foreach (var area in damage)
+            Redraw(target.Canvas, painter!, area);
+        painter!.TrimCache(current, budgetBytes: viewport.Width * viewport.Height * 4L * 8);
+        FramesDrawn++;
+        display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
+    }
+
+    /// <summary>Sets a field on which the picture depends.</summary>
+    internal static void Change<T>(ref T field, T value)
+    {
+        dirty |= !EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+    }
+
+    static void Adopt(SKSurface target, SKSizeI size)
+    {
+        surface = target;
+        painter?.Dispose();
+        painter = new Painter(Screen.ToDisplay(size));
+        viewport = SKRectI.Round(Screen.ToDisplay(size).ToSkia().MapRect(SKRect.Create(Screen.Width, Screen.Height)));
+        target.Canvas.Clear(letterbox);
+    }
+
+    static void FindDamage(Painter painter)
+    {
+        damage.Clear();
+        pass++;
+        var (index, highestOldIndex) = (0, -1);
+        foreach (ref readonly var item in current.Items)
+        {
+            ref var last = ref item.Graphic.LastDrawn;
+            var state = new DrawnState(
+                item.Look, item.ToScreen, item.Alpha, item.Graphic.Material?.Version ?? 0, current.HashOfClip(item), painter.AreaOf(current, item));
+            var wasDrawn = last.Pass == pass - 1;
+
+            // Of two graphics that have changed places, the one that is now on top comes after a higher old index.
+            if (!wasDrawn || last.State != state || last.Index < highestOldIndex)
+            {
+                AddDamage(state.Area);
+                if (wasDrawn)
+                    AddDamage(last.State.Area);
+            }
+            if (wasDrawn)
+                highestOldIndex = Math.Max(highestOldIndex, last.Index);
+            last = (state, pass, index++);
+        }
+        foreach (ref readonly var item in previous.Items)
+            if (item.Graphic.LastDrawn.Pass != pass)
+                AddDamage(item.Graphic.LastDrawn.State.Area);
+    }
+
+    static void AddDamage(SKRectI area)
+    {
+        if (!area.IntersectsWith(viewport) || area.Width <= 0 || area.Height <= 0)
+            return;
+        area.Intersect(viewport);
+        for (var index = damage.Count - 1; index >= 0; index--)
+        {
+            if (damage.Count < MostAreas && !damage[index].IntersectsWith(area))
+                continue;
+            area.Union(damage[index]);
+            damage.RemoveAt(index);
+            index = damage.Count;
+        }
+        damage.Add(area);
+    }
+
+    static void Redraw(SKCanvas canvas, Painter painter, SKRectI area)
+    {
+        // Nothing under an opaque graphic that covers the whole area needs drawing.
+        var items = current.Items;
+        var first = items.Length - 1;
+        while (first >= 0 && !painter.Covers(items[first], area))
+            first--;
+
+        canvas.Save();
+        canvas.ClipRect(area);
+        if (first < 0)
+            canvas.Clear(letterbox);
+        foreach (ref readonly var item in items[Math.Max(first, 0)..])
+            if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
+                painter.Draw(canvas, current, item);
+        canvas.Restore();
+    }
 }
+
+/// <summary>All that decides which pixels a graphic leaves on the display.</summary>
+readonly record struct DrawnState(Look Look, Matrix3x2 ToScreen, float Alpha, int MaterialVersion, int ClipHash, SKRectI Area);

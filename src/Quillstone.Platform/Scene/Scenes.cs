@@ -78,6 +78,14 @@ public static class Scenes
             Leave(scene);
     });
 
+    internal static void CopyRootsTo(List<SceneObject> roots)
+    {
+        roots.Clear();
+        roots.AddRange(Lasting.Roots);
+        foreach (var scene in loaded)
+            roots.AddRange(scene.Roots);
+    }
+
     internal static void AdvanceLoads()
     {
         for (int index = 0, count = operations.Count; index < count; index++)

@@ -90,6 +90,7 @@ public sealed partial class SimulatedHost : IHost, IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(outerContext);
         Network.Dispose();
+        Display.Dispose();
         scratch?.Dispose();
     }
 

@@ -1,0 +1,45 @@
+namespace Quillstone.Platform;
+
+/// <summary>
+/// Plays curves over its branch, on real time, from whenever it is enabled: a pulsing button, a popup scaling in, a
+/// firework. It changes only how the branch is drawn.
+/// </summary>
+public sealed class KeyFrames : Component, IPoser
+{
+    public Curve? Zoom, Alpha, Angle, MoveX, MoveY;
+    public bool Loops;
+
+    /// <summary>How long the first frame is held.</summary>
+    public float Delay;
+
+    float time;
+
+    public float Duration => Math.Max(Math.Max(Math.Max(End(Zoom), End(Alpha)), End(Angle)), Math.Max(End(MoveX), End(MoveY)));
+
+    public bool IsPlaying => IsActive && (Loops || time < Duration);
+
+    Pose IPoser.Pose => Pose;
+
+    Pose Pose { get; set => Renderer.Change(ref field, value); } = Pose.Rest;
+
+    /// <summary>Starts over.</summary>
+    public void Play() => Seek(-Delay);
+
+    protected override void OnEnable() => Play();
+
+    protected override void OnUpdate()
+    {
+        if (IsPlaying)
+            Seek(time + Math.Min(Clock.UnscaledDeltaTime, 0.05f));
+    }
+
+    static float End(Curve? curve) => curve is { Keys.Count: > 0 } ? curve.Keys[^1].Time : 0;
+
+    void Seek(float to)
+    {
+        time = Loops && to > Duration ? to - Duration : to;
+        Pose = new(new(At(MoveX, 0), At(MoveY, 0)), At(Zoom, 1), At(Angle, 0), Maths.Clamp01(At(Alpha, 1)));
+    }
+
+    float At(Curve? curve, float rest) => curve?.Evaluate(time) ?? rest;
+}

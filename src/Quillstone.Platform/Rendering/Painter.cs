@@ -1,0 +1,154 @@
+using SkiaSharp;
+
+namespace Quillstone.Platform;
+
+/// <summary>
+/// Draws items at one display scale. Each look is painted once into a bitmap, its stamp; a graphic at rest is then a plain
+/// copy onto whole pixels, which is many times quicker on the CPU than gradients, shadows, glyphs or filtering.
+/// </summary>
+sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
+{
+    const long LargestStampPixels = 16_000_000;
+    static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
+    readonly Dictionary<Look, SKImage> stamps = [];
+    readonly SKPaint paint = new();
+    readonly SKRoundRect roundRect = new();
+    readonly float scale = screenToDisplay.M11;
+    long stampBytes;
+
+    /// <summary>The pixels that the item may touch.</summary>
+    public SKRectI AreaOf(DisplayList list, in DrawItem item)
+    {
+        var area = ToDisplay(item.ToScreen).ToSkia().MapRect(item.Look.Bounds);
+        for (var clip = item.Graphic.InvertsMasks ? -1 : item.Clip; clip >= 0; clip = list.Clips[clip].Outer)
+            area.Intersect(ToDisplay(list.Clips[clip].ToScreen).ToSkia().MapRect(list.Clips[clip].Rect.Flipped));
+        return area.IsEmpty ? default : SKRectI.Inflate(SKRectI.Round(area), 2, 2);
+    }
+
+    public bool Covers(in DrawItem item, SKRectI area) =>
+        item is { Look.IsOpaque: true, Alpha: >= 1, Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null }
+        && IsAtRest(item.ToScreen)
+        && RestingPlace(item).Contains(area);
+
+    public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item)
+    {
+        var saved = canvas.Save();
+        ApplyClips(canvas, list, item);
+        if (item.Graphic.Material?.Hole is var (hole, radius))
+            Clip(canvas, new ClipShape(Matrix3x2.Identity, hole, radius, -1), SKClipOperation.Difference);
+        if (item.Graphic.VisiblePart is { } part)
+            Clip(canvas, new ClipShape(item.ToScreen, part, 0, -1), SKClipOperation.Intersect);
+
+        var atRest = IsAtRest(item.ToScreen);
+        var place = atRest ? RestingPlace(item) : item.Look.Bounds;
+        canvas.SetMatrix(atRest ? SKMatrix.Identity : ToDisplay(item.ToScreen).ToSkia());
+        var color = item.Look is FlatLook flat ? flat.Color : SKColors.Black;
+        paint.Color = color.WithAlpha(Color.ToByte(item.Alpha * color.Alpha / 255));
+        if (item.Look is FlatLook)
+            canvas.DrawRect(place, paint);
+        else if (StampOf(item.Look) is { } stamp)
+            canvas.DrawImage(stamp, place, atRest ? exact : smooth, paint);
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>When the stamps outgrow the budget, drops those that the list does not show.</summary>
+    public void TrimCache(DisplayList shown, long budgetBytes)
+    {
+        if (stampBytes <= budgetBytes)
+            return;
+        HashSet<Look> inUse = [];
+        foreach (ref readonly var item in shown.Items)
+            inUse.Add(item.Look);
+        foreach (var (look, stamp) in stamps)
+        {
+            if (inUse.Contains(look))
+                continue;
+            stamps.Remove(look);
+            stamp.Dispose();
+        }
+        stampBytes = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var stamp in stamps.Values)
+            stamp.Dispose();
+        paint.Dispose();
+        roundRect.Dispose();
+    }
+
+    static bool IsAtRest(Matrix3x2 m) => Math.Abs(m.M11 - 1) + Math.Abs(m.M22 - 1) + Math.Abs(m.M12) + Math.Abs(m.M21) < 0.0005f;
+
+    Matrix3x2 ToDisplay(Matrix3x2 toScreen) => SkiaConversions.FlipY * toScreen * screenToDisplay;
+
+    SKSizeI StampSize(Look look) =>
+        new(Math.Max(1, (int)MathF.Round(look.Bounds.Width * scale)), Math.Max(1, (int)MathF.Round(look.Bounds.Height * scale)));
+
+    SKRectI RestingPlace(in DrawItem item)
+    {
+        var corner = Vector2.Transform(new(item.Look.Bounds.Left, item.Look.Bounds.Top), ToDisplay(item.ToScreen));
+        return SKRectI.Create(new SKPointI((int)MathF.Round(corner.X), (int)MathF.Round(corner.Y)), StampSize(item.Look));
+    }
+
+    SKImage? StampOf(Look look)
+    {
+        if (stamps.TryGetValue(look, out var stamp))
+            return stamp;
+        var size = StampSize(look);
+        if ((long)size.Width * size.Height > LargestStampPixels)
+            return null;
+
+        var alpha = look.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        using var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, alpha));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear();
+            canvas.Scale(size.Width / look.Bounds.Width, size.Height / look.Bounds.Height);
+            canvas.Translate(-look.Bounds.Left, -look.Bounds.Top);
+            look.Paint(canvas);
+        }
+        bitmap.SetImmutable();
+        stampBytes += bitmap.ByteCount;
+        return stamps[look] = SKImage.FromBitmap(bitmap);
+    }
+
+    void ApplyClips(SKCanvas canvas, DisplayList list, in DrawItem item)
+    {
+        if (item.Clip >= 0 && item.Graphic.InvertsMasks)
+        {
+            ClipOutside(canvas, list, item.Clip);
+            return;
+        }
+        for (var clip = item.Clip; clip >= 0; clip = list.Clips[clip].Outer)
+            Clip(canvas, list.Clips[clip], SKClipOperation.Intersect);
+    }
+
+    void Clip(SKCanvas canvas, ClipShape shape, SKClipOperation operation)
+    {
+        canvas.SetMatrix(ToDisplay(shape.ToScreen).ToSkia());
+        canvas.ClipRoundRect(Rounded(shape), operation, antialias: shape.Radius > 0);
+    }
+
+    void ClipOutside(SKCanvas canvas, DisplayList list, int innermost)
+    {
+        SKPath? covered = null;
+        for (var clip = innermost; clip >= 0; clip = list.Clips[clip].Outer)
+        {
+            using var builder = new SKPathBuilder();
+            builder.AddRoundRect(Rounded(list.Clips[clip]));
+            using var shape = builder.Detach();
+            using var inner = covered;
+            shape.Transform(ToDisplay(list.Clips[clip].ToScreen).ToSkia());
+            covered = inner is null ? new SKPath(shape) : inner.Op(shape, SKPathOp.Intersect);
+        }
+        using (covered)
+            canvas.ClipPath(covered!, SKClipOperation.Difference, antialias: true);
+    }
+
+    SKRoundRect Rounded(ClipShape shape)
+    {
+        var radius = Math.Min(shape.Radius, Math.Min(shape.Rect.Width, shape.Rect.Height) / 2);
+        roundRect.SetRect(shape.Rect.Flipped, radius, radius);
+        return roundRect;
+    }
+}

@@ -1,0 +1,60 @@
+using SkiaSharp;
+
+namespace Quillstone.Platform;
+
+/// <summary>A font family of the system. Characters that it lacks are taken from another.</summary>
+public sealed class Font : Asset
+{
+    const int SampleCharacter = '答';
+    static readonly Dictionary<(SKTypeface, float, bool), SKFont> sized = [];
+    readonly Dictionary<(int Character, bool Bold), Glyph> glyphs = [];
+    readonly SKTypeface?[] faces = new SKTypeface?[2];
+    readonly string? family;
+
+    /// <param name="family">When the system has none of this name, its Chinese font serves.</param>
+    public Font(string? family)
+    {
+        this.family = family;
+        Name = family ?? "Default";
+    }
+
+    /// <summary>The system's font for simplified Chinese.</summary>
+    public static Font Default { get; } = new(null);
+
+    public static bool IsChineseInstalled => Match(null, SampleCharacter, bold: false) is not null;
+
+    internal Glyph GlyphOf(int character, bool bold)
+    {
+        if (glyphs.TryGetValue((character, bold), out var glyph))
+            return glyph;
+        var face = faces[bold ? 1 : 0] ??= Match(family, SampleCharacter, bold) ?? SKTypeface.Default;
+        if (!Sized(face, Glyph.MeasuredSize, false).ContainsGlyph(character))
+            face = Match(family, character, bold) ?? face;
+        var font = Sized(face, Glyph.MeasuredSize, false);
+        var id = font.GetGlyph(character);
+        return glyphs[(character, bold)] = new(face, id, font.MeasureText([id]) / Glyph.MeasuredSize);
+    }
+
+    internal static SKFont Sized(SKTypeface face, float size, bool italic)
+    {
+        if (!sized.TryGetValue((face, size, italic), out var font))
+        {
+            sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
+            {
+                Hinting = SKFontHinting.None,
+                LinearMetrics = true,
+                Subpixel = true,
+            };
+        }
+        return font;
+    }
+
+    static SKTypeface? Match(string? family, int character, bool bold) =>
+        SKFontManager.Default.MatchCharacter(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal, ["zh-CN"], character);
+}
+
+/// <param name="Advance">As a fraction of the font size.</param>
+readonly record struct Glyph(SKTypeface Face, ushort Id, float Advance)
+{
+    public const float MeasuredSize = 100;
+}
