@@ -1,0 +1,113 @@
+namespace Quillstone.Platform.Tests;
+
+public class DrawingTests
+{
+    const string Busy = """
+        <Image color='#336699' />
+        <Image name='A' size='400' color='red' radius='40' shadow='20 black'><Text name='T' fontSize='90'>答题</Text></Image>
+        <Image name='B' size='300' x='150' color='#00FF0080'><Image name='C' size='100' color='blue' /></Image>
+        <Image name='M' size='300' y='250' with='Mask' radius='150'><Image name='D' size='200' x='100' color='orange' /></Image>
+        """;
+
+    [FreshFact]
+    public void Redrawing_only_the_changes_gives_the_same_picture_as_drawing_everything()
+    {
+        using var host = new SimulatedHost();
+        var things = Stage.Show(Busy).GetComponentsInChildren<Graphic>()[1..];
+        host.Display.Open(270, 480);
+        for (var round = 0; round < 40; round++)
+        {
+            for (var change = 0; change < 5; change++)
+            {
+                var thing = things[Dice.Range(0, things.Count)];
+                switch (Dice.Range(0, 6))
+                {
+                    case 0: thing.Transform.AnchoredPosition = new(Dice.Range(-200, 200), Dice.Range(-200, 200)); break;
+                    case 1: thing.Transform.SiblingIndex = Dice.Range(1, 4); break;
+                    case 2: thing.SceneObject.SetActive(Dice.Value < 0.7f); break;
+                    case 3: thing.Color = new(Dice.Value, Dice.Value, Dice.Value, Dice.Value); break;
+                    case 4: thing.Transform.SizeDelta += new Vector2(Dice.Range(-20, 40)); break;
+                    default: (thing as Image)?.FillAmount = Dice.Value; break;
+                }
+                host.Step();
+            }
+            var patched = host.Display.EncodePng();
+            host.Display.Open(270, 480);
+            host.Step();
+            AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
+        }
+        Assert.Empty(host.Errors);
+    }
+
+    [FreshFact]
+    public void An_unchanged_frame_is_neither_redrawn_nor_allocates()
+    {
+        using var host = new SimulatedHost();
+        Stage.Show(Busy + "<Column><Text grows='Height'>问题</Text></Column>");
+        host.Display.Open();
+        host.Step(5);
+        var (drawn, allocated) = (Renderer.FramesDrawn, GC.GetAllocatedBytesForCurrentThread());
+
+        host.Step(100);
+
+        Assert.Equal((drawn, allocated), (Renderer.FramesDrawn, GC.GetAllocatedBytesForCurrentThread()));
+    }
+
+    [FreshFact]
+    public void A_hole_shows_what_is_below_and_an_identity_effect_changes_no_glyph()
+    {
+        using var host = new SimulatedHost();
+        Stage.Show("<Image color='red' /><Image name='Cover' color='blue' material='CircleHole' /><Text name='T' y='400' fontSize='200'>■</Text>");
+        host.Get<Image>("Cover").Material!.SetFloat("_Slider", 100);
+        host.Find("T").AddComponent<NoEffect>();
+
+        Assert.Equal(Color.Parse("red"), host.PixelAt(new(540 + 95, 960)));
+        Assert.Equal(Color.Parse("blue"), host.PixelAt(new(540 + 75, 960 + 75)));
+        Assert.Equal(Color.Black, host.PixelAt(new(540, 960 + 400)));
+    }
+
+    [FreshTheory]
+    [InlineData("一二三四五六七", "一二三四|五六七")]
+    [InlineData("一二三四，五", "一二三|四，五")]
+    [InlineData("一二三（四）", "一二三|（四）")]
+    [InlineData("一二 hello", "一二 |hello")]
+    [InlineData("一<b>二三</b>四五\n六", "一<b>二三</b>四|五\n|六")]
+    [InlineData("一<size=80>二</size>三四", "一<size=80>二</size>三|四")]
+    public void Lines_break_by_the_Chinese_rules(string text, string expected)
+    {
+        using var host = new SimulatedHost();
+        var label = Stage.Show("<Text size='165 400' fontSize='40' />").GetComponentInChildren<Text>()!;
+        label.Value = text;
+
+        var broken = label.Layout.Lines.Skip(1).Reverse().Aggregate(text, (so, line) => so.Insert(line.Start, "|"));
+
+        Assert.Equal(expected, broken);
+    }
+
+    [FreshFact]
+    public void Best_fit_takes_the_largest_size_that_fits()
+    {
+        using var host = new SimulatedHost();
+        var label = Stage.Show("<Text size='300 60' fontSize='60' bestFit='true'>一二三四五六</Text>").GetComponentInChildren<Text>()!;
+
+        Assert.Equal((50, false), (label.Layout.FontSize, label.Overflows));
+        label.Value = new string('字', 200);
+        Assert.True(label.Overflows);
+    }
+
+    // The edge of a round mask is smoothed a little differently when a changed area cuts through it.
+    static void AssertAlike(Texture expected, Texture actual)
+    {
+        var differing = 0;
+        for (var y = 0; y < expected.Height; y += 2)
+            for (var x = 0; x < expected.Width; x += 2)
+                if (expected.GetPixel(x, y) is var a && actual.GetPixel(x, y) is var b && Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.1f)
+                    differing++;
+        Assert.InRange(differing, 0, 3);
+    }
+
+    sealed class NoEffect : MeshEffect
+    {
+        public override void ModifyMesh(MeshBuilder mesh) { }
+    }
+}
