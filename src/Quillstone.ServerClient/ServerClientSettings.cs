@@ -16,4 +16,18 @@ public sealed class ServerClientSettings
 
     /// <summary>The eight ASCII characters that encipher the nickname and the id number.</summary>
     public string AccountDesKey { get; set; } = "qmzt7391";
+
+    /// <summary>For the start of the program. An empty address passes: the local server takes its place.</summary>
+    /// <exception cref="FormatException">A setting cannot work or is unsafe. The message names it and says what would do.</exception>
+    public void Check()
+    {
+        if (GameServerUrl.Length > 0 && Parse(GameServerUrl) is not ({ Scheme: "https" } or { Scheme: "http", IsLoopback: true }))
+            throw new FormatException($"The setting {nameof(GameServerUrl)} must be an https address, or an http one on this machine.");
+        if (ConfigServerUrl.Length > 0 && Parse(ConfigServerUrl) is not { Scheme: "http" or "https" })
+            throw new FormatException($"The setting {nameof(ConfigServerUrl)} must be an http or https address.");
+        if (AccountDesKey.Length != 8 || !AccountDesKey.All(char.IsAscii))
+            throw new FormatException($"The setting {nameof(AccountDesKey)} must be eight ASCII characters.");
+
+        static Uri? Parse(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address) ? address : null;
+    }
 }

@@ -1,0 +1,77 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Quillstone.LocalServer;
+
+/// <summary>The game API's table of endpoints. Each request is checked for its signature, then runs as one transaction.</summary>
+sealed class GameApi(LocalServerOptions options, Database database)
+{
+    // A last segment of "*" stands for a task key.
+    static readonly Dictionary<string, Func<Call, object?>> Endpoints = new()
+    {
+        ["POST login/visitor"] = AccountService.LoginVisitor,
+        ["GET version/check"] = AccountService.CheckVersion,
+        ["POST word/check"] = AccountService.CheckWord,
+        ["POST auth/withdraw/account/bind/wx/login"] = Auth(AccountService.LoginWechat),
+        ["POST auth/withdraw/account/bind/wx"] = Auth(AccountService.BindWechat),
+        ["GET auth/user/info"] = Auth(AccountService.UserInfo),
+        ["GET auth/user/risk/check"] = Auth(AccountService.CheckRisk),
+
+        ["POST auth/user/data"] = Auth(StorageService.UploadSave),
+        ["GET auth/user/data"] = Auth(StorageService.DownloadSave),
+        ["POST auth/game/rank/v1"] = Auth(StorageService.UploadScore),
+        ["GET auth/game/rank/user/v1"] = Auth(StorageService.QueryScores),
+
+        ["GET auth/withdraw/account/info"] = Auth(WithdrawalService.AccountInfo),
+        ["GET auth/withdraw/products"] = Auth(WithdrawalService.ListProducts),
+        ["POST auth/withdraw/order"] = Auth(WithdrawalService.Order),
+
+        ["POST auth/ad/report"] = Auth(AdService.Report),
+        ["POST auth/ad/request"] = Auth(AdService.CountRequest),
+        ["GET auth/ad/risk"] = Auth(AdService.Risk),
+        ["GET auth/game/website/list"] = Auth((call, _) => Samples.Games(call.Origin)),
+
+        ["GET auth/task/daily_pick"] = Auth(TaskService.ListDailyWatch),
+        ["GET auth/task/daily_task"] = Auth(TaskService.ListDailyTasks),
+        ["GET auth/task/grand_level"] = Auth(TaskService.ListLevelTasks),
+        ["GET auth/task/*"] = Auth(TaskService.Fetch),
+        ["POST auth/task/submit/*"] = Auth(TaskService.Submit),
+        ["POST auth/game/play/start"] = Auth(TaskService.StartPlay),
+        ["POST auth/game/play/end"] = Auth(TaskService.EndPlay),
+        ["POST auth/ad/inspire/verify"] = Auth(TaskService.VerifyAd),
+
+        ["GET auth/savingbox"] = Auth(PiggyBankService.Info),
+        ["POST auth/savingbox/receive"] = Auth(PiggyBankService.Receive),
+        ["GET auth/lottery/draw/info"] = Auth(WheelService.Info),
+        ["POST auth/lottery/draw"] = Auth(WheelService.Draw),
+        ["POST auth/user/invite"] = Auth(InvitationService.Bind),
+        ["GET auth/user/invite/friends"] = Auth(InvitationService.ListFriends),
+        ["GET auth/user/friend_dividend"] = Auth(InvitationService.Dividend),
+        ["POST auth/user/friend_dividend"] = Auth(InvitationService.WithdrawDividend),
+    };
+
+    public async Task<IResult> Answer(HttpRequest request, string endpoint)
+    {
+        var route = $"{request.Method} {endpoint}";
+        var handler = Endpoints.GetValueOrDefault(route) ?? Endpoints.GetValueOrDefault(route[..(route.LastIndexOf('/') + 1)] + "*");
+        if (handler is null)
+            return Results.NotFound();
+
+        using var body = new MemoryStream();
+        await request.Body.CopyToAsync(body, request.HttpContext.RequestAborted);
+        var call = new Call(request, endpoint, body.ToArray(), options, database);
+        return Reply.To(() =>
+        {
+            call.CheckSignature();
+            return database.Transact(() => handler(call));
+        });
+    }
+
+    static Func<Call, object?> Auth(Func<Call, Player, object?> handler) => call =>
+    {
+        var player = call.Accounts.ByOpenUid(call.Field("open_uid"))
+            ?? throw new Refusal("账号不存在，请重新登录", Status.UnknownAccount);
+        if (player.Account.Device != call.Field("device_id"))
+            throw new Refusal("您的账号已在其他设备登录", Status.OtherDevice);
+        return handler(call, player);
+    };
+}

@@ -1,0 +1,48 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Quillstone.LocalServer;
+
+enum Status
+{
+    Success = 1000,
+    Malformed = 1001,
+    BadSignature = 1002,
+    UnknownAccount = 1003,
+    Refused = 1004,
+    AdRisk = 1007,
+    OtherDevice = 2100,
+}
+
+/// <summary>Ends a request with a status and a text for the player. Whatever the request had changed is rolled back.</summary>
+sealed class Refusal(string desc, Status status = Status.Refused) : Exception(desc)
+{
+    public Status Status => status;
+
+    public static Refusal Malformed(string what) => new($"请求参数错误：{what}", Status.Malformed);
+}
+
+static class Reply
+{
+    static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Wraps what the work returns, or its refusal, in the envelope that every reply has.</summary>
+    public static IResult To(Func<object?> work)
+    {
+        try
+        {
+            return Envelope(work(), Status.Success, "成功");
+        }
+        catch (Refusal refusal)
+        {
+            return Envelope(null, refusal.Status, refusal.Message);
+        }
+    }
+
+    /// <summary>Clients read amounts as 32-bit integers, and would find a larger one unreadable.</summary>
+    public static int Int32(long value) => int.CreateSaturating(value);
+
+    static IResult Envelope(object? data, Status status, string desc) =>
+        Results.Bytes(JsonSerializer.SerializeToUtf8Bytes(new { data, status, desc }, Json), "application/json; charset=utf-8");
+}

@@ -1,0 +1,128 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Quillstone.LocalServer;
+
+/// <summary>
+/// Stands in for the publisher's servers, inside the game's process on a free loopback port: the game API, the remote
+/// configuration, the patch folder, the legal pages and sample pictures. It keeps a real ledger and pays no real money.
+/// </summary>
+public sealed class LocalGameServer : IDisposable
+{
+    const string PatchRoot = "/patch";
+    const int MaxBodyBytes = 4 << 20;
+
+    readonly LocalServerOptions options;
+    readonly Database database;
+    readonly GameApi api;
+    readonly WebApplication app;
+
+    LocalGameServer(LocalServerOptions options, Database database)
+    {
+        this.options = options;
+        this.database = database;
+        api = new GameApi(options, database);
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, 0);
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+        });
+        app = builder.Build();
+        app.Run(Serve);
+        Wait(() => app.StartAsync());
+        BaseUrl = app.Urls.Single();
+    }
+
+    /// <summary>Raised on a server thread for a request that failed through no fault of its own, such as a full disk.</summary>
+    public event Action<Exception>? Faulted;
+
+    /// <summary>Scheme, host and port of the game API and the remote configuration.</summary>
+    public string BaseUrl { get; }
+
+    public string PatchUrl => $"{BaseUrl}{PatchRoot}/";
+
+    public string PageUrl => $"{BaseUrl}/";
+
+    public LocalServerSettings Settings => options.Settings;
+
+    /// <summary>Returns once the server is listening.</summary>
+    /// <exception cref="IOException">The database cannot be opened; the message names its file.</exception>
+    public static LocalGameServer Start(LocalServerOptions options)
+    {
+        var database = Database.Open(options.DataFolder);
+        try
+        {
+            return new LocalGameServer(options, database);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Every change to an account's balances, oldest first.</summary>
+    public IReadOnlyList<LedgerEntry> Ledger(long uid) => database.Transact(() => Wallet.History(database, uid));
+
+    public long Balance(long uid, Currency currency) =>
+        Ledger(uid).Where(entry => entry.Currency == currency).Sum(entry => entry.Amount);
+
+    public void Dispose()
+    {
+        Wait(async () =>
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromMilliseconds(200));
+            await app.StopAsync(patience.Token);
+            await app.DisposeAsync();
+        });
+        database.Dispose();
+    }
+
+    // On the pool: the caller's synchronisation context may run continuations only between frames.
+    static void Wait(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    async Task Serve(HttpContext context)
+    {
+        try
+        {
+            await (await Answer(context.Request)).ExecuteAsync(context);
+        }
+        catch (Exception fault) when (fault is not (BadHttpRequestException or OperationCanceledException))
+        {
+            Faulted?.Invoke(fault);
+            throw;
+        }
+    }
+
+    async Task<IResult> Answer(HttpRequest request)
+    {
+        if (Below("/mossvane/api") is { } endpoint)
+            return await api.Answer(request, endpoint);
+        if (!HttpMethods.IsGet(request.Method))
+            return Results.NotFound();
+        if (Below("/corvel/api/app/config/v2") is { } app)
+            return RemoteConfiguration.Answer(request.Query, app, Settings);
+        if (Below(PatchRoot) is { } patch)
+            return StaticFiles.Answer(options.PatchFolder, patch, "application/octet-stream");
+        if (Below("/commonGame") is { } page)
+            return StaticFiles.Answer(options.PagesFolder, page, "text/html; charset=utf-8");
+        return Below(Samples.Root) is { } sample ? Samples.Answer(sample) : Results.NotFound();
+
+        string? Below(string root) => request.Path.StartsWithSegments(root, out var rest) ? rest.Value?.TrimStart('/') : null;
+    }
+
+    /// <summary>Leaves the process's signals to the game, which ends the server when it ends itself.</summary>
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,108 @@
+using Microsoft.Data.Sqlite;
+
+namespace Quillstone.LocalServer;
+
+/// <summary>The server's one SQLite connection. Statements run inside <see cref="Transact"/>, with values for ?1, ?2 and so on.</summary>
+sealed class Database : IDisposable
+{
+    const string FileName = "local-server.db";
+
+    const string Schema = """
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = NORMAL;
+        BEGIN;
+        CREATE TABLE IF NOT EXISTS account (
+            uid INTEGER PRIMARY KEY, open_uid TEXT NOT NULL UNIQUE, device TEXT NOT NULL, created_at INTEGER NOT NULL,
+            nickname TEXT NOT NULL, avatar TEXT NOT NULL DEFAULT '',
+            wechat_id TEXT UNIQUE, bound_at INTEGER NOT NULL DEFAULT 0, inviter INTEGER REFERENCES account);
+        CREATE TABLE IF NOT EXISTS ledger (
+            id INTEGER PRIMARY KEY, uid INTEGER NOT NULL REFERENCES account,
+            currency TEXT NOT NULL, amount INTEGER NOT NULL, reason TEXT NOT NULL, at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS counter (
+            uid INTEGER NOT NULL REFERENCES account, name TEXT NOT NULL, period TEXT NOT NULL, value INTEGER NOT NULL,
+            PRIMARY KEY (uid, name, period)) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS counter_ranking ON counter (name, period, value);
+        CREATE TABLE IF NOT EXISTS save (
+            uid INTEGER NOT NULL REFERENCES account, name TEXT NOT NULL, content TEXT NOT NULL, PRIMARY KEY (uid, name));
+        COMMIT;
+        """;
+
+    readonly Lock gate = new();
+    readonly SqliteConnection connection;
+    readonly Dictionary<string, SqliteCommand> prepared = [];
+
+    Database(SqliteConnection connection) => this.connection = connection;
+
+    public static Database Open(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileName);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            connection.Open();
+            using var schema = new SqliteCommand(Schema, connection);
+            schema.ExecuteNonQuery();
+            return new Database(connection);
+        }
+        catch (SqliteException error)
+        {
+            connection.Dispose();
+            throw new IOException($"Cannot open {path} ({error.Message.TrimEnd('.')}). Restore it, or move it away to start anew.", error);
+        }
+    }
+
+    /// <summary>Runs the work alone, and keeps its changes only if it returns.</summary>
+    public T Transact<T>(Func<T> work)
+    {
+        lock (gate)
+        {
+            Execute("BEGIN IMMEDIATE");
+            try
+            {
+                var result = work();
+                Execute("COMMIT");
+                return result;
+            }
+            finally
+            {
+                // SQLite has already rolled back after some errors, a full disk among them.
+                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                    Execute("ROLLBACK");
+            }
+        }
+    }
+
+    public void Execute(string sql, params ReadOnlySpan<object> values) => Bind(sql, values).ExecuteNonQuery();
+
+    /// <summary>The first value of the first row; 0 when there is none.</summary>
+    public long Number(string sql, params ReadOnlySpan<object> values) => Bind(sql, values).ExecuteScalar() as long? ?? 0;
+
+    public List<T> Rows<T>(string sql, Func<SqliteDataReader, T> read, params ReadOnlySpan<object> values)
+    {
+        using var reader = Bind(sql, values).ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            connection.Dispose();
+    }
+
+    SqliteCommand Bind(string sql, ReadOnlySpan<object> values)
+    {
+        if (!prepared.TryGetValue(sql, out var command))
+        {
+            prepared[sql] = command = connection.CreateCommand();
+            command.CommandText = sql;
+        }
+        command.Parameters.Clear();
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters.AddWithValue($"?{i + 1}", values[i]);
+        return command;
+    }
+}

@@ -1,0 +1,106 @@
+namespace Quillstone.LocalServer;
+
+/// <summary>The requests by which tasks are listed, played and claimed.</summary>
+static class TaskService
+{
+    public static object Fetch(Call call, Player player) => TaskCatalog.Find(call.PathKey).Describe(player);
+
+    public static object ListDailyTasks(Call _, Player player) => new
+    {
+        task_list = Array.ConvertAll(TaskCatalog.DailyTasks, task => task.Describe(player)),
+    };
+
+    public static object ListLevelTasks(Call _, Player player) => new
+    {
+        level = Reply.Int32(StorageService.Score(player, StorageService.RightAnswers).Value),
+        level_rewards = Array.ConvertAll(TaskCatalog.Milestones, task => new { level = task.Needed, level_task = task.Describe(player) }),
+    };
+
+    public static object ListDailyWatch(Call _, Player player) => new
+    {
+        ad_task = TaskCatalog.DailyWatch.Describe(player),
+        daily_conf = Array.ConvertAll(TaskCatalog.Ladder, step => new
+        {
+            task_key = step.Key,
+            title_desc = step.Desc,
+            amount_desc = step.Button,
+            show_strategy = "percent",
+            degree = Math.Min(100, 100f * step.Progress(player) / step.Needed),
+            degree_limit = 100,
+        }),
+
+        // A fen for every ad ever watched here. It is only shown: the game has no way to claim it.
+        extra_conf = new { title_desc = "额外奖励", show_strategy = "number", degree = TaskCatalog.DailyWatch.TimesEver(player) / 100f },
+    };
+
+    public static object Submit(Call call, Player player)
+    {
+        // The path is not signed, so it must agree with the field that is.
+        var task = TaskCatalog.Find(call.Field("taskKey") == call.PathKey ? call.PathKey : throw Refusal.Malformed("taskKey"));
+        return task.AdSpace is null ? Claim(call, player, task) : throw new Refusal("请先观看视频");
+    }
+
+    public static object StartPlay(Call call, Player player)
+    {
+        var task = TimedTask(call);
+        Started(player, task).Set(task.TimesEver(player) + 1);
+        return DescribePlay(player, task);
+    }
+
+    public static object EndPlay(Call call, Player player)
+    {
+        var task = TimedTask(call);
+        var round = Started(player, task).Value;
+        Ended(player, task).Set(round > task.TimesEver(player) ? round : throw new Refusal("任务尚未开始"));
+        return DescribePlay(player, task);
+    }
+
+    public static object VerifyAd(Call call, Player player)
+    {
+        if (call.Field("finish") != "1")
+            throw new Refusal("视频尚未看完");
+        if (call.Field("ad_space") == WheelService.AdSpace)
+            return WheelService.VerifyAd(player);
+
+        var task = TaskCatalog.Find(call.Field("task_key"));
+        if (task.AdSpace != call.Field("ad_space"))
+            throw Refusal.Malformed("ad_space");
+        if (task.IsTimed && call.Field("task_id") == task.NextId(player) && Ended(player, task).Value <= task.TimesEver(player))
+            throw new Refusal("任务尚未完成");
+        player.Tally(RewardTask.AdsWatched);
+        return Claim(call, player, task);
+    }
+
+    static object Claim(Call call, Player player, RewardTask task)
+    {
+        var reward = task.Finish(player, call.Field("task_id"));
+        if (task.CashesOut)
+            WithdrawalService.PayOut(call, player, Currency.Gold, reward.Gold);
+        else
+            PiggyBankService.Save(player, reward.Gold);
+        return new
+        {
+            gold_got = reward.Gold,
+            reward_red_packet_coupon = reward.Coupon,
+            gold_balance = Reply.Int32(player.Gold.Balance),
+            remaining_times = task.Limit - task.Times(player),
+        };
+    }
+
+    static RewardTask TimedTask(Call call) =>
+        TaskCatalog.Find(call.BodyText("task_key")) is { IsTimed: true } task ? task : throw Refusal.Malformed("task_key");
+
+    // Each holds the number of the completion whose play was last started, or ended.
+    static Counter Started(Player player, RewardTask task) => player.Counter($"play-started:{task.Key}");
+
+    static Counter Ended(Player player, RewardTask task) => player.Counter($"play-ended:{task.Key}");
+
+    static object DescribePlay(Player player, RewardTask task) => new
+    {
+        daily_limit = task.IsUsedUp(player),
+        total_limit = false,
+        finish_times = task.Times(player),
+        timestamp = player.Now.Milliseconds,
+        user_task_info = task.Describe(player),
+    };
+}
