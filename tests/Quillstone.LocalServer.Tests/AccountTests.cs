@@ -58,7 +58,8 @@ public sealed class AccountTests : ServerFixture
             phone.Score("coin", score, all);
         }
 
-        var scores = all.Split(';').Select(period => phone.Get($"auth/game/rank/user/v1?rank_type=grand_coin;none;coin;&time_type={period}"))
+        var scores = all.Split(';')
+            .Select(period => phone.Get($"auth/game/rank/user/v1?rank_type=grand_coin;none;coin;&time_type={period}"))
             .Select(answer => $"{answer["0.score"]} {answer["1.score"]} {answer["2.score"]}");
         Assert.Equal(["1 0 1", "11 0 10", "111 0 100", "1111 0 1000"], scores);
         Assert.Equal("2", Login("other").Score("coin", 5)["rank"]);

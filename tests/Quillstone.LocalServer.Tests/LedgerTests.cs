@@ -64,7 +64,8 @@ public sealed class LedgerTests : ServerFixture
         Assert.Equal(before, State());
 
         string State() => string.Concat(Server.Ledger(phone.Uid)) + string.Concat(
-            new[] { "user/info", "task/daily_task", "task/daily_pick_3", "user/friend_dividend" }.Select(path => phone.Get($"auth/{path}").Data));
+            new[] { "user/info", "task/daily_task", "task/daily_pick_3", "user/friend_dividend" }
+                .Select(path => phone.Get($"auth/{path}").Data));
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class EarningRoundTripTests
         rig.Do(Api.RefreshProductList);
         Assert.Equal(("0.3元", true), (Api.Get_SpecificWithdrawProductName(0), Api.Get_SpecificWithdrawProductCanBuy(0)));
         rig.Do((success, fail) => Api.RequestProductMoney(Api.Get_SpecificWithdrawProductId(0), success, fail));
-        Assert.Equal((earned - 30_000, "0.30", 0), (Api.Get_GoldBalance, Api.Get_MoneyTotalOutcome, Api.Get_SpecificWithdrawProductLeftNum(0)));
+        Assert.Equal((earned - 30_000, "0.30"), (Api.Get_GoldBalance, Api.Get_MoneyTotalOutcome));
+        Assert.Equal(0, Api.Get_SpecificWithdrawProductLeftNum(0));
     }
 
     [FreshFact]
@@ -114,7 +115,8 @@ public sealed class EarningRoundTripTests
         }
 
         var step = Api.Get_DailyWatchSpecificItemData(0);
-        Assert.Equal((27, "0.3元", 100), (Api.Get_DailyWatchLeftNum, Api.Get_DailyWatchItemTitle(step), Api.Get_DailyWatchItemProgress(step)));
+        Assert.Equal(27, Api.Get_DailyWatchLeftNum);
+        Assert.Equal(("0.3元", 100), (Api.Get_DailyWatchItemTitle(step), Api.Get_DailyWatchItemProgress(step)));
         Assert.Equal([MissingStep, MissingStep, "success"], new[] { -1, 4, 0 }.Select(Claim));
         Assert.Equal((0, 30_000), (Api.Get_GoldBalance, Api.Get_GoldTotalOutcome));
 
@@ -144,7 +146,8 @@ public sealed class EarningRoundTripTests
         Assert.Equal([1, 1, 0, 0, 0], Net.Net_DailyTaskData?.task_list?.Select(task => task?.finish_times ?? -1));
         Assert.Equal(
             [(5, true), (7, false)],
-            Net.Net_LevelTaskData?.level_rewards?[..2].Select(item => (item.level_task?.task_degree, item.level_task?.last_finish_time > 0)));
+            Net.Net_LevelTaskData?.level_rewards?[..2]
+                .Select(item => (item.level_task?.task_degree, item.level_task?.last_finish_time > 0)));
         Assert.Equal((25_000, 2000), (Net.Net_LevelTaskRewardData?.reward_red_packet_coupon, Net.Net_TaskCustomSubmitData?.gold_balance));
     }
 

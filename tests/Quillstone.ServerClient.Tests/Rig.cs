@@ -11,7 +11,8 @@ sealed class Rig : IDisposable
     {
         var time = new SteppedTime();
         var resources = Directory.CreateDirectory(Path.Combine(folder.Path, BuiltInResources.FolderName)).FullName;
-        File.Copy(Path.Combine(Repository.Assets, "resources", "TavoRindlexConfig.json"), Path.Combine(resources, "TavoRindlexConfig.asset"));
+        var config = Path.Combine(Repository.Assets, "resources", "TavoRindlexConfig.json");
+        File.Copy(config, Path.Combine(resources, "TavoRindlexConfig.asset"));
         Server = LocalGameServer.Start(new LocalServerOptions { DataFolder = folder.Path, Time = time });
         var settings = new Dictionary<string, string> { ["GameServerUrl"] = Server.BaseUrl, ["ConfigServerUrl"] = Server.BaseUrl };
         Host = new SimulatedHost(packageFolder: folder.Path, settings: settings, time: time);
