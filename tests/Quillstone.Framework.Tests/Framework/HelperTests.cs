@@ -1,0 +1,82 @@
+namespace Quillstone.Framework.Tests;
+
+public class HelperTests
+{
+    sealed class Node
+    {
+        public float[] Values = [];
+        public Node? Next { get; set; }
+    }
+
+    [Fact]
+    public void JsonKeepsEveryFloat()
+    {
+        var node = new Node { Values = [1, 0.1f, 1e20f, float.NaN, float.NegativeInfinity] };
+        Assert.Contains("[1.0,0.1,", JsonHelper.ToJson(node));
+        Assert.Equal(node.Values, JsonHelper.Clone(node)!.Values);
+    }
+
+    [Fact]
+    public void ADeepCopySharesNothingAndKeepsCycles()
+    {
+        var node = new Node { Values = [1] };
+        node.Next = node;
+        var copy = node.DeepCopySelf()!;
+        node.Values[0] = 2;
+
+        Assert.Same(copy, copy.Next);
+        Assert.Equal([1], copy.Values);
+    }
+
+    [Theory]
+    [InlineData(1023, "1023 B")]
+    [InlineData(1024, "1.00 KB")]
+    [InlineData(3 << 19, "1.50 MB")]
+    [InlineData(long.MaxValue, "8.00 EB")]
+    public void SizesUseStepsOf1024(long bytes, string text) => Assert.Equal(text, Utility.Text.GetByteLengthString(bytes));
+
+    [Theory]
+    [InlineData("Assets/UI/Main.old.prefab", "Main.old")]
+    [InlineData(".hidden", ".hidden")]
+    [InlineData("/root.txt", "/root")]
+    public void AnAssetsNameHasNoFolderOrSuffix(string path, string name) => Assert.Equal(name, PathHelper.FullAssetPath2Name(path));
+
+    [Theory]
+    [InlineData("1.2.3.4.release.x", "1.2.3", "9")]
+    [InlineData("1.2.3", "", "0")]
+    public void OnlySixPartVersionsAreTakenApart(string appVersion, string mainVersion, string resourceBuild)
+    {
+        var config = new AppConfig { m_appVersion = appVersion };
+        config.SetUpdatedResVersionInfo("9.patch.y");
+        config.GetResVersionInfo(out string build, out _, out _);
+        Assert.Equal((mainVersion, resourceBuild), (config.GetMainVersion(), build));
+    }
+
+    [Fact]
+    public void ASeededRangeFollowsTheGenerator()
+    {
+        // Seed 42 steps to 11,519,557, which is 0xAFC645; XORed with itself shifted by 15 it gives 11,519,770.
+        Assert.Equal(70, RandomHelper.Range(0, 100, 42));
+        Assert.Equal(0xAF, RandomHelper.Range(0f, 65535f, 42), 0.01);
+    }
+
+    [FreshFact]
+    public void DownloadedFilesShadowThePackage()
+    {
+        using var package = new ScratchFolder();
+        using var host = new SimulatedHost(packageFolder: package.Path);
+        FileUtils.CreateFile(package.Path + "/Data/a.bin", [1]);
+        var files = FileManager.Instance;
+        Assert.Equal([1], files.ReadSync("Data/a.bin"));
+        Assert.True(files.FileExists("data/A.BIN"));
+        Assert.Null(files.ReadSync("Data/missing.bin"));
+
+        FileUtils.CreateFile(FilePath.PersistentDataPath4Res + "/Data/a.bin", [2]);
+        Assert.Equal([2], files.ReadSync("Data/a.bin"));
+
+        List<string> entries = [];
+        files.GetFileInInner("a.bin", entries);
+        using var entry = files.OpenReadStream(Assert.Single(entries));
+        Assert.Equal(1, entry?.ReadByte());
+    }
+}

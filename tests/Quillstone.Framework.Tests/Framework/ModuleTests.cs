@@ -1,0 +1,120 @@
+namespace Quillstone.Framework.Tests;
+
+public class ModuleTests
+{
+    static readonly List<string> calls = [];
+
+    abstract class Probe(int priority, bool updated = true) : QuillStoneFrameworkModule
+    {
+        public override int Priority => priority;
+        public override bool NeedUpdate => updated;
+        public override void Update(float elapseSeconds, float realElapseSeconds) => calls.Add(GetType().Name);
+        public override void Shutdown() => calls.Add(GetType().Name);
+    }
+
+    sealed class Older() : Probe(30);
+    sealed class High() : Probe(100);
+    sealed class Newer() : Probe(30);
+    sealed class Idle() : Probe(9, updated: false);
+
+    sealed class Plain : TMonoSingleton<Plain>;
+
+    [MonoSingleton("a/b/c")]
+    sealed class Placed : TMonoSingleton<Placed>;
+
+    [FreshFact]
+    public void ModulesRunByPriorityAndShutDownInReverse()
+    {
+        using var host = ModuleDriver.Start();
+        foreach (var type in new[] { typeof(Older), typeof(High), typeof(Newer), typeof(Idle), typeof(Older) })
+            FrameworkBoot.GetModule(type);
+        var events = FrameworkBoot.Event;
+
+        host.Until(() => calls.Count > 0);
+        FrameworkBoot.Shutdown();
+
+        Assert.Equal(["High", "Older", "Newer", "Idle", "Newer", "Older", "High"], calls);
+        Assert.Same(events, FrameworkBoot.Event);
+        Assert.NotSame(events, FrameworkBoot.GetModule<IEventManager>());
+    }
+
+    [FreshFact]
+    public void AnInterfaceWithoutAModuleIsLoggedAndRefused()
+    {
+        using var host = ModuleDriver.Start();
+        Assert.Throws<FrameworkException>(FrameworkBoot.GetModule<IDisposable>);
+        Assert.Contains("Can not find framework module type 'System.Disposable'.", host.Errors);
+    }
+
+    [Fact]
+    public void ActionsBehindOneThatThrowsRunAtTheNextUpdate()
+    {
+        var hub = new UniUpdater();
+        List<string> ran = [];
+        var thread = new Thread(() =>
+        {
+            hub.ExecuteUpdateAction(() => hub.ExecuteUpdateAction(() => ran.Add("queued by an action")));
+            hub.ExecuteUpdateAction(() => throw new InvalidOperationException());
+            hub.ExecuteUpdateAction(() => ran.Add("reward"));
+            hub.ExecuteUpdateAction(() => hub.ExecuteUpdateAction(() => ran.Add("a frame later")));
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Throws<InvalidOperationException>(() => hub.Update(0, 0));
+        Assert.Empty(ran);
+        hub.Update(0, 0);
+        Assert.Equal(["reward", "queued by an action"], ran);
+        hub.Update(0, 0);
+        Assert.Equal("a frame later", ran[^1]);
+    }
+
+    [FreshFact]
+    public void ComponentSingletonsAreAdoptedPlacedAndRecreatedUntilQuit()
+    {
+        using var host = new SimulatedHost();
+        var existing = new SceneObject("stray").AddComponent<Placed>();
+        Assert.Same(existing, Placed.Instance);
+        Assert.Same(existing.Transform, SceneObject.Find("a")!.Transform.Find("b/c"));
+
+        var first = Plain.Instance!;
+        Assert.Equal("Singleton of Plain", first.Name);
+        first.SceneObject.DestroyNow();
+        Assert.NotSame(first, Plain.Instance);
+
+        MonoSingleton.IsApplicationQuit = true;
+        Plain.Instance!.SceneObject.DestroyNow();
+        Assert.Null(Plain.Instance);
+    }
+
+    [FreshFact]
+    public void TheLogIsSilentUntilEnabledAndThenFollowsItsFilter()
+    {
+        using var host = new SimulatedHost();
+        Log.Fatal("unheard");
+        Log.EnableLog(Log.LogFilter.logFatal);
+        Log.Error("filtered");
+        Assert.Equal("fatal", Assert.Throws<Exception>(() => Log.Fatal("fatal")).Message);
+        Log.CurrentLogFilter = (int)Log.LogFilter.logError;
+        Log.Error("{braces} stay");
+        Assert.Equal(["{braces} stay"], host.Errors);
+    }
+
+    [FreshFact]
+    public void TheRecorderReplacesItsFileAndKeepsEntriesThroughAFailedWrite()
+    {
+        using var host = ModuleDriver.Start();
+        string path = FilePath.PersistentDataPath4Log + "DeepLog";
+        File.WriteAllText(path, "last run");
+        LogDeeper.Instance.InitLogDeeper(dump2File: true, dumpError2Screen: true, screenShowStack: false, newFileEachTime: false);
+
+        PlatformLog.Info("<color=red>x</color>");
+        host.Files.FailAfter(0);
+        host.Step(2);
+        host.Files.Fails = null;
+        host.Step();
+
+        Assert.Matches(@"^\[Log\] \[\d\d:\d\d:\d\d\] x$", File.ReadLines(path).First());
+        Assert.Contains("Simulated failure", LogDeeper.Instance.ScreenLines.First());
+    }
+}
