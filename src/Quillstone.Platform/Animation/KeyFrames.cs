@@ -13,17 +13,39 @@ public sealed class KeyFrames : Component, IPoser
     public float Delay;
 
     float time;
+    bool stopped;
 
     public float Duration => Math.Max(Math.Max(Math.Max(End(Zoom), End(Alpha)), End(Angle)), Math.Max(End(MoveX), End(MoveY)));
 
-    public bool IsPlaying => IsActive && (Loops || time < Duration);
+    public bool IsPlaying => IsActive && !IsPaused && !stopped && (Loops || time < Duration);
+
+    /// <summary>Holds the present frame.</summary>
+    public bool IsPaused { get; set; }
 
     Pose IPoser.Pose => Pose;
 
     Pose Pose { get; set => Renderer.Change(ref field, value); } = Pose.Rest;
 
     /// <summary>Starts over.</summary>
-    public void Play() => Seek(-Delay);
+    public void Play()
+    {
+        IsPaused = stopped = false;
+        Seek(-Delay);
+    }
+
+    /// <summary>Jumps to the last frame and stays there.</summary>
+    public void Stop()
+    {
+        (IsPaused, stopped) = (false, true);
+        Seek(Duration);
+    }
+
+    internal Pose PoseAt(float moment)
+    {
+        return new(new(At(MoveX, 0), At(MoveY, 0)), At(Zoom, 1), At(Angle, 0), Maths.Clamp01(At(Alpha, 1)));
+
+        float At(Curve? curve, float rest) => curve?.Evaluate(moment) ?? rest;
+    }
 
     protected override void OnEnable() => Play();
 
@@ -38,8 +60,6 @@ public sealed class KeyFrames : Component, IPoser
     void Seek(float to)
     {
         time = Loops && to > Duration ? to - Duration : to;
-        Pose = new(new(At(MoveX, 0), At(MoveY, 0)), At(Zoom, 1), At(Angle, 0), Maths.Clamp01(At(Alpha, 1)));
+        Pose = PoseAt(time);
     }
-
-    float At(Curve? curve, float rest) => curve?.Evaluate(time) ?? rest;
 }

@@ -53,7 +53,7 @@ public class CollectionTests
 
     [Fact]
     public void AMultiDictionaryAgreesWithPlainListsEvenOnNullValues() =>
-        Gen.Select(Gen.Int[0, 5], Gen.Int[0, 2], Gen.OneOfConst("a", "b", null)).List[0, 60].Sample(operations =>
+        Gen.Select(Gen.Int[0, 5], Gen.Int[0, 2], Gen.Int[0, 2].Select(n => n == 0 ? null : $"{n}")).List[0, 60].Sample(operations =>
         {
             var map = new FrameworkMultiDictionary<int, string?>();
             List<string?>[] model = [[], [], []];

@@ -61,6 +61,22 @@ public class HelperTests
     }
 
     [FreshFact]
+    public void ACrossFadeIsNotRestartedByAskingAgain()
+    {
+        using var host = new SimulatedHost();
+        var animator = new SceneObject("Model").AddComponent<StateAnimator>();
+        animator.States.Add(new() { Name = "run" });
+
+        animator.CustomCrossFade("run", fadeDuration: 1);
+        host.Run(0.6);
+        Assert.Equal(1, animator.GetCrossFadeProgress());
+        animator.CustomCrossFade("run", fadeDuration: 1);
+        host.Run(0.6);
+
+        Assert.Equal(("run", null), (animator.CurrentState(0), animator.NextState(0)));
+    }
+
+    [FreshFact]
     public void DownloadedFilesShadowThePackage()
     {
         using var package = new ScratchFolder();

@@ -53,6 +53,23 @@ public class InputTests
     }
 
     [FreshFact]
+    public void AButtonIsHeardOnlyWhileItsRecordIsRegistered()
+    {
+        using var host = ModuleDriver.Start();
+        var button = new SceneObject("Btn").AddComponent<Button>();
+        var record = InputUIEventProxy.GetOnClickListener(button, "Main@1", "Btn", "7", e => heard.Add(e.EventKey));
+        void Click() => ((IPointerClickHandler)button).OnPointerClick(new());
+
+        Click();
+        record.AddListener();
+        Click();
+        record.RemoveListener();
+        Click();
+
+        Assert.Equal(["Main@1.Btn.7.Click"], heard);
+    }
+
+    [FreshFact]
     public void BadRegistrationsAreRefused()
     {
         static string Refusal(Action misuse) => Assert.Throws<FrameworkException>(misuse).Message;

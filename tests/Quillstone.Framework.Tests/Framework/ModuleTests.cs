@@ -115,6 +115,11 @@ public class ModuleTests
         host.Step();
 
         Assert.Matches(@"^\[Log\] \[\d\d:\d\d:\d\d\] x$", File.ReadLines(path).First());
-        Assert.Contains("Simulated failure", LogDeeper.Instance.ScreenLines.First());
+
+        LogDeeper.Instance.EnableOnGUI();
+        UniUpdater.Instance.OnGUI();
+        Assert.Contains("Simulated failure", SceneObject.FindComponent<Text>()?.Value);
+        LogDeeper.Instance.DisableOnGUI();
+        Assert.Null(SceneObject.FindComponent<Text>());
     }
 }

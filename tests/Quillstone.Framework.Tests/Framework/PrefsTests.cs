@@ -164,7 +164,8 @@ public class PrefsTests
         SerializeHelper.SerializeBinary(binary, new Wallet { Coins = 3 });
         SerializeHelper.SerializeXML(xml, new Wallet { Coins = 4 });
 
-        Assert.Equal((3, 4), (SerializeHelper.DeserializeBinary<Wallet>(binary)?.Coins, SerializeHelper.DeserializeXML<Wallet>(xml)?.Coins));
+        Assert.Equal(3, SerializeHelper.DeserializeBinary<Wallet>(binary)?.Coins);
+        Assert.Equal(4, SerializeHelper.DeserializeXML<Wallet>(xml)?.Coins);
         Assert.Null(SerializeHelper.DeserializeBinary<object>(binary));
     }
 }

@@ -20,7 +20,8 @@ public class TweenTests
     [InlineData(InterpType.InOutSine, 0.25f, 11.4645)]
     [InlineData(InterpType.InOutExpo, 0.75f, 19.8487)]
     [InlineData(InterpType.OutBounce, 0.5f, 17.6563)]
-    public void EasingsHaveTheirShapes(InterpType easing, float progress, double value) => Assert.Equal(value, Eased(easing, progress), 0.001);
+    public void EasingsHaveTheirShapes(InterpType easing, float progress, double value) =>
+        Assert.Equal(value, Eased(easing, progress), 0.001);
 
     [FreshFact]
     public void AFadeTakesEveryGraphicButMasksFromTheRootsAlphaToZero()

@@ -80,13 +80,13 @@ public static class Encrypt
     /// <summary>Two-key Triple DES in ECB mode as hexadecimal; an error text on any failure.</summary>
     public static string Des3(string text, string key) => OrElse("TripleDES加密出现错误", () =>
     {
-        using var des = Keyed(TripleDES.Create(), FormatByte(key));
+        using var des = TwoKeyTripleDes(FormatByte(key));
         return Convert.ToHexString(des.EncryptEcb(Utf8(text), PaddingMode.PKCS7));
     });
 
     public static string UnDes3(string text, string key) => OrElse("TripleDES解密出现错误", () =>
     {
-        using var des = Keyed(TripleDES.Create(), FormatByte(key));
+        using var des = TwoKeyTripleDes(FormatByte(key));
         return Encoding.UTF8.GetString(des.DecryptEcb(Str2Bytes(text), PaddingMode.PKCS7));
     });
 
@@ -135,6 +135,9 @@ public static class Encrypt
         cipher.Key = key;
         return cipher;
     }
+
+    // The first key serves again as the third; not every system's library does this by itself.
+    static SymmetricAlgorithm TwoKeyTripleDes(byte[] keys) => Keyed(TripleDES.Create(), [.. keys, .. keys[..8]]);
 
     static byte[] EncryptDes(string text, string key, string vector)
     {

@@ -80,6 +80,12 @@ public sealed class VarLong(long initial) : Variable<long>(initial)
     public static implicit operator VarLong(long value) => new(value);
 }
 
+public sealed class VarMaterial(Material? initial) : Variable<Material>(initial)
+{
+    public VarMaterial() : this(default) { }
+    public static implicit operator VarMaterial(Material? value) => new(value);
+}
+
 public sealed class VarQuaternion(Quaternion initial) : Variable<Quaternion>(initial)
 {
     public VarQuaternion() : this(default) { }

@@ -29,6 +29,29 @@ public static class ExpandMethod
             sceneObject.SetActive(active);
     }
 
+    /// <summary>Fades to the state unless the layer is already in it or on its way there.</summary>
+    public static void CustomCrossFade(this StateAnimator animator, string stateName, int layer = 0, float fadeDuration = 0.5f)
+    {
+        if (animator.CurrentState(layer) != stateName && animator.NextState(layer) != stateName)
+            animator.FadeTo(stateName, layer, fadeDuration);
+    }
+
+    /// <summary>1 during a fade; otherwise how far the current state is through its present round.</summary>
+    public static float GetCrossFadeProgress(this StateAnimator animator, int layer = 0) =>
+        animator.NextState(layer) != null ? 1 : animator.Rounds(layer) % 1;
+
+    /// <summary>Resumes the paused effects in the object's subtree and restarts those that have ended.</summary>
+    public static void RecursionPlay(this SceneObject sceneObject) => EffectsOf(sceneObject).ForEach(effect =>
+    {
+        effect.IsPaused = false;
+        if (!effect.IsPlaying)
+            effect.Play();
+    });
+
+    public static void RecursionStop(this SceneObject sceneObject) => EffectsOf(sceneObject).ForEach(effect => effect.Stop());
+
+    public static void RecursionPause(this SceneObject sceneObject) => EffectsOf(sceneObject).ForEach(effect => effect.IsPaused = true);
+
     public static string ToSaveString(this Vector2 v) => Joined(v.X, v.Y);
     public static string ToSaveString(this Vector3 v) => Joined(v.X, v.Y, v.Z);
     public static string ToSaveString(this Color color) => Joined(color.R, color.G, color.B, color.A);
@@ -57,6 +80,8 @@ public static class ExpandMethod
         float angle = MathF.Acos(dot) / DegreesToRadians;
         return from.X * to.Z - from.Z * to.X >= 0 ? 360 - angle : angle;
     }
+
+    static List<KeyFrames> EffectsOf(SceneObject root) => root.GetComponentsInChildren<KeyFrames>().FindAll(effect => effect.Enabled);
 
     static string Joined(params float[] values) => values.Select(value => value.ToString(CultureInfo.InvariantCulture)).ToSaveString();
 }

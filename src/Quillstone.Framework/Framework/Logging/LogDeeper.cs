@@ -17,9 +17,7 @@ public sealed partial class LogDeeper : Singleton<LogDeeper>
     bool m_dump2Screen = true;
     bool m_screenShowStack;
     string m_outpath = "";
-
-    /// <summary>The lines of the overlay, oldest first.</summary>
-    public IReadOnlyCollection<string> ScreenLines => m_lines;
+    Text? m_overlay;
 
     public void InitLogDeeper(bool dump2File, bool dumpError2Screen, bool screenShowStack, bool newFileEachTime)
     {
@@ -41,7 +39,12 @@ public sealed partial class LogDeeper : Singleton<LogDeeper>
 
     public void EnableOnGUI() => UniUpdater.Instance.Uni_OnGUI += DrawOverlay;
 
-    public void DisableOnGUI() => UniUpdater.Instance.Uni_OnGUI -= DrawOverlay;
+    public void DisableOnGUI()
+    {
+        UniUpdater.Instance.Uni_OnGUI -= DrawOverlay;
+        if (m_overlay.IsAlive())
+            m_overlay.Transform.Root.SceneObject.DestroyNow();
+    }
 
     /// <summary>Adds a line to the overlay: always for an assertion, and for an error or an exception when asked to.</summary>
     public void Log2Screen(LogKind type, bool dump2Screen, params object?[] objs)
@@ -67,7 +70,8 @@ public sealed partial class LogDeeper : Singleton<LogDeeper>
         Log2Screen(entry.Kind, m_dump2Screen, m_screenShowStack ? [text, entry.StackTrace] : [text]);
         if (!m_dump2File)
             return;
-        m_writeTxt.Enqueue(Utility.Text.Format("[{0}] [{1:HH:mm:ss}] {2}", entry.Kind == LogKind.Info ? "Log" : entry.Kind, Clock.Now, text));
+        string kind = entry.Kind == LogKind.Info ? "Log" : entry.Kind.ToString();
+        m_writeTxt.Enqueue(Utility.Text.Format("[{0}] [{1:HH:mm:ss}] {2}", kind, Clock.Now, text));
         if (entry.Kind is LogKind.Error or LogKind.Assert or LogKind.Exception)
             m_writeTxt.Enqueue(entry.StackTrace);
     }
@@ -81,8 +85,19 @@ public sealed partial class LogDeeper : Singleton<LogDeeper>
 
     void DrawOverlay(object? sender, EventArgs e)
     {
-        int row = 0;
-        foreach (string line in m_lines)
-            Gui.Label(row++, line);
+        if (!m_overlay.IsAlive())
+            m_overlay = CreateOverlay();
+        m_overlay.Value = string.Join('\n', m_lines);
+    }
+
+    static Text CreateOverlay()
+    {
+        var canvas = new SceneObject(nameof(LogDeeper)).AddComponent<Canvas>();
+        canvas.SortingLayer = SortingLayer.System;
+        canvas.SceneObject.KeepAcrossScenes();
+        var label = new SceneObject("Lines", canvas.Transform).AddComponent<Text>();
+        label.Transform.Stretch();
+        (label.Color, label.Alignment, label.FontSize, label.IsRich) = (new(1, 0, 0), TextAnchor.UpperLeft, 28, false);
+        return label;
     }
 }

@@ -1,6 +1,6 @@
 namespace Quillstone.Framework;
 
-/// <summary>Pools of scene objects, in named groups. The pool operations act on the default group, which <see cref="Init"/> makes.</summary>
+/// <summary>Pools of scene objects, in named groups. The pool operations act on the default group.</summary>
 public interface IGameObjectPoolManager
 {
     /// <summary>Makes the default group on the root's scene object, under that object's name.</summary>

@@ -74,7 +74,8 @@ sealed class FsmManager : QuillStoneFrameworkModule, IFsmManager
         return !fsm.IsDestroyed && DestroyFsm(fsm.OwnerType, fsm.Name);
     }
 
-    static TypeNamePair KeyOf(Type ownerType, string? name) => new(ownerType ?? throw new FrameworkException("Owner type is invalid."), name);
+    static TypeNamePair KeyOf(Type ownerType, string? name) =>
+        new(ownerType ?? throw new FrameworkException("Owner type is invalid."), name);
 
     bool Destroy(TypeNamePair key)
     {

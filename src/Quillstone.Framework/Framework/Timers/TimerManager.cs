@@ -38,7 +38,8 @@ sealed class TimerManager : QuillStoneFrameworkModule, ITimerManager
 
     public int Post2Real(Action<int> callback, float delay, int repeat = 1) => Post(m_unScaleTimeHeap, RealTime, callback, delay, repeat);
 
-    public int Post2Real(Action<int> callback, DateTime toTime) => Post2Real(callback, (toTime - Clock.Now).Ticks / TimeSpan.TicksPerSecond);
+    public int Post2Real(Action<int> callback, DateTime toTime) =>
+        Post2Real(callback, (toTime - Clock.Now).Ticks / TimeSpan.TicksPerSecond);
 
     public bool Cancel(int id)
     {

@@ -78,8 +78,9 @@ public sealed class AnimData
         else if (m_animType is AnimType.Color or AnimType.Alpha)
         {
             m_painted.AddRange(
-                from sprite in Gather<SpriteRenderer>(includeInactive: false)
-                select ((Action<Color>)(color => sprite.Color = color), sprite.Color));
+                from visual in Gather<WorldVisual>(includeInactive: false)
+                where visual is SpriteRenderer || (visual is TextMesh && m_animType == AnimType.Alpha)
+                select ((Action<Color>)(color => visual.Color = color), visual.Color));
         }
 
         if (m_painted.Count > 0)
@@ -175,7 +176,8 @@ public sealed class AnimData
     List<T> Gather<T>(bool includeInactive) where T : Component =>
         m_isChild ? Target.GetComponentsInChildren<T>(includeInactive) : Target.GetComponents<T>();
 
-    Vector4 Ease(Vector4 from, Vector4 to) => Easings.Apply(m_interpolationType, Progress) is { } eased ? from + (to - from) * eased : default;
+    Vector4 Ease(Vector4 from, Vector4 to) =>
+        Easings.Apply(m_interpolationType, Progress) is { } eased ? from + (to - from) * eased : default;
 
     Vector2 CurrentVector2() => Along(new(m_fromV2, 0), new(m_toV2, 0)).XY();
 

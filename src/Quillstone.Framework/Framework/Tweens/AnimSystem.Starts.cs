@@ -68,7 +68,7 @@ public sealed partial class AnimSystem
             m_isChild = isChild,
         }, time, delayTime, interp, IsIgnoreTimeScale, repeatType, repeatCount, callBack, parameter);
 
-    /// <summary>Fades sprites.</summary>
+    /// <summary>Fades sprites and texts in the world.</summary>
     public static AnimData AlphaTo(
         SceneObject animObject, float from, float to, float time = 0.5f, float delayTime = 0, InterpType interp = InterpType.Default,
         bool IsIgnoreTimeScale = false, RepeatType repeatType = RepeatType.Once, int repeatCount = -1, bool isChild = true,
