@@ -52,6 +52,19 @@ public class HelperTests
         Assert.Equal((mainVersion, resourceBuild), (config.GetMainVersion(), build));
     }
 
+    [FreshFact]
+    public void AConfigurationAssetIsReadFromThePackageOrFallsBackToItsDefaults()
+    {
+        using var package = new ScratchFolder();
+        using var host = new SimulatedHost(packageFolder: package.Path);
+        Log.EnableLog(Log.LogFilter.logError);
+        Assert.True(DataRecordConfig.S_IsAutoSave);
+        Assert.Equal(["Not Find DataRecord Config File."], host.Errors);
+
+        Disk.Replace(package.Path + "/Resources/Preferences/Preferences_DataRecord.asset", """{ "m_isAutoSave": false }""");
+        Assert.False(DataRecordConfig.S_IsAutoSave);
+    }
+
     [Fact]
     public void ASeededRangeFollowsTheGenerator()
     {
