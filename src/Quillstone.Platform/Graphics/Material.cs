@@ -17,17 +17,7 @@ public sealed class Material(Shader shader) : Asset
 {
     readonly Dictionary<string, Vector4> properties = [];
 
-    public Shader Shader
-    {
-        get;
-        set
-        {
-            field = value;
-            Touch();
-        }
-    } = shader;
-
-    internal int Version { get; private set; }
+    public Shader Shader { get; set => Renderer.Change(ref field, value); } = shader;
 
     /// <summary>On the screen.</summary>
     internal (Rect Area, float Radius)? Hole => Shader switch
@@ -48,14 +38,8 @@ public sealed class Material(Shader shader) : Asset
         if (GetVector(name) == value)
             return;
         properties[name] = value;
-        Touch();
+        Renderer.Invalidate();
     }
 
     Rect Around(Vector2 reach) => new(Screen.Size / 2 + GetVector("_Center").AsVector2() - reach, reach * 2);
-
-    void Touch()
-    {
-        Version++;
-        Renderer.Invalidate();
-    }
 }

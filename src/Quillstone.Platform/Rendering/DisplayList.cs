@@ -36,9 +36,10 @@ sealed class DisplayList
         items.Sort();
     }
 
-    public int HashOfClip(in DrawItem item)
+    /// <summary>Sums up the masks, the fill and the hole that cut into the item.</summary>
+    public int HashOfCuts(in DrawItem item)
     {
-        var hash = 0;
+        var hash = HashCode.Combine(item.Graphic.VisiblePart ?? default, item.Graphic.Material?.Hole ?? default);
         for (var clip = item.Clip; clip >= 0; clip = clips[clip].Outer)
             hash = HashCode.Combine(hash, clips[clip] with { Outer = 0 });
         return hash;

@@ -74,8 +74,7 @@ public static class Renderer
         foreach (ref readonly var item in current.Items)
         {
             ref var last = ref item.Graphic.LastDrawn;
-            var state = new DrawnState(
-                item.Look, item.ToScreen, item.Alpha, item.Graphic.Material?.Version ?? 0, current.HashOfClip(item), painter.AreaOf(current, item));
+            var state = new DrawnState(item.Look, item.ToScreen, item.Alpha, current.HashOfCuts(item), painter.AreaOf(current, item));
             var wasDrawn = last.Pass == pass - 1;
 
             // Of two graphics that have changed places, the one that is now on top comes after a higher old index.
@@ -130,4 +129,4 @@ public static class Renderer
 }
 
 /// <summary>All that decides which pixels a graphic leaves on the display.</summary>
-readonly record struct DrawnState(Look Look, Matrix3x2 ToScreen, float Alpha, int MaterialVersion, int ClipHash, SKRectI Area);
+readonly record struct DrawnState(Look Look, Matrix3x2 ToScreen, float Alpha, int HashOfCuts, SKRectI Area);
