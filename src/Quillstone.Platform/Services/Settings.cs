@@ -57,3 +57,10 @@ public static class Settings
         public static T? Value;
     }
 }
+
+/// <summary>A settings class whose values need more than the right type. The host checks it before the game starts.</summary>
+public interface ICheckedSettings
+{
+    /// <exception cref="FormatException">The message names the setting and says what it must be, without showing a secret.</exception>
+    void Check();
+}

@@ -1,0 +1,56 @@
+using Quillstone.Framework;
+using Quillstone.LocalSdk;
+using Quillstone.LocalServer;
+using Quillstone.ServerClient;
+
+namespace Quillstone.Desktop;
+
+/// <summary>Wires the game to its stand-ins. The window and the whole-game tests both start through here.</summary>
+public static class Composition
+{
+    internal const string GameServerUrl = nameof(ServerClientSettings.GameServerUrl);
+
+    static readonly (string Setting, Func<LocalGameServer, string> Address)[] localAddresses =
+    [
+        (GameServerUrl, server => server.BaseUrl),
+        (nameof(ServerClientSettings.ConfigServerUrl), server => server.BaseUrl),
+        ("PatchServerUrl", server => server.PatchUrl),
+        ("PageHostUrl", server => server.PageUrl),
+    ];
+
+    /// <summary>Every setting is a property of one of these.</summary>
+    public static IReadOnlyList<Type> SettingsClasses { get; } =
+        [typeof(ServerClientSettings), typeof(CipherSettings), typeof(LocalSdkSettings), typeof(LocalServerSettings)];
+
+    /// <summary>The settings that name a server.</summary>
+    public static IEnumerable<string> ServerSettings => localAddresses.Select(entry => entry.Setting);
+
+    /// <summary>Starts the local server, unless every server is elsewhere, and enters its addresses in the settings that are empty.</summary>
+    public static LocalGameServer? StartLocalServer(
+        Dictionary<string, string> settings, string dataFolder, string packageFolder, TimeProvider time, int seed)
+    {
+        var unset = localAddresses.Where(entry => settings.GetValueOrDefault(entry.Setting, "").Length == 0).ToList();
+        if (unset.Count == 0)
+            return null;
+
+        var server = LocalGameServer.Start(new LocalServerOptions
+        {
+            DataFolder = dataFolder,
+            Time = time,
+            Seed = seed,
+            PatchFolder = Path.Combine(packageFolder, "Patch"),
+            PagesFolder = Path.Combine(packageFolder, "Pages"),
+            Settings = Settings.Bind<LocalServerSettings>(settings.Where(entry => entry.Value.Length > 0).ToDictionary()),
+        });
+        foreach (var (setting, address) in unset)
+            settings[setting] = address(server);
+        return server;
+    }
+
+    /// <summary>Installs the local SDK and enters the first scene, on an engine that has just started.</summary>
+    /// <param name="reportFromSdk">Runs the SDK's callbacks; by default they come from another thread.</param>
+    public static void Boot(Action<Action>? reportFromSdk = null)
+    {
+        Sdk.Install(reportFromSdk);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Quillstone.LocalServer;
+
+namespace Quillstone.Desktop;
+
+/// <summary>The engine's host on a desktop: a window, the sound device, the real clock, disk and network.</summary>
+sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictionary<string, string> settings, IWebTransport web) : IHost
+{
+    static readonly string packageFolder = Path.Combine(AppContext.BaseDirectory, "package");
+
+    public TimeProvider Time => TimeProvider.System;
+    public int Seed { get; } = Random.Shared.Next();
+    public string DataFolder => dataFolder;
+    public string PackageFolder => packageFolder;
+    public FileSystem Files { get; } = new();
+    public IWebTransport Web => web;
+    public IDisplay Display => window;
+    public IReadOnlyDictionary<string, string> Settings => settings;
+    public string Clipboard { get => GameWindow.Clipboard; set => GameWindow.Clipboard = value; }
+
+    /// <summary>Runs the game until it quits.</summary>
+    /// <exception cref="StartupException">It cannot start. All that can be checked without writing is checked first.</exception>
+    public static void Play(string dataPath, string? settingsFile)
+    {
+        var hasFont = Task.Run(() => Font.IsChineseInstalled);
+        var settings = SettingsReader.Read(settingsFile);
+        if (!Directory.Exists(packageFolder))
+            throw new StartupException($"The game's package is missing from {packageFolder}. Build it again with ./run.");
+        using var window = new GameWindow();
+        if (!hasFont.Result)
+            throw new StartupException("No Chinese font is installed. Install one, such as Noto Sans CJK (fonts-noto-cjk).");
+
+        using var data = new DataFolder(dataPath);
+        using var web = new HttpTransport(needsNetwork: settings.GetValueOrDefault(Composition.GameServerUrl, "").Length > 0
+            && !new Uri(settings[Composition.GameServerUrl]).IsLoopback);
+        using var server = StartLocalServer(settings, data.Path);
+        Engine.Start(new DesktopHost(window, data.Path, settings, web));
+        Composition.Boot();
+        window.Show();
+        Engine.Frame();
+
+        using var speaker = new Speaker();
+        RunFrames(window);
+    }
+
+    public void OpenLink(Uri address) => GameWindow.OpenLink(address);
+
+    public void SetTextInput(Rect? area) => window.SetTextInput(area);
+
+    public void WriteLog(LogEntry entry)
+    {
+        if (entry.Kind >= LogKind.Warning)
+            Console.Error.WriteLine(entry);
+    }
+
+    static LocalGameServer? StartLocalServer(Dictionary<string, string> settings, string dataFolder)
+    {
+        try
+        {
+            var server = Composition.StartLocalServer(settings, dataFolder, packageFolder, TimeProvider.System, Random.Shared.Next());
+            server?.Faulted += PlatformLog.Exception;
+            return server;
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            throw new StartupException($"The local server cannot start: {error.Message}");
+        }
+    }
+
+    static void RunFrames(GameWindow window)
+    {
+        var clock = Stopwatch.StartNew();
+        var due = TimeSpan.Zero;
+        while (Engine.IsRunning)
+        {
+            // After a stall the pace picks up from now; it does not race to catch up.
+            due += TimeSpan.FromSeconds(1.0 / (Engine.TargetFrameRate > 0 ? Engine.TargetFrameRate : 60));
+            if (due > clock.Elapsed)
+                Thread.Sleep((int)Math.Max(0, (due - clock.Elapsed).TotalMilliseconds));
+            else
+                due = clock.Elapsed;
+
+            window.ReportEvents();
+            if (!Engine.IsPaused || Engine.RunInBackground || window.IsClosing)
+                Engine.Frame();
+        }
+    }
+}

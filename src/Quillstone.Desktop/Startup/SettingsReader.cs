@@ -1,0 +1,62 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Quillstone.Desktop;
+
+/// <summary>Gathers the settings from the JSON file and then the environment, and refuses any that the game could not use.</summary>
+public static class SettingsReader
+{
+    const string VariablePrefix = "QUILLSTONE_";
+
+    /// <exception cref="StartupException">The file cannot be read, or a setting is unknown or has a bad value.</exception>
+    public static Dictionary<string, string> Read(string? file)
+    {
+        var names = Composition.SettingsClasses.SelectMany(Settings.NamesOf).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        Dictionary<string, string> values = [];
+        foreach (var (given, value) in Load(file).AsEnumerable())
+        {
+            if (!names.TryGetValue(given, out var name))
+                throw new StartupException($"There is no setting named {given}. README.md lists the settings.");
+            if (value is not null)
+                values[name] = value;
+        }
+
+        try
+        {
+            foreach (var settingsClass in Composition.SettingsClasses)
+                (Settings.Bind(settingsClass, values) as ICheckedSettings)?.Check();
+        }
+        catch (FormatException error)
+        {
+            throw new StartupException(error.Message);
+        }
+        foreach (var name in Composition.ServerSettings)
+            CheckAddress(name, values.GetValueOrDefault(name, ""));
+        return values;
+    }
+
+    static IConfiguration Load(string? file)
+    {
+        try
+        {
+            using var json = file is null ? null : File.OpenRead(file);
+            var sources = new ConfigurationBuilder();
+            if (json is not null)
+                sources.AddJsonStream(json);
+            return sources.AddEnvironmentVariables(VariablePrefix).Build();
+        }
+        catch (Exception error) when (Disk.IsFailure(error) || error is System.Text.Json.JsonException or FormatException or ArgumentException)
+        {
+            throw new StartupException($"Cannot read the settings in \"{file}\": {error.Message}");
+        }
+    }
+
+    static void CheckAddress(string name, string address)
+    {
+        if (address.Length == 0)
+            return;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            throw new StartupException($"The setting {name} must be an http or https address, or empty for the local server.");
+        if (name == Composition.GameServerUrl && uri is { Scheme: "http", IsLoopback: false })
+            throw new StartupException($"The setting {name} must be an https address, unless the server is on this machine.");
+    }
+}
