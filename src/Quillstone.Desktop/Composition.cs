@@ -8,11 +8,9 @@ namespace Quillstone.Desktop;
 /// <summary>Wires the game to its stand-ins. The window and the whole-game tests both start through here.</summary>
 public static class Composition
 {
-    internal const string GameServerUrl = nameof(ServerClientSettings.GameServerUrl);
-
     static readonly (string Setting, Func<LocalGameServer, string> Address)[] localAddresses =
     [
-        (GameServerUrl, server => server.BaseUrl),
+        (nameof(ServerClientSettings.GameServerUrl), server => server.BaseUrl),
         (nameof(ServerClientSettings.ConfigServerUrl), server => server.BaseUrl),
         ("PatchServerUrl", server => server.PatchUrl),
         ("PageHostUrl", server => server.PageUrl),
@@ -20,10 +18,21 @@ public static class Composition
 
     /// <summary>Every setting is a property of one of these.</summary>
     public static IReadOnlyList<Type> SettingsClasses { get; } =
-        [typeof(ServerClientSettings), typeof(CipherSettings), typeof(LocalSdkSettings), typeof(LocalServerSettings)];
+    [
+        typeof(DeviceSettings),
+        typeof(CipherSettings),
+        typeof(SDKSettings),
+        typeof(ServerClientSettings),
+        typeof(LocalSdkSettings),
+        typeof(LocalServerSettings),
+    ];
 
     /// <summary>The settings that name a server.</summary>
     public static IEnumerable<string> ServerSettings => localAddresses.Select(entry => entry.Setting);
+
+    /// <summary>Whether the game needs a network to reach its game server.</summary>
+    public static bool PlaysRemotely(IReadOnlyDictionary<string, string> settings) =>
+        Settings.Bind<ServerClientSettings>(settings).GameServerUrl is { Length: > 0 } address && !new Uri(address).IsLoopback;
 
     /// <summary>Starts the local server, unless every server is elsewhere, and enters its addresses in the settings that are empty.</summary>
     public static LocalGameServer? StartLocalServer(

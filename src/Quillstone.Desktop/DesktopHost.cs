@@ -31,8 +31,7 @@ sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictiona
             throw new StartupException("No Chinese font is installed. Install one, such as Noto Sans CJK (fonts-noto-cjk).");
 
         using var data = new DataFolder(dataPath);
-        using var web = new HttpTransport(needsNetwork: settings.GetValueOrDefault(Composition.GameServerUrl, "").Length > 0
-            && !new Uri(settings[Composition.GameServerUrl]).IsLoopback);
+        using var web = new HttpTransport(needsNetwork: Composition.PlaysRemotely(settings));
         using var server = StartLocalServer(settings, data.Path);
         Engine.Start(new DesktopHost(window, data.Path, settings, web));
         Composition.Boot();

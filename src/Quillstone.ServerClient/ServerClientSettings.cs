@@ -1,7 +1,7 @@
 namespace Quillstone.ServerClient;
 
 /// <summary>Where the servers are, and the values that the client shares with them.</summary>
-public sealed class ServerClientSettings
+public sealed class ServerClientSettings : ICheckedSettings
 {
     /// <summary>Scheme and host of the game server: HTTPS, unless it is on this machine.</summary>
     public string GameServerUrl { get; set; } = "";

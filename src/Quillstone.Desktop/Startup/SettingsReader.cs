@@ -56,7 +56,5 @@ public static class SettingsReader
             return;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
             throw new StartupException($"The setting {name} must be an http or https address, or empty for the local server.");
-        if (name == Composition.GameServerUrl && uri is { Scheme: "http", IsLoopback: false })
-            throw new StartupException($"The setting {name} must be an https address, unless the server is on this machine.");
     }
 }
