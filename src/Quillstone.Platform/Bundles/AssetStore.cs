@@ -11,6 +11,7 @@ public abstract class AssetStore : Asset
     public const string BorderEnding = ".border";
 
     readonly Dictionary<(string Address, Type Kind), EngineObject> decoded = [];
+    readonly HashSet<string> decoding = [];
 
     /// <summary>
     /// Null when there is no such asset, or when it is not of that type; a damaged one is logged as well. A picture loads as a
@@ -28,7 +29,7 @@ public abstract class AssetStore : Asset
             var kind = type == typeof(TextAsset) ? type : KindOf(address, type);
             return kind.IsAssignableTo(type) ? Shared(address, kind) : null;
         }
-        catch (Exception error) when (error is InvalidDataException or JsonException or FormatException || Disk.IsFailure(error))
+        catch (Exception error) when (IsDamage(error) || Disk.IsFailure(error))
         {
             PlatformLog.Error($"The asset {address} cannot be read: {error.Message}");
             return null;
@@ -52,6 +53,8 @@ public abstract class AssetStore : Asset
         decoded.Clear();
     }
 
+    static bool IsDamage(Exception error) => error is InvalidDataException or JsonException or FormatException or TemplateException;
+
     static Type KindOf(string address, Type wanted) => Path.GetExtension(address) switch
     {
         ".png" or ".jpg" => wanted == typeof(Texture) ? wanted : typeof(Sprite),
@@ -66,7 +69,8 @@ public abstract class AssetStore : Asset
         if (asset.IsAlive())
             return asset;
         asset = Decode(address, kind);
-        asset.Name = Path.GetFileNameWithoutExtension(address);
+        if (asset is Asset)
+            asset.Name = Path.GetFileNameWithoutExtension(address);
         return decoded[(address, kind)] = asset;
     }
 
@@ -75,8 +79,24 @@ public abstract class AssetStore : Asset
         nameof(Texture) => Texture.Decode(Read(address)) ?? throw new InvalidDataException("It is not a picture."),
         nameof(Sprite) => new Sprite((Texture)Shared(address, typeof(Texture)), BorderOf(address)),
         nameof(AudioClip) => AudioClip.Decode(Read(address)),
+        nameof(SceneObject) => DecodeTemplate(address),
         _ => new TextAsset(address, Read(address)),
     };
+
+    SceneObject DecodeTemplate(string address)
+    {
+        if (!decoding.Add(address))
+            throw new InvalidDataException("It refers to itself.");
+        try
+        {
+            return Template.Load(Encoding.UTF8.GetString(Read(address)), address, (named, type) =>
+                (Load(named, type) ?? Bundle.LoadFromAny(named, type) ?? BuiltInResources.Load(named, type)) as EngineObject);
+        }
+        finally
+        {
+            decoding.Remove(address);
+        }
+    }
 
     Edges BorderOf(string picture)
     {
