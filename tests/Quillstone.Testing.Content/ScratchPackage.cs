@@ -26,8 +26,11 @@ public sealed class ScratchPackage : IDisposable
     public string this[string path] { set => Disk.Replace(Path.Combine(Sources, path), value); }
 
     /// <summary>The source of a small picture in one colour.</summary>
-    public static string Square(string colour, int side = 8) =>
-        $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}"><rect width="{side}" height="{side}" fill="{colour}"/></svg>""";
+    public static string Square(string colour, int side = 8) => $"""
+        <svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}">
+          <rect width="{side}" height="{side}" fill="{colour}"/>
+        </svg>
+        """;
 
     /// <summary>Packs the sources as they are now, and returns the package's folder.</summary>
     public string Pack()
@@ -45,9 +48,10 @@ public sealed class ScratchPackage : IDisposable
 
 public static class SimulatedHostAssets
 {
-    /// <summary>Starts the asset system on the host's package, and steps until it is ready.</summary>
+    /// <summary>Turns the error log on and starts the asset system, as the game does, and steps until it is ready.</summary>
     public static SimulatedHost WithAssets(this SimulatedHost host)
     {
+        Log.EnableLog(Log.LogFilter.logError);
         var isReady = false;
         string? failure = null;
         Assets.Initialize(error => (isReady, failure) = (true, error));

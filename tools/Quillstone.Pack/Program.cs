@@ -32,11 +32,12 @@ int Run(ParseResult given, Action<ContentBuild> write)
 
 static CipherSettings ReadKeys(string[] assignments)
 {
+    var names = Settings.NamesOf(typeof(CipherSettings)).ToList();
     Dictionary<string, string> values = [];
     foreach (var assignment in assignments)
     {
-        if (assignment.Split('=', 2) is not [var name, var value] || !Settings.NamesOf(typeof(CipherSettings)).Contains(name))
-            throw new PackException($"--setting takes Name=value for one of {string.Join(", ", Settings.NamesOf(typeof(CipherSettings)))}.");
+        if (assignment.Split('=', 2) is not [var name, var value] || !names.Contains(name))
+            throw new PackException($"--setting takes Name=value for one of {string.Join(", ", names)}.");
         if (value.Length < 10)
             throw new PackException($"{name} needs ten characters or more.");
         values[name] = value;

@@ -8,7 +8,7 @@ sealed class DeviceIdentity
 {
     const int IdBytes = 16;
 
-    /// <summary>Empty while its file can be neither read nor written: an id that is not kept would orphan the account made with it.</summary>
+    /// <summary>Empty while its file cannot be read or written: an id that is not kept would orphan its account.</summary>
     public string Id => string.IsNullOrEmpty(field) ? field = LoadOrCreate() : field;
 
     /// <summary>A further id of this device, one for each purpose.</summary>

@@ -11,6 +11,7 @@ public abstract class AssetStore : Asset
     public const string BorderEnding = ".border";
 
     readonly Dictionary<(string Address, Type Kind), EngineObject> decoded = [];
+    readonly List<EngineObject> superseded = [];
     readonly HashSet<string> decoding = [];
 
     /// <summary>
@@ -46,11 +47,18 @@ public abstract class AssetStore : Asset
 
     private protected abstract byte[] Read(string address);
 
+    /// <summary>Has every asset decoded anew when it is next asked for.</summary>
+    private protected void StopSharing()
+    {
+        superseded.AddRange(decoded.Values);
+        decoded.Clear();
+    }
+
     protected override void Free()
     {
-        foreach (var asset in decoded.Values)
-            asset.DestroyNow();
-        decoded.Clear();
+        StopSharing();
+        superseded.ForEach(asset => asset.DestroyNow());
+        superseded.Clear();
     }
 
     static bool IsDamage(Exception error) => error is InvalidDataException or JsonException or FormatException or TemplateException;
@@ -102,8 +110,8 @@ public abstract class AssetStore : Asset
     {
         if (Find(picture + BorderEnding) is not { } address)
             return default;
-        var widths = Encoding.UTF8.GetString(Read(address)).Split(' ');
-        return Array.ConvertAll(widths, width => float.Parse(width, CultureInfo.InvariantCulture)) is [var left, var bottom, var right, var top]
+        var widths = Encoding.UTF8.GetString(Read(address)).Split(' ').Select(text => float.Parse(text, CultureInfo.InvariantCulture));
+        return widths.ToArray() is [var left, var bottom, var right, var top]
             ? new Edges(left, bottom, right, top)
             : throw new InvalidDataException("A border has four widths.");
     }

@@ -13,7 +13,7 @@ public static class BuiltInResources
     /// <summary>Null when it is missing or of another type.</summary>
     public static T? Load<T>(string path) where T : EngineObject => store.Load<T>(path);
 
-    /// <summary>A new instance of a configuration asset (see <see cref="ConfigAsset"/>); null when it is missing or of another class.</summary>
+    /// <summary>A new instance of a <see cref="ConfigAsset"/>; null when it is missing or of another class.</summary>
     public static T? LoadConfig<T>(string path) where T : class => store.Load<T>(path);
 
     public static PendingLoad<object> LoadAsync(string path, Type type) => store.LoadAsync(path, type);

@@ -13,18 +13,13 @@ public sealed class Bundle : AssetStore
 
     static readonly List<Bundle> open = [];
 
-    readonly ZipArchive archive;
-    readonly Dictionary<string, ZipArchiveEntry> entries = [];
+    // Over a copy in memory, so that a patch can replace the file while the bundle is open.
+    Dictionary<string, ZipArchiveEntry> entries = [];
 
-    // Held in memory, so that a patch can replace the file while the bundle is open.
-    Bundle(string name, byte[] bytes)
+    Bundle(string name, Dictionary<string, ZipArchiveEntry> content)
     {
         Name = name;
-        archive = new ZipArchive(new MemoryStream(bytes));
-        foreach (var entry in archive.Entries)
-            entries[entry.FullName] = entry;
-        foreach (var scene in SceneAddresses)
-            Scenes.Register(Path.GetFileNameWithoutExtension(scene), () => Load<SceneObject>(scene)?.Clone());
+        SetContent(content);
         open.Add(this);
     }
 
@@ -33,12 +28,21 @@ public sealed class Bundle : AssetStore
     IEnumerable<string> SceneAddresses => entries.Keys.Where(address => Path.GetExtension(address) == ".scene");
 
     /// <summary>Null, with a warning in the log, when the file is missing or no bundle.</summary>
-    public static Bundle? Open(string path) => TryOpen(path, () => Disk.ReadBytes(path));
+    public static Bundle? Open(string path) => Open(path, () => Disk.ReadBytes(path));
 
     /// <inheritdoc cref="Open(string)"/>
-    public static Bundle? Open(string name, byte[] bytes) => TryOpen(name, () => bytes);
+    public static Bundle? Open(string name, byte[] bytes) => Open(name, () => bytes);
 
     public static PendingLoad<Bundle> OpenAsync(string path) => new(() => Open(path));
+
+    /// <summary>Has later loads come from a newer file. What was loaded before stays alive, as it was, as long as the bundle.</summary>
+    public void Refresh(string path)
+    {
+        if (ReadEntries(path, () => Disk.ReadBytes(path)) is not { } content)
+            return;
+        SetContent(content);
+        StopSharing();
+    }
 
     /// <summary>The asset at this address in whichever open bundle has it.</summary>
     internal static object? LoadFromAny(string address, Type type) =>
@@ -61,17 +65,28 @@ public sealed class Bundle : AssetStore
     protected override void Free()
     {
         open.Remove(this);
-        foreach (var scene in SceneAddresses)
-            Scenes.Unregister(Path.GetFileNameWithoutExtension(scene));
-        archive.Dispose();
+        SetContent([]);
         base.Free();
     }
 
-    static Bundle? TryOpen(string source, Func<byte[]> read)
+    void SetContent(Dictionary<string, ZipArchiveEntry> content)
+    {
+        foreach (var scene in SceneAddresses)
+            Scenes.Unregister(Path.GetFileNameWithoutExtension(scene));
+        entries = content;
+        foreach (var scene in SceneAddresses)
+            Scenes.Register(Path.GetFileNameWithoutExtension(scene), () => Load<SceneObject>(scene)?.Clone());
+    }
+
+    static Bundle? Open(string source, Func<byte[]> read) =>
+        ReadEntries(source, read) is { } content ? new Bundle(Path.GetFileName(source), content) : null;
+
+    static Dictionary<string, ZipArchiveEntry>? ReadEntries(string source, Func<byte[]> read)
     {
         try
         {
-            return new Bundle(Path.GetFileName(source), read());
+            var archive = new ZipArchive(new MemoryStream(read()));
+            return archive.Entries.DistinctBy(entry => entry.FullName).ToDictionary(entry => entry.FullName);
         }
         catch (Exception error) when (error is InvalidDataException || Disk.IsFailure(error))
         {

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Quillstone.Platform;
 
-/// <summary>Finds and runs the method that a call names. As in Java, the arguments' types are part of the name: none is converted.</summary>
+/// <summary>Finds and runs the method that a call names. As in Java, the arguments' types must match: none is converted.</summary>
 static class JavaCall
 {
     public static object? Invoke(string owner, IEnumerable<object> answerers, string name, object?[]? arguments)

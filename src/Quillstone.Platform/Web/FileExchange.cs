@@ -9,7 +9,7 @@ sealed class FileExchange(string path) : IWebExchange
 
     public bool IsConnecting => false;
 
-    /// <summary>Null unless the address is a full path, with or without the file scheme. The path is taken as it stands, unescaped.</summary>
+    /// <summary>Null unless the address is a full path, with or without the file scheme. The path is taken as it stands.</summary>
     public static FileExchange? For(string address)
     {
         var path = address.StartsWith(Scheme, StringComparison.Ordinal) ? address[Scheme.Length..] : address;

@@ -40,10 +40,12 @@ static class PictureCompiler
         if (Parse(File.ReadAllText(file), file).Attribute(BorderAttribute) is not { } border)
             return null;
         var widths = border.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return widths.Length == 4 && widths.All(width => float.TryParse(width, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out _))
+        return widths.Length == 4 && widths.All(IsWidth)
             ? string.Join(' ', widths)
             : throw new PackException(file, LineOf(border), $"{BorderAttribute} takes four widths: left, bottom, right and top");
     }
+
+    static bool IsWidth(string text) => float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out _);
 
     static int LineOf(IXmlLineInfo part) => part.LineNumber;
 

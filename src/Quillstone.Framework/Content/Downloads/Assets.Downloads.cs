@@ -88,6 +88,9 @@ public sealed partial class Assets
         downloader = new Downloader { onFinished = KeepVersionsIfInstalled };
         foreach (var bundle in bundles.DistinctBy(bundle => bundle.name))
             downloader.AddDownload(GetDownloadURL(bundle.name), updatePath + bundle.name, bundle.crc, bundle.len);
+        // The screens of start-up hold shared bundles open, and patched screens may need what is new in those.
+        downloader.onFinished += () => bundles.ForEach(bundle =>
+            BundleRequests.GetValueOrDefault(bundle.name)?.assetBundle?.Refresh(updatePath + bundle.name));
         Downloaders.Add(downloader);
         return true;
     }

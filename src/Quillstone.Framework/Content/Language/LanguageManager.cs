@@ -12,7 +12,7 @@ public interface ILanguageManager
     /// <summary>Null until <see cref="Init"/>.</summary>
     string? GetLangugeIdentifier();
 
-    /// <summary>Saves the choice and fires <see cref="OnLanguageChangeEventArgs"/>; the texts change once the tables are read again.</summary>
+    /// <summary>Saves the choice and fires <see cref="OnLanguageChangeEventArgs"/>; the texts follow with the next table read.</summary>
     void SwitchLanguage(SystemLanguage language);
 
     /// <summary>The identifiers of the languages that have a table, and "English". The tables are known only while a load runs.</summary>

@@ -31,7 +31,8 @@ public sealed class WebAssetRequest : AssetRequest
     {
         try
         {
-            if (assetType == typeof(Texture)) asset = Texture.Decode(response.Bytes) ?? throw new InvalidDataException("It is not a picture.");
+            if (assetType == typeof(Texture))
+                asset = Texture.Decode(response.Bytes) ?? throw new InvalidDataException("It is not a picture.");
             else if (assetType == typeof(AudioClip)) asset = AudioClip.Decode(response.Bytes);
             else if (assetType == typeof(TextAsset)) text = response.Text;
             else bytes = response.Bytes;

@@ -6,7 +6,8 @@ public sealed class TablePathConfig
     public const string Resource = "Preferences/Preferences_TableConfig";
     public const string FallbackResource = Resource + "_Default";
 
-    static readonly ConfigurationAsset<TablePathConfig> s_asset = new(Resource, "Not Find Default TablePath Config File!", FallbackResource);
+    static readonly ConfigurationAsset<TablePathConfig> s_asset =
+        new(Resource, "Not Find Default TablePath Config File!", FallbackResource);
 
     public string m_exportTableConfigFile = "table_json_config";
     public bool m_isEncryptConfigJson = true;
@@ -25,7 +26,8 @@ public sealed class ResPathConfig
 {
     const string Resource = "Preferences/Preferences_ResSystem";
 
-    static readonly ConfigurationAsset<ResPathConfig> s_asset = new(Resource, "Not Find Default ResPath Config File!", Resource + "_Default");
+    static readonly ConfigurationAsset<ResPathConfig> s_asset =
+        new(Resource, "Not Find Default ResPath Config File!", Resource + "_Default");
 
     public string m_abRootPath = "Assets/Res/AssetBundle/";
 

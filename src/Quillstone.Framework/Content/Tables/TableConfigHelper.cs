@@ -78,7 +78,8 @@ public sealed class TableConfigHelper : ITableConfigHelper
     public void LanguageTableRead(string tableName) => LoadTableConfig(asset =>
     {
         const string baseName = nameof(LanguageTableConfig);
-        ConfigDict = asset.ReadPayloads(name => name == baseName || name == tableName || languageRelatedTypes.Any(type => type.Name == name));
+        HashSet<string> wanted = [baseName, tableName, .. languageRelatedTypes.Select(type => type.Name)];
+        ConfigDict = asset.ReadPayloads(wanted.Contains);
         if (ConfigDict.TryGetValue(tableName, out var chosen)) ConfigDict[baseName] = chosen;
         Parse(typeof(LanguageTableConfig));
         OnTableConfigLanguageConfigReadFinishEventArgs.Fire();

@@ -6,7 +6,8 @@ public sealed class DataAnalyzeConfig
     public UmengAnalyzeConfig umengAnalyzeConfig = new();
     public SensorsAnalyzeConfig sensorsAnalyzeConfig = new();
 
-    internal static string InApp(string adapterName) => $"{adapterName}, Quillstone.App, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+    internal static string InApp(string adapterName) =>
+        $"{adapterName}, Quillstone.App, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 }
 
 /// <summary>The settings of the first analytics adapter.</summary>

@@ -1,6 +1,6 @@
 namespace Quillstone.Framework;
 
-/// <summary>The publisher's SDK: device identity and checks, the install channel, in-app update. Errors of Java calls pass through.</summary>
+/// <summary>The publisher's SDK: device identity and checks, the install channel, in-app update. Java errors pass through.</summary>
 public sealed partial class SDKTools : Singleton<SDKTools>
 {
     public JavaClass AndroidSystemTool { get; set; } = new("cn.tavo.kitebase.ToolsForStage");
@@ -35,7 +35,7 @@ public sealed partial class SDKTools : Singleton<SDKTools>
     /// <summary>The vector part of the device's attitude; zero without a gyroscope.</summary>
     public Vector3 Get3DTouchInfo() => Device.Attitude is { } attitude ? new(attitude.X, attitude.Y, attitude.Z) : Vector3.Zero;
 
-    /// <summary>Shows the SDK's update screen. It stays up for a forced update, so <paramref name="appShutdown"/> is never called.</summary>
+    /// <summary>Shows the SDK's update screen, which sees to the rest: <paramref name="appShutdown"/> is never called.</summary>
     public void GoToUpdateApp(string? appUrl, string? updateTitle, string? updateContent, bool isForceUpdate, Action? appShutdown) =>
         AndroidSystemTool.CallStatic("UpdateApp", appUrl, updateTitle, updateContent, isForceUpdate ? 1 : 0);
 

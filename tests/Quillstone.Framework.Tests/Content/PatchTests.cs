@@ -1,0 +1,291 @@
+using Quillstone.LocalServer;
+using Quillstone.Pack;
+
+namespace Quillstone.Framework.Tests;
+
+/// <summary>Version 1.0.0 is installed, and the server offers 1.0.1, which changes a picture and a table and adds four files.</summary>
+public sealed class PatchTests : IDisposable
+{
+    const string Dot = ScratchPackage.Bundles + "Sprite/ui/dot.png";
+    const string PictureBundle = "folders/sprite/ui.bundle";
+
+    readonly ScratchFolder scratch = new();
+    readonly ScratchPackage package = new()
+    {
+        ["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("red"),
+        ["bundles/Sprite/ui/logo.svg"] = ScratchPackage.Square("white"),
+        ["bundles/Notes/unchanged.txt"] = "as ever",
+        ["tables/NameRow.jsonl"] = """{"Id":1,"Name":"旧"}""",
+    };
+    readonly LocalGameServer server;
+
+    public PatchTests()
+    {
+        package.Pack();
+        package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("blue");
+        package["tables/NameRow.jsonl"] = """{"Id":1,"Name":"新"}""";
+        foreach (var name in "abcd") package[$"files/{name}.txt"] = $"file {name}";
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.1");
+        server = LocalGameServer.Start(new LocalServerOptions { DataFolder = scratch.Path, PatchFolder = PatchFolder });
+    }
+
+    string PatchFolder => Path.Combine(scratch.Path, "patch");
+
+    /// <summary>What <see cref="Launch"/> needs, in a form that can be carried into a restart.</summary>
+    string[] Installation => [Path.Combine(scratch.Path, "data"), package.Folder, server.PatchUrl];
+
+    public void Dispose()
+    {
+        server.Dispose();
+        package.Dispose();
+        scratch.Dispose();
+    }
+
+    [FreshFact]
+    public void APatchIsFetchedThreeFilesAtATimeAndUsedAtOnceAndAfterARestartWithoutNetwork()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            var logo = Assets.LoadAsset(ScratchPackage.Bundles + "Sprite/ui/logo.png", typeof(Sprite));
+            var batch = CheckForUpdate(host)!;
+            batch.Start();
+            host.Step();
+            Assert.Equal(1 + 3, host.Network.Requests.Count);
+
+            host.Until(() => batch.isDone);
+            Assert.Equal(1 + 6, host.Network.Requests.Count);
+            Assert.Equal(batch.size, batch.position);
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.True(((Sprite?)logo.asset).IsAlive());
+            Assert.Null(CheckForUpdate(host));
+            Assert.Empty(host.Errors);
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.NotNull(Assets.LoadAsset("Assets/Res/AssetBundle/FileBundle/a.txt", typeof(TextAsset)).asset);
+        });
+    }
+
+    [FreshTheory]
+    [InlineData("1.0.1")]
+    [InlineData("1.0.2")]
+    public void APackageThatHasCaughtUpReplacesTheDownloads(string version)
+    {
+        var installation = Installation;
+        using (var host = Launch(installation)) Update(host);
+        package["pack.json"] = $$"""{ "Version": "{{version}}" }""";
+        package["tables/NameRow.jsonl"] = """{"Id":1,"Name":"更新"}""";
+        package.Pack();
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            Assert.Equal($"{version} blue 更新", Content());
+        });
+    }
+
+    [FreshFact]
+    public void APatchThatGoesBackToThePackagesContentTakesEffect()
+    {
+        using var host = Launch(Installation);
+        Update(host);
+        package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("red");
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+
+        Assert.Null(CheckForUpdate(host));
+        Assert.Equal("1.0.2 red 新", Content());
+    }
+
+    [FreshFact]
+    public void ATransferCarriesOnFromItsByteAfterACutAndAfterARestart()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            host.Network.Inject(PictureBundle, new NetworkFault.CutShort(100), times: 2);
+            host.Network.Inject(PictureBundle, new NetworkFault.NeverConnect());
+            var batch = CheckForUpdate(host)!;
+            batch.Start();
+            host.Run(1);
+            Assert.Equal(["bytes=0-", "bytes=100-", "bytes=200-"], Ranges(host));
+            Assets.Pause();
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+            Assert.Equal(Update(host).size, Assets.currentVersions?.GetBundle(PictureBundle)?.len - 200);
+            Assert.Equal(["bytes=200-"], Ranges(host));
+            Assert.Equal("1.0.1 blue 新", Content());
+        });
+    }
+
+    [FreshTheory]
+    [InlineData("corrupt body", "文件hash校验不通过")]
+    [InlineData("ignored range", "ignored the range")]
+    [InlineData("error status", "文件长度校验不通过")]
+    [InlineData("full disk", "Simulated failure")]
+    public void AFailedTransferInstallsNothingAndIsMadeAgain(string failure, string logged)
+    {
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        var length = (int)Assets.currentVersions!.GetBundle(PictureBundle)!.len;
+        Assets.verifyBy = failure == "corrupt body" ? VerifyBy.CRC : VerifyBy.Size;
+        host.Files.Fails = (operation, path) => failure == "full disk" && operation == FileOperation.Move && path.EndsWith(PictureBundle);
+        host.Network.Faults = request => !request.Path.EndsWith(PictureBundle) ? null : failure switch
+        {
+            "corrupt body" => new NetworkFault.Garbage(),
+            "ignored range" when request.Call.Headers["Range"] == "bytes=0-" => new NetworkFault.CutShort(100),
+            "ignored range" => new NetworkFault.IgnoreRange(),
+            "error status" => new NetworkFault.Reply(503, new string('x', length)),
+            _ => null,
+        };
+
+        batch.Start();
+        host.Run(1);
+        Assert.False(batch.isDone);
+        Assert.False(Disk.Exists(Assets.updatePath + PictureBundle));
+        Assert.Contains(host.Errors, error => error.Contains("Download Error:") && error.Contains(logged));
+
+        host.Files.Fails = null;
+        host.Network.ClearFaults();
+        host.Until(() => batch.isDone);
+        Assert.Equal("1.0.1 blue 新", Content());
+    }
+
+    [FreshFact]
+    public void AServerThatKnowsNoRangesWillDo()
+    {
+        using var host = Launch(Installation);
+        host.Network.Inject(PictureBundle, new NetworkFault.CutShort(100));
+        host.Network.Faults = _ => new NetworkFault.IgnoreRange();
+
+        Update(host);
+
+        Assert.Equal(["bytes=0-", "bytes=100-", "bytes=0-"], Ranges(host));
+        Assert.Equal("1.0.1 blue 新", Content());
+    }
+
+    [FreshFact]
+    public void TwoDownloadsWithOneChecksumAreBothInstalled()
+    {
+        using var host = Launch(Installation);
+        var bytes = Disk.ReadBytes(Path.Combine(PatchFolder, "Android", PictureBundle));
+        string[] targets = [Assets.updatePath + "one", Assets.updatePath + "two"];
+        var batch = new Downloader();
+        foreach (var target in targets)
+            batch.AddDownload(Assets.GetDownloadURL(PictureBundle), target, Utility.GetCRC32Hash(bytes), bytes.Length);
+        Assert.False(batch.downloads[0].IsValid());
+
+        Assets.Downloaders.Add(batch);
+        batch.Start();
+        host.Until(() => batch.isDone);
+
+        Assert.All(targets, target => Assert.Equal(bytes, Disk.ReadBytes(target)));
+        Assert.Empty(host.Errors);
+    }
+
+    [FreshFact]
+    public void LosingTheNetworkPausesTheTransfersUntilItIsBack()
+    {
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        List<long> notices = [];
+        batch.onUpdate += (position, _, _) => notices.Add(position);
+        host.Network.BytesPerFrame = 2;
+        batch.Start();
+        host.Run(1.1);
+        Assert.InRange(Assert.Single(notices), 1, batch.size - 1);
+
+        host.Network.IsOffline = true;
+        host.Run(0.6);
+        host.Network.Requests.Clear();
+        host.Run(2);
+        Assert.Empty(host.Network.Requests);
+
+        (host.Network.Reachability, host.Network.BytesPerFrame) = (Reachability.CarrierData, 4096);
+        host.Until(() => batch.isDone);
+        Assert.NotEqual("bytes=0-", host.Network.Requests[0].Call.Headers["Range"]);
+    }
+
+    [FreshTheory]
+    [InlineData(200)]
+    [InlineData(404)]
+    public void AnUnreadableServerManifestIsAnErrorAndChangesNothing(int status)
+    {
+        using var host = Launch(Installation);
+        host.Network.Inject(Versions.FileName, new NetworkFault.Reply(status, "<html>Sign in to this network</html>"));
+
+        Assert.NotEmpty(FetchManifest(host) ?? "");
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void AChangedBundleThatWasNotDownloadedIsReadFromTheServer()
+    {
+        using var host = Launch(Installation);
+        Assert.Null(FetchManifest(host));
+
+        var request = Assets.LoadAssetAsync(Dot, typeof(Texture));
+        host.Until(() => request.isDone);
+
+        Assert.Equal(1, ((Texture?)request.asset)?.GetPixel(0, 0).B);
+    }
+
+    static SimulatedHost Launch(string[] installation)
+    {
+        Assets.downloadURL = installation[2];
+        return new SimulatedHost(installation[0], installation[1]).WithAssets();
+    }
+
+    static string? FetchManifest(SimulatedHost host)
+    {
+        List<string?> results = [];
+        Assets.DownloadVersions(results.Add);
+        host.Until(() => results.Count > 0);
+        return results.Single();
+    }
+
+    static Downloader? CheckForUpdate(SimulatedHost host)
+    {
+        Assert.Null(FetchManifest(host));
+        Assets.DownloadAll([ContentBuild.PatchName, ContentBuild.PatchName], out var batch);
+        return batch;
+    }
+
+    static Downloader Update(SimulatedHost host)
+    {
+        var batch = CheckForUpdate(host)!;
+        batch.Start();
+        host.Until(() => batch.isDone);
+        return batch;
+    }
+
+    static string[] Ranges(SimulatedHost host) =>
+        [.. host.Network.Requests.Where(request => request.Path.EndsWith(PictureBundle)).Select(request => request.Call.Headers["Range"])];
+
+    /// <summary>The version, the picture's colour and the table's one name, as the game sees them.</summary>
+    static string Content()
+    {
+        var tables = TableTests.Install();
+        tables.SingleLoad(typeof(NameRow));
+        var pixel = ((Sprite)Assets.LoadAsset(Dot, typeof(Sprite)).asset!).Texture.GetPixel(0, 0);
+        return $"{Assets.currentVersions?.ver} {(pixel.B > pixel.R ? "blue" : "red")} {tables.GetOne<NameRow>().Name}";
+    }
+}
+
+public class DownloadDisplayTests
+{
+    [Theory]
+    [InlineData(512, "512.00B", "512.00B/s")]
+    [InlineData(1536, "1.00KB", "1.50KB/s")]
+    [InlineData(1572864, "1.50MB", "1.50MB/s")]
+    public void SizesAndSpeedsReadInTheirUnit(long bytes, string size, string speed) =>
+        Assert.Equal((size, speed), (Downloader.GetDisplaySize(bytes), Downloader.GetDisplaySpeed(bytes)));
+}
