@@ -2,7 +2,7 @@ namespace Quillstone.Platform;
 
 /// <summary>Moves its content under drags and the wheel, with inertia, and springs back from beyond the ends.</summary>
 [ComesWith(typeof(Image), typeof(Mask))]
-public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IWheelHandler
+public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IWheelHandler, ISelfSizing
 {
     const float UnitsPerNotch = 150;
     const float SpeedLeftAfterASecond = 0.06f;
@@ -22,6 +22,9 @@ public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDr
     [Templated] public bool Vertical { get; set; } = true;
 
     [Templated] public bool Inertia { get; set; } = true;
+
+    /// <summary>When above 0, a row or column gives the view its content's height, up to this much.</summary>
+    [Templated] public float GrowsTo { get; set; }
 
     /// <summary>Of the content, in units a second.</summary>
     public Vector2 Velocity { get; set; }
@@ -69,6 +72,14 @@ public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         var notches = Vertical ? pointer.Delta * new Vector2(1, -1) : new Vector2(pointer.Delta.X - pointer.Delta.Y, 0);
         (Offset, Velocity) = (WithinEnds(Offset + notches * UnitsPerNotch), default);
+    }
+
+    void ISelfSizing.FitSize()
+    {
+        if (GrowsTo <= 0 || Content is null)
+            return;
+        Content.GetComponent<ISelfSizing>()?.FitSize();
+        Transform.Size = Transform.Size with { Y = Math.Min(Content.Size.Y, GrowsTo) };
     }
 
     protected override void OnDisable() => (isDragging, Velocity) = (false, default);

@@ -79,6 +79,7 @@ public sealed class MessageBox : PooledNotice<MessageBox>
     {
         (_title.Value, _content.Value, _textOk.Value, _textNo.Value, _showType) = (title ?? "", content ?? "", ok, no, showType);
         UpdateShowStyle();
+        _contentPart.GetComponent<ScrollView>()?.Offset = Vector2.Zero;
         RegisterUpdate();
         Appear();
         foreach (var view in (ReadOnlySpan<AnimatedView?>)[_motionRootAnim, _motionBgAnim])

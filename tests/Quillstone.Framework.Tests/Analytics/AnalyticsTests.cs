@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using Quillstone.App;
+using Quillstone.Framework.UI;
+
+namespace Quillstone.Framework.Tests;
+
+public class AnalyticsTests
+{
+    static IDataAnalyzeManager Analytics => FrameworkBoot.RequireModule<IDataAnalyzeManager>();
+
+    static UIRig Start() => new(UIRig.Shipped("files/SDK/SDKConfig.json"), UIRig.Window<PlainWindow>(PlainWindow.Content));
+
+    static string[] TakeCalls()
+    {
+        string[] calls = [.. UmengAnalyzeAdapter.Calls];
+        UmengAnalyzeAdapter.Calls.Clear();
+        return calls;
+    }
+
+    [FreshFact]
+    public void Starts_are_reported_with_the_once_only_events_that_are_due()
+    {
+        using var rig = Start();
+        string[] StartOn(int year, int month, int day)
+        {
+            rig.Host.Time.Now = new(year, month, day, 12, 0, 0, TimeSpan.FromHours(8));
+            Analytics.Init();
+            rig.Host.Run(15.1);
+            return TakeCalls();
+        }
+
+        Assert.Equal(["init", "installed", "started", "f_app_start", "f_daily_retain [date, 0]", "f_first_install"], StartOn(2027, 12, 31));
+        Assert.Contains("SensorsAnalyzeAdapter", Assert.Single(rig.Host.Errors));
+        Assert.Equal(["init", "started", "f_app_start"], StartOn(2027, 12, 31));
+        Assert.Equal(["init", "started", "f_app_start", "f_daily_retain [date, 2]"], StartOn(2028, 1, 2));
+
+        for (var round = 0; round < 2; round++)
+        {
+            Analytics.CustomEventLifeSingle("once", "label", new() { ["dropped"] = "1" });
+            Analytics.CustomEventDailySingle("daily", "x");
+            Analytics.CustomEventDailySingle("daily", "y");
+        }
+        Assert.Equal(["once label", "daily [x, 2]", "daily [y, 2]"], TakeCalls());
+    }
+
+    [FreshFact]
+    public void Windows_are_reported_with_the_time_they_stayed_open()
+    {
+        using var rig = Start();
+        var window = rig.Open<PlainWindow>();
+        Analytics.Init();
+        TakeCalls();
+        UIManager.CloseUIWindow(window);
+        UIManager.OpenUIWindow<PlainWindow>();
+        rig.Host.Time.Advance(TimeSpan.FromMilliseconds(1234));
+        UIManager.CloseUIWindow(window);
+
+        Assert.Equal(["begin PlainWindow", "end PlainWindow 1234"], TakeCalls());
+    }
+
+    [FreshFact]
+    public void The_local_sdk_writes_a_line_for_each_event_and_outlives_a_full_disk()
+    {
+        using var host = ModuleDriver.Start();
+        LocalSdk.Sdk.Install(report => report());
+        SensorsDataAPI.Track("too early");
+        SensorsDataAPI.Instance.init();
+        SensorsDataAPI.Login("100001");
+        SensorsDataAPI.Track("答题", new() { ["module"] = 2 });
+        SensorsDataAPI.Logout();
+        host.Files.FailAfter(0);
+        SensorsDataAPI.Track("lost");
+        host.Files.Fails = null;
+        SensorsDataAPI.Track("ad", "show", null);
+        var timer = SensorsDataAPI.TrackTimerStart("read")!;
+        host.Time.Advance(TimeSpan.FromSeconds(1.5));
+        SensorsDataAPI.TrackTimerEnd(timer);
+        SensorsDataAPI.TrackLog(SensorsDataAPI.TrackLogLevel.LevelWarn, "net", "slow", null);
+        SensorsDataAPI.Flush();
+
+        var lines = File.ReadAllLines(Path.Combine(host.DataFolder, "analytics.jsonl"));
+        Assert.All(lines, line => Assert.NotNull(JsonNode.Parse(line)!["time"]));
+        Assert.Equal(
+            [
+                """ "event":"答题","user":"100001","properties":{"module":2}}""",
+                """ "event":"show","user":null,"properties":null,"custom":"ad"}""",
+                """ "event":"read","user":null,"properties":null,"seconds":1.5}""",
+                """ "event":"log","user":null,"properties":{"level":"warn","module":"net","title":"slow","content":null}}""",
+            ],
+            lines.Select(line => " " + line.Split(',', 2)[1]));
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("content_id", true)]
+    [InlineData("$x", true)]
+    [InlineData("user_id", false)]
+    [InlineData("level2", false)]
+    [InlineData("", false)]
+    public void Keys_are_checked(string key, bool isValid) => Assert.Equal(isValid, DataAnalyticsUtils.AssertKey(key));
+
+    [Fact]
+    public void Properties_are_read_checked_and_described()
+    {
+        var properties = DataAnalyticsUtils.Parse2Dictionary("""{"a": 1, "b": 0.5, "c": "文"}""")!;
+        Assert.Equal([1L, 0.5, "文"], properties.Values);
+        Assert.True(DataAnalyticsUtils.AssertValue(properties));
+        Assert.False(DataAnalyticsUtils.AssertValue(new() { ["a"] = true }));
+        Assert.Equal("[a,1),b,0.5),c,文),]", DataAnalyticsUtils.ToDebugString(properties));
+        Assert.All(["[1]", "{"], text => Assert.Null(DataAnalyticsUtils.Parse2Dictionary(text)));
+    }
+}
