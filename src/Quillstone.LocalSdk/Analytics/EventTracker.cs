@@ -23,8 +23,11 @@ sealed class EventTracker(AnalyticsJournal journal)
         return eventName;
     }
 
-    public void Tavo_trackTimerEnd(string eventName, JsonObject? properties) =>
-        Record(eventName, properties, ("seconds", timerStarts.Remove(eventName, out var start) ? Math.Round(Clock.RealTime - start, 3) : null));
+    public void Tavo_trackTimerEnd(string eventName, JsonObject? properties)
+    {
+        double? seconds = timerStarts.Remove(eventName, out var start) ? Math.Round(Clock.RealTime - start, 3) : null;
+        Record(eventName, properties, ("seconds", seconds));
+    }
 
     public void Tavo_trackLog(string level, string? module, string? title, string? content) =>
         Record("log", new() { ["level"] = level, ["module"] = module, ["title"] = title, ["content"] = content });

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Quillstone.App;
 using Quillstone.Framework.UI;
 
 namespace Quillstone.Framework.Tests;
@@ -8,12 +7,29 @@ public class AnalyticsTests
 {
     static IDataAnalyzeManager Analytics => FrameworkBoot.RequireModule<IDataAnalyzeManager>();
 
-    static UIRig Start() => new(UIRig.Shipped("files/SDK/SDKConfig.json"), UIRig.Window<PlainWindow>(PlainWindow.Content));
+    sealed class MissingService : UmengAnalyzeConfig
+    {
+        public override string AdapterFullName => "No.Such.Adapter";
+    }
+
+    sealed class RecordedService : SensorsAnalyzeConfig
+    {
+        public override string AdapterFullName =>
+            $"{typeof(RecordingAdapter)}, Quillstone.Framework.Tests, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+    }
+
+    static UIRig Start()
+    {
+        var rig = new UIRig(UIRig.Shipped("files/SDK/SDKConfig.json"), UIRig.Window<PlainWindow>(PlainWindow.Content));
+        SDKConfig.Instance.dataAnalyzeConfig =
+            new() { umengAnalyzeConfig = new MissingService(), sensorsAnalyzeConfig = new RecordedService() };
+        return rig;
+    }
 
     static string[] TakeCalls()
     {
-        string[] calls = [.. UmengAnalyzeAdapter.Calls];
-        UmengAnalyzeAdapter.Calls.Clear();
+        string[] calls = [.. RecordingAdapter.Calls];
+        RecordingAdapter.Calls.Clear();
         return calls;
     }
 
@@ -29,8 +45,10 @@ public class AnalyticsTests
             return TakeCalls();
         }
 
-        Assert.Equal(["init", "installed", "started", "f_app_start", "f_daily_retain [date, 0]", "f_first_install"], StartOn(2027, 12, 31));
-        Assert.Contains("SensorsAnalyzeAdapter", Assert.Single(rig.Host.Errors));
+        Assert.Equal(
+            ["init", "installed", "started", "f_app_start", "f_daily_retain [date, 0]", "f_first_install"],
+            StartOn(2027, 12, 31));
+        Assert.Contains("No.Such.Adapter is null", Assert.Single(rig.Host.Errors));
         Assert.Equal(["init", "started", "f_app_start"], StartOn(2027, 12, 31));
         Assert.Equal(["init", "started", "f_app_start", "f_daily_retain [date, 2]"], StartOn(2028, 1, 2));
 

@@ -4,6 +4,8 @@ namespace Quillstone.Framework.Tests;
 
 public sealed class PingEventArgs : AppEventArgs<PingEventArgs>
 {
+    public static PingEventArgs Create() => Acquire();
+
     public override void Clear() { }
 }
 

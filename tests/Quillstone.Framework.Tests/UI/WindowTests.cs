@@ -201,7 +201,7 @@ public class WindowTests
                 continue;
             }
             rig.Host.Tap("Btn_tap");
-            FrameworkBoot.Event.FireNow(null, PingEventArgs.Acquire());
+            FrameworkBoot.Event.FireNow(null, PingEventArgs.Create());
             Assert.Equal((1, 1), (window.Taps, window.Pings));
             UIManager.CloseAndDestroyUIWindow<PlainWindow>();
         }

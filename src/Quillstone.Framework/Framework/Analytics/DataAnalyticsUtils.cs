@@ -51,8 +51,9 @@ public static partial class DataAnalyticsUtils
     public static bool IsNumeric(object? value) =>
         value is sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal;
 
-    public static string? ToDebugString(Dictionary<string, object?>? dictionary) =>
-        dictionary is null ? null : $"[{string.Concat(dictionary.Select(entry => FormattableString.Invariant($"{entry.Key},{entry.Value}),")))}]";
+    public static string? ToDebugString(Dictionary<string, object?>? dictionary) => dictionary is null
+        ? null
+        : $"[{string.Concat(dictionary.Select(entry => FormattableString.Invariant($"{entry.Key},{entry.Value}),")))}]";
 
     static bool Passes(string? complaint)
     {

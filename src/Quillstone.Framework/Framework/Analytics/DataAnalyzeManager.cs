@@ -69,7 +69,8 @@ sealed partial class DataAnalyzeManager : QuillStoneFrameworkModule, IDataAnalyz
     static DateTime? ReadInstallDate()
     {
         var text = FileBasedPrefs.GetString(InstallTimeKey);
-        return DateTime.TryParse(text, CultureInfo.InvariantCulture, out var date) || DateTime.TryParse(text, CultureInfo.CurrentCulture, out date)
+        return DateTime.TryParse(text, CultureInfo.InvariantCulture, out var date)
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, out date)
             ? date
             : null;
     }
@@ -78,7 +79,7 @@ sealed partial class DataAnalyzeManager : QuillStoneFrameworkModule, IDataAnalyz
     {
         if (!config.isAndroidEnable)
             return;
-        if ((Type.GetType(config.AdapterFullName) ?? ReflectionUtils.GetTypeByTypeFullName(config.AdapterName, showError: false)) is not { } type)
+        if (Type.GetType(config.AdapterFullName) is not { } type)
         {
             Log.Error($"{config.AdapterFullName} is null");
         }

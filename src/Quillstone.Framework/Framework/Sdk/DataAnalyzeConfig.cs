@@ -11,14 +11,14 @@ public sealed class DataAnalyzeConfig
 }
 
 /// <summary>The settings of the first analytics adapter.</summary>
-public sealed class UmengAnalyzeConfig : SDKConfigAdapter
+public class UmengAnalyzeConfig : SDKConfigAdapter
 {
     public override string AdapterName => "Quillstone.App.UmengAnalyzeAdapter";
     public override string AdapterFullName => DataAnalyzeConfig.InApp(AdapterName);
 }
 
 /// <summary>The settings of the second analytics adapter.</summary>
-public sealed class SensorsAnalyzeConfig : SDKConfigAdapter
+public class SensorsAnalyzeConfig : SDKConfigAdapter
 {
     public override string AdapterName => "Quillstone.App.SensorsAnalyzeAdapter";
     public override string AdapterFullName => DataAnalyzeConfig.InApp(AdapterName);

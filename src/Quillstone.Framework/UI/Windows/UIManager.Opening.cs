@@ -75,7 +75,9 @@ public sealed partial class UIManager
     /// <summary>Spawns and initialises a hidden instance; null beyond the cap, or when the template is not pooled.</summary>
     public static UIWindowBase? CreateUIWindowFromPool(string UIName)
     {
-        if (!CheckCanCreateAgain(UIName) || UIPoolGroup.Spawn(UIName, UIManagerGo.Transform)?.GetComponent<UIWindowBase>() is not { } window)
+        if (!CheckCanCreateAgain(UIName))
+            return null;
+        if (UIPoolGroup.Spawn(UIName, UIManagerGo.Transform)?.GetComponent<UIWindowBase>() is not { } window)
             return null;
         UISystemEvent.Dispatch(window, UIEvent.OnInit);
         window.windowStatus = WindowStatus.Create;

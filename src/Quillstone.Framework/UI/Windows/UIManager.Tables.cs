@@ -64,7 +64,11 @@ public sealed partial class UIManager
         var key = eventKey.Split('.')[0];
         UIBase view = GetUIWindowByEventKey(uiKey.Match(key) is { Success: true } windowKey ? windowKey.Value : key);
         while (view.UIEventKey != key)
-            view = view.Items.FirstOrDefault(item => key.StartsWith(item.UIEventKey + "_", StringComparison.Ordinal)) ?? view.GetItemByKey(key);
+        {
+            // An item's key starts with its owner's.
+            var owner = view.Items.FirstOrDefault(item => key.StartsWith(item.UIEventKey + "_", StringComparison.Ordinal));
+            view = owner ?? view.GetItemByKey(key);
+        }
         return view;
     }
 

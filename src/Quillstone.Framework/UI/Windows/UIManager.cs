@@ -66,7 +66,8 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
     /// <summary>Uses the object as the window root, with its layers and animations. The stacks and the input stay as they are.</summary>
     public static void SetUIManager(SceneObject root)
     {
-        (s_UIManagerGo, s_UILayerManager, s_UIAnimManager) = (root, root.GetComponent<UILayerManager>(), root.GetComponent<UIAnimManager>());
+        s_UIManagerGo = root;
+        (s_UILayerManager, s_UIAnimManager) = (root.GetComponent<UILayerManager>(), root.GetComponent<UIAnimManager>());
         root.KeepAcrossScenes();
     }
 

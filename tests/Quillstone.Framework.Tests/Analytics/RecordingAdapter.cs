@@ -1,10 +1,7 @@
-using Quillstone.Framework;
+namespace Quillstone.Framework.Tests;
 
-// The analytics module finds its adapters by their names in the app.
-namespace Quillstone.App;
-
-/// <summary>Stands in for the first service; the second is missing on purpose.</summary>
-sealed class UmengAnalyzeAdapter : IDataAnalyzeAdapter
+/// <summary>An analytics service that notes the calls which the module makes by itself.</summary>
+sealed class RecordingAdapter : IDataAnalyzeAdapter
 {
     public static List<string> Calls { get; } = [];
 
@@ -15,7 +12,8 @@ sealed class UmengAnalyzeAdapter : IDataAnalyzeAdapter
     public void EndWindow(string panelName, string durationMiliseconds) => Calls.Add($"end {panelName} {durationMiliseconds}");
     public void CustomEventCount(string eventId) => Calls.Add(eventId);
     public void CustomEventCount(string eventId, string label) => Calls.Add($"{eventId} {label}");
-    public void CustomEventCount(string eventId, Dictionary<string, string> attributes) => Calls.Add($"{eventId} {string.Concat(attributes)}");
+    public void CustomEventCount(string eventId, Dictionary<string, string> attributes) =>
+        Calls.Add($"{eventId} {string.Concat(attributes)}");
     public void PrivacyOkInit() { }
     public void AdBtnShow(AdType adType, string adPosition, string adId) { }
     public void AdBtnClick(AdType adType, string adPosition, string adId) { }
