@@ -1,0 +1,55 @@
+namespace Quillstone.App;
+
+/// <summary>Tells the window manager which windows exist only once, and where those outside the standard folder are.</summary>
+static class WindowTables
+{
+    static readonly string[] adWindows =
+    [
+        "AdLoadingWindow", "SimulateAdBannerWindow", "SimulateAdFullscreenWindow", "SimulateAdHalfinterstitalWindow",
+        "SimulateAdNativeWindow", "SimulateAdRewardWindow",
+    ];
+
+    static readonly string[] earningWindows =
+    [
+        nameof(WechatLoginWindow), "GetMoneyEveryDayWindow", "GetMoneyShareBetaWindow", "ShareWindow", "GetMoneyGongXianWindow",
+        "GetMoney_RewardWindow", "GetMoney_RenWu_quizhallWindow", "GetMoneyTiXianChengGongWindow", "GetMoney_TiXian_v20220114Window",
+    ];
+
+    static readonly string[] commonWindows = ["AnotherFloatMessage", "FloatMessage", "MessageBox", "WebBroserWindow", nameof(XieyiWindow)];
+
+    static readonly string[] procedureWindows =
+    [
+        nameof(CheckVersionWindow), nameof(AgeTipWindow), nameof(CompanyLogoWindow), nameof(UniversalWindow), "Guide3DMaskWindow",
+        "GuideWindow", nameof(OpenNotifySettingWindow), nameof(ReadyQuitWindow), "RewardCountDownWindow", nameof(SceneLoadingWindow),
+        nameof(UpdateGameVersionWindow), nameof(UserPrivacyAgreeWindow),
+    ];
+
+    static readonly string[] singleWindows =
+    [
+        nameof(CompanyLogoWindow), nameof(AgeTipWindow), nameof(ReadyQuitWindow), nameof(CheckVersionWindow), nameof(XieyiWindow),
+        nameof(UniversalWindow), .. earningWindows,
+    ];
+
+    /// <summary>Entries that are there already stay as they are.</summary>
+    public static void Install()
+    {
+        foreach (var name in singleWindows)
+            UIManager.s_uiRestrict.TryAdd(name, 1);
+        AddPaths(adWindows, GetCustonmUIPath_Ad);
+        AddPaths(earningWindows, GetCustonmUIPath_Rindlex);
+        AddPaths(commonWindows, GetCustonmUIPath_Common);
+        AddPaths(procedureWindows, GetCustonmUIPath_Procedure);
+    }
+
+    static void AddPaths(string[] names, Func<string, string> pathOf)
+    {
+        foreach (var name in names)
+            UIManager.s_uiCustomPath.TryAdd(name, pathOf(name));
+    }
+
+    static string GetCustonmUIPath_Ad(string name) => PathIn("ad", name);
+    static string GetCustonmUIPath_Rindlex(string name) => PathIn("rindlex", name);
+    static string GetCustonmUIPath_Common(string name) => PathIn("common", name);
+    static string GetCustonmUIPath_Procedure(string name) => PathIn("procedure", name);
+    static string PathIn(string group, string name) => $"{Constant.AssetPath.BuiltIn}/ui/{group}/{name}/{name}.prefab";
+}

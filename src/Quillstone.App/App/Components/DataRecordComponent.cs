@@ -1,0 +1,90 @@
+namespace Quillstone.App;
+
+/// <summary>The saved records; see <see cref="IDataRecordManager"/>. <see cref="DataRecordConfig"/> says when they reach the disk.</summary>
+public sealed class DataRecordComponent() : FrameworkComponent<DataRecordComponent, IDataRecordManager>("DataRecord manager is invalid.")
+{
+    readonly bool m_isEncryptRecord = DataRecordConfig.S_IsEncryptRecord;
+    readonly bool m_isAutoSave = DataRecordConfig.S_IsAutoSave;
+    readonly bool m_isSaveEachTime = DataRecordConfig.S_IsSaveEachTime;
+    bool objectRecordsDeleted;
+
+    /// <summary>Where the records live: in the platform's key-value store, or in the prefs file.</summary>
+    public enum DataRecordHelper { DefaultDataRecordHelper, FileBasedDataRecordHelper }
+
+    public DataRecordHelper CustomDataRecordHelper { get; init; } = DataRecordHelper.FileBasedDataRecordHelper;
+
+    public IDataRecordManager GetDataRecordManager() => Module;
+    public bool HasKey(string name) => Module.HasKey(name);
+    public bool GetBool(string name, bool defaultValue = false) => Module.GetBool(name, defaultValue);
+    public int GetInt(string name, int defaultValue = 0) => Module.GetInt(name, defaultValue);
+    public float GetFloat(string name, float defaultValue = 0) => Module.GetFloat(name, defaultValue);
+    public string GetString(string name, string defaultValue = "") => Module.GetString(name, defaultValue);
+    public T? GetObject<T>(string name) => Module.GetObject<T>(name);
+    public T? GetObject<T>(string name, T? defaultValue) => Module.GetObject(name, defaultValue);
+    public void SetBool(string name, bool value) => Change(() => Module.SetBool(name, value));
+    public void SetInt(string name, int value) => Change(() => Module.SetInt(name, value));
+    public void SetFloat(string name, float value) => Change(() => Module.SetFloat(name, value));
+    public void SetString(string name, string value) => Change(() => Module.SetString(name, value));
+    public void SetObject<T>(string name, T value) => Change(() => Module.SetObject(name, value));
+    public void DeleteKey(string name) => Change(() => Module.DeleteKey(name));
+
+    /// <summary>Deletes every record. The object records that are still in memory are not saved again in this run.</summary>
+    public void DeleteAll()
+    {
+        objectRecordsDeleted = true;
+        Change(Module.DeleteAll);
+    }
+
+    public void Save()
+    {
+        if (!objectRecordsDeleted)
+            AppDataHelper.Instance.SaveDatas();
+        Module.Save();
+    }
+
+    protected override void SetUp()
+    {
+        if (CustomDataRecordHelper == DataRecordHelper.FileBasedDataRecordHelper)
+        {
+            FileBasedPrefs.IsEncrypt = m_isEncryptRecord;
+            Module.SetDataRecordHelper(new FileBasedDataRecordHelper());
+        }
+        else
+        {
+            Module.SetDataRecordHelper(new DefaultDataRecordHelper());
+        }
+
+        if (!m_isAutoSave)
+            return;
+        AppBoot.Updater.Uni_OnApplicationPause += OnPause;
+        AppBoot.Updater.Uni_OnApplicationFocus += OnFocus;
+        AppBoot.Updater.Uni_OnApplicationQuit += OnQuit;
+    }
+
+    void Change(Action change)
+    {
+        change();
+        if (m_isSaveEachTime)
+            Save();
+    }
+
+    void OnPause(object? sender, BoolEventArgs paused)
+    {
+        if (paused.IsTrue)
+            Save();
+    }
+
+    void OnFocus(object? sender, BoolEventArgs focused)
+    {
+        if (!focused.IsTrue)
+            Save();
+    }
+
+    void OnQuit(object? sender, EventArgs e)
+    {
+        Save();
+        AppBoot.Updater.Uni_OnApplicationPause -= OnPause;
+        AppBoot.Updater.Uni_OnApplicationFocus -= OnFocus;
+        AppBoot.Updater.Uni_OnApplicationQuit -= OnQuit;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quillstone.App;
+
+/// <summary>Asks the player to accept the terms. Its parameter, the action that follows consent, is passed on to the next window.</summary>
+public sealed class UserPrivacyAgreeWindow : UIWindowBase
+{
+    const string Prompt = "Go_Agree";
+
+    Toggle Agreement => GetToggle("Tog_Agree");
+
+    public override void OnOpen()
+    {
+        SetActive(Prompt, false);
+        AddOnClickListener("Btn_Agree", _ => Agree());
+        AddOnClickListener("Btn_DisAgree", _ => ComponentBoot.Shutdown(ShutdownType.Quit));
+        AddOnClickListener("Btn_privacyXieyi", _ => H5Mgr.Instance?.OpenYinsi());
+        AddOnClickListener("Btn_userXieyi", _ => H5Mgr.Instance?.OpenYonghu());
+        AddOnClickListener("Btn_tishiDisAgree", _ => SetActive(Prompt, false));
+        AddOnClickListener("Btn_tishiAgree", _ =>
+        {
+            Agreement.IsOn = true;
+            SetActive(Prompt, false);
+        });
+    }
+
+    void Agree()
+    {
+        if (!Agreement.IsOn)
+        {
+            SetActive(Prompt, true);
+            return;
+        }
+
+        m_uiRoot?.SetActive(false);
+        UIManager.OpenUIWindow<UserPermissionsAgreeWindow>(null, this.Parameter<Action>(0));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+
+namespace Quillstone.App;
+
+/// <summary>What the quiz and the earning windows share: the server's level counters, the network check, sounds and pictures.</summary>
+public sealed class GameMgr : Singleton<GameMgr>
+{
+    const string LevelCounter = "level";
+    const string RightLevelCounter = "grand_level";
+
+    public int TotalLevel { get; set; }
+
+    public int TotalRightLevel { get; set; }
+
+    /// <summary>Tells the player, too, when there is no network.</summary>
+    public bool IsConnectNet
+    {
+        get
+        {
+            if (!Network.IsReachable)
+                Windows.Toast("无网络连接");
+            return Network.IsReachable;
+        }
+    }
+
+    public static string GetSoundCashPath(string name) => $"{Constant.AssetPath.BuiltIn}/soundcash/{name}";
+
+    public static string GetBgmPath(string name) => FrameworkConstant.AssetPath.GetAssetBundleRoot($"FileBundle/Bgm/{name}");
+
+    public void UploadTotalLevel() => TavoRindlex.Instance.StoreCustomData_Accumulate(LevelCounter, 1);
+    public void UploadTotalRightLevel() => TavoRindlex.Instance.StoreCustomData_Accumulate(RightLevelCounter, 1);
+    public void RefreshTotalLevel() => Refresh(LevelCounter, total => TotalLevel = total);
+    public void RefreshTotalRightLevel() => Refresh(RightLevelCounter, total => TotalRightLevel = total);
+
+    public void Sound_UIOpen() => PlaySound("open.mp3");
+    public void Sound_UIClose() => PlaySound("close.mp3");
+    public void Sound_TiXianChengGong() => PlaySound("cash.mp3");
+    public void Sound_HuoDeJiangLi() => PlaySound("get.mp3");
+    public void Sound_HongBaoTanChu() => PlaySound("hongbaotanchu.mp3");
+    public void Bgm_1() => AppBoot.Audio.PlayBgm(GetBgmPath("bgm_main.mp3"));
+
+    /// <summary>A routine that downloads a picture into the image and then runs the action. After a failure it does neither.</summary>
+    public IEnumerator LoadImage_Sprite(string url, Action? action, Image image)
+    {
+        using var request = WebRequest.Get(url).Send();
+        while (!request.IsDone)
+            yield return null;
+        if (request.Error is not null || request.Response is not { } response || !image.IsAlive())
+            yield break;
+        if (Texture.Decode(response.Bytes) is not { } texture)
+            yield break;
+        image.Sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), Vector2.Zero);
+        action?.Invoke();
+    }
+
+    static void PlaySound(string name) => AppBoot.Audio.PlaySound(GetSoundCashPath(name));
+
+    static void Refresh(string counter, Action<int> keep) => TavoRindlex.Instance.GetStoredCustomData_Accumulate([counter], totals =>
+    {
+        if (totals is [var total, ..])
+            keep(total);
+    });
+}

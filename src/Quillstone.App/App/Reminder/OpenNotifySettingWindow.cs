@@ -1,0 +1,16 @@
+namespace Quillstone.App;
+
+/// <summary>Offers to open the system's notification settings.</summary>
+public sealed class OpenNotifySettingWindow : UIMotionWindowBase
+{
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        AddOnClickListener("Btn_Close", _ => this.Close());
+        AddOnClickListener("Btn_GoSetting", _ =>
+        {
+            this.Close();
+            SDKTools.Instance.AndroidSystemTool.CallStatic("OpenNotify");
+        });
+    }
+}

@@ -1,0 +1,27 @@
+namespace Quillstone.App;
+
+/// <summary>Offers a new version of the app. Its parameters: the title, the description, whether it is forced, the update action.</summary>
+public sealed class UpdateGameVersionWindow : UIMotionWindowBase
+{
+    const float LockSeconds = 1;
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        var isForced = this.Parameter<bool>(2);
+        SetText("Txt_Title", this.Parameter<string>(0) ?? "");
+        SetText("Txt_Desc", this.Parameter<string>(1) ?? "");
+        SetActive("Img_ShortPanel", isForced);
+        SetActive("Img_LongPanel", !isForced);
+        SetActive("Btn_NoUpdate", !isForced);
+        AppBoot.Timer.Post2Scale(_ => Transform.MoveToLast(), 0.1f);
+        Answer("Btn_Update", this.Parameter<Action>(3));
+        Answer("Btn_NoUpdate", this.Close);
+    }
+
+    void Answer(string button, Action? action) => AddOnClickListener(button, click =>
+    {
+        BtnCanClickControl(click, LockSeconds);
+        action?.Invoke();
+    });
+}
