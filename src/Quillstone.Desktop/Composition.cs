@@ -1,3 +1,4 @@
+using Quillstone.App;
 using Quillstone.Framework;
 using Quillstone.LocalSdk;
 using Quillstone.LocalServer;
@@ -12,8 +13,8 @@ public static class Composition
     [
         (nameof(ServerClientSettings.GameServerUrl), server => server.BaseUrl),
         (nameof(ServerClientSettings.ConfigServerUrl), server => server.BaseUrl),
-        ("PatchServerUrl", server => server.PatchUrl),
-        ("PageHostUrl", server => server.PageUrl),
+        (nameof(AppSettings.PatchServerUrl), server => server.PatchUrl),
+        (nameof(AppSettings.PageHostUrl), server => server.PageUrl),
     ];
 
     /// <summary>Every setting is a property of one of these.</summary>
@@ -23,6 +24,7 @@ public static class Composition
         typeof(CipherSettings),
         typeof(SDKSettings),
         typeof(ServerClientSettings),
+        typeof(AppSettings),
         typeof(LocalSdkSettings),
         typeof(LocalServerSettings),
     ];
@@ -61,5 +63,6 @@ public static class Composition
     public static void Boot(Action<Action>? reportFromSdk = null)
     {
         Sdk.Install(reportFromSdk);
+        LaunchScene.Enter();
     }
 }

@@ -25,11 +25,11 @@ public sealed class YoungAgeLimitBindIDCardWindow : UIMotionWindowBase
         SetActive("Go_WrongResult", false);
         SetActive("Btn_Close", IsInGame);
         RealName.Value = IdNumber.Value = "";
-        AddOnClickListener("Btn_OpenNameInput", _ => ShowForm(true));
+        AddOnClickListener("Btn_OpenNameInput", () => ShowForm(true));
         AddOnClickListener("Btn_Check", Check);
-        AddOnClickListener("Btn_WrongBack", _ => SetActive("Go_WrongResult", false));
-        AddOnClickListener("Btn_CheckDone", _ => Confirm());
-        AddOnClickListener("Btn_Close", _ => this.Close());
+        AddOnClickListener("Btn_WrongBack", () => SetActive("Go_WrongResult", false));
+        AddOnClickListener("Btn_CheckDone", () => Confirm());
+        AddOnClickListener("Btn_Close", () => this.Close());
     }
 
     void ShowForm(bool shown)

@@ -87,7 +87,7 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
 
     protected override void OnCreate()
     {
-        Log.EnableLog(LogFilter.logError);
+        Log.EnableLog(Log.LogFilter.logError);
         _ = Instance;
         (Engine.TargetFrameRate, Clock.TimeScale) = (FrameRate, GameSpeed);
         (Engine.RunInBackground, Engine.KeepScreenAwake) = (RunInBackground, NeverSleep);

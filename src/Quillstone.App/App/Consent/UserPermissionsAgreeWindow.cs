@@ -5,8 +5,8 @@ public sealed class UserPermissionsAgreeWindow : UIWindowBase
 {
     public override void OnOpen()
     {
-        AddOnClickListener("Btn_Agree", _ => Agree());
-        AddOnClickListener("Btn_DisAgree", _ => AppPlayMgr.Instance.UserDiAgreePrivacy());
+        AddOnClickListener("Btn_Agree", () => Agree());
+        AddOnClickListener("Btn_DisAgree", () => AppPlayMgr.Instance.UserDiAgreePrivacy());
     }
 
     public override bool OnEscapeActive()

@@ -10,12 +10,12 @@ public sealed class UserPrivacyAgreeWindow : UIWindowBase
     public override void OnOpen()
     {
         SetActive(Prompt, false);
-        AddOnClickListener("Btn_Agree", _ => Agree());
-        AddOnClickListener("Btn_DisAgree", _ => ComponentBoot.Shutdown(ShutdownType.Quit));
-        AddOnClickListener("Btn_privacyXieyi", _ => H5Mgr.Instance?.OpenYinsi());
-        AddOnClickListener("Btn_userXieyi", _ => H5Mgr.Instance?.OpenYonghu());
-        AddOnClickListener("Btn_tishiDisAgree", _ => SetActive(Prompt, false));
-        AddOnClickListener("Btn_tishiAgree", _ =>
+        AddOnClickListener("Btn_Agree", () => Agree());
+        AddOnClickListener("Btn_DisAgree", () => ComponentBoot.Shutdown(ShutdownType.Quit));
+        AddOnClickListener("Btn_privacyXieyi", () => H5Mgr.Instance?.OpenYinsi());
+        AddOnClickListener("Btn_userXieyi", () => H5Mgr.Instance?.OpenYonghu());
+        AddOnClickListener("Btn_tishiDisAgree", () => SetActive(Prompt, false));
+        AddOnClickListener("Btn_tishiAgree", () =>
         {
             Agreement.IsOn = true;
             SetActive(Prompt, false);

@@ -47,7 +47,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
         if (AppData.CoreData.GetIsPrivacyAgree())
             OnAgreePrivacy();
         else
-            UIManager.OpenUIWindow<UserPrivacyAgreeWindow>(null, OnAgreePrivacy);
+            UIManager.OpenUIWindow<UserPrivacyAgreeWindow>(null, (Action)OnAgreePrivacy);
     }
 
     public void OnAgreePrivacy()

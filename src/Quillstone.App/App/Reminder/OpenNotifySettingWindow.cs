@@ -6,8 +6,8 @@ public sealed class OpenNotifySettingWindow : UIMotionWindowBase
     public override void OnOpen()
     {
         base.OnOpen();
-        AddOnClickListener("Btn_Close", _ => this.Close());
-        AddOnClickListener("Btn_GoSetting", _ =>
+        AddOnClickListener("Btn_Close", () => this.Close());
+        AddOnClickListener("Btn_GoSetting", () =>
         {
             this.Close();
             SDKTools.Instance.AndroidSystemTool.CallStatic("OpenNotify");

@@ -8,7 +8,7 @@ public sealed class WechatLoginWindow : UIWindowBase
     public override void OnOpen()
     {
         SetActive("Btn_test", SDKTools.Instance.GetChannelID() == "test");
-        AddOnClickListener("Btn_test", _ => SkipLogin());
+        AddOnClickListener("Btn_test", () => SkipLogin());
         AddOnClickListener("Btn_wechat", click =>
         {
             BtnCanClickControl(click, LockSeconds);

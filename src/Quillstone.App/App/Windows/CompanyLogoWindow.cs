@@ -14,7 +14,7 @@ public sealed class CompanyLogoWindow() : StartUpWindow(startSpeed: 0.25f, doneA
         base.OnOpen();
         IsAnimating = true;
         this.Parameter<Action>(0)?.Invoke();
-        AddOnClickListener("Btn_age", _ => UIManager.OpenUIWindow<AgeTipWindow>());
+        AddOnClickListener("Btn_age", () => UIManager.OpenUIWindow<AgeTipWindow>());
     }
 
     public override void OnCompleteEnterAnim() =>

@@ -13,10 +13,10 @@ public sealed class QuitWindow : UIWindowBase
         Agreement.IsOn = false;
         AllowCancellation(false);
         Agreement.Changed += AllowCancellation;
-        AddOnClickListener("Btn_zhuxiao", _ => ShowConfirmation(true));
-        AddOnClickListener("Btn_back", _ => ShowConfirmation(false));
-        AddOnClickListener("Btn_close", _ => this.Close());
-        AddOnClickListener("Btn_queren", _ => CancelAccount());
+        AddOnClickListener("Btn_zhuxiao", () => ShowConfirmation(true));
+        AddOnClickListener("Btn_back", () => ShowConfirmation(false));
+        AddOnClickListener("Btn_close", () => this.Close());
+        AddOnClickListener("Btn_queren", () => CancelAccount());
     }
 
     public override void OnClose() => Agreement.Changed -= AllowCancellation;

@@ -14,14 +14,14 @@ public static class Windows
     public static void DestroyIfOpen<T>() where T : UIWindowBase
     {
         if (UIManager.GetUI<T>() is not null)
-            UIManager.CloseAndDestroyUIWindow<T>(true);
+            UIManager.CloseAndDestroyUIWindow<T>();
     }
 
     /// <summary>Closes the window with its animation, unless it is closed or closing already.</summary>
     public static void Close(this UIWindowBase window)
     {
-        if (window.windowStatus is UIWindowBase.WindowStatus.Open or UIWindowBase.WindowStatus.OpenAnim)
-            UIManager.CloseUIWindow(window, true);
+        if (UIManager.GetIsExits(window))
+            UIManager.CloseUIWindow(window);
     }
 
     /// <summary>A parameter of the window's latest opening; the default when it is missing or of another type.</summary>

@@ -44,8 +44,8 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
 
     public static IAudioManager AudioMgr => field ??= FrameworkBoot.RequireModule<IAudioManager>();
 
-    /// <summary>Whether the back key is offered to windows.</summary>
-    public bool IsEscapeWork { get; set; } = true;
+    /// <summary>Whether the back key is offered to windows and web views.</summary>
+    public bool IsEscapeWork { get; set => WebView.HearsBackKey = field = value; } = true;
 
     /// <summary>Adopts the scene's window root, or makes one from the built-in template. Later calls do nothing.</summary>
     public static void Init()
