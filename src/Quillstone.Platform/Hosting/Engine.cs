@@ -54,6 +54,7 @@ public static class Engine
         Routine.ResumeAfterUpdate();
         Tween.AdvanceAll();
         ComponentLoop.Run(Callback.LateUpdate);
+        Gui.RunPass();
         PlatformLog.Guard(Host.Display, Renderer.Draw);
         Routine.ResumeAtEndOfFrame();
 

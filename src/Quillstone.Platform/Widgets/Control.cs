@@ -12,7 +12,7 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
 
     Pose IPoser.Pose => Pose.Rest with { Scale = IsPressed ? PressedScale : 1, Alpha = Interactable ? 1 : DisabledAlpha };
 
-    bool IsPressed { get; set => Renderer.Change(ref field, value); }
+    private protected bool IsPressed { get; private set => Renderer.Change(ref field, value); }
 
     public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
 
