@@ -10,6 +10,12 @@ public interface IDisplay
 
     SKSizeI Size { get; }
 
+    /// <summary>Pixels per inch, as the system scales its own interface.</summary>
+    float Dpi => 96;
+
+    /// <summary>In hertz.</summary>
+    float RefreshRate => Engine.TargetFrameRate;
+
     /// <summary>Shows the areas that have just been redrawn.</summary>
     void Present(ReadOnlySpan<SKRectI> areas);
 }

@@ -9,6 +9,8 @@ public sealed class Scene
 
     public string Name { get; }
 
+    public IReadOnlyList<SceneObject> TopObjects => Roots;
+
     internal List<SceneObject> Roots { get; } = [];
 }
 

@@ -15,6 +15,8 @@ public static class Device
 {
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 
+    public static string Name => Environment.MachineName;
+
     public static string Model => $"Desktop ({RuntimeInformation.OSArchitecture})";
 
     /// <summary>A random id, made on first use and kept in the key-value store. It tells nothing about the machine.</summary>
