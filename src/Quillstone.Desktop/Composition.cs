@@ -24,6 +24,7 @@ public static class Composition
         typeof(CipherSettings),
         typeof(SDKSettings),
         typeof(ServerClientSettings),
+        typeof(AdSettings),
         typeof(AppSettings),
         typeof(LocalSdkSettings),
         typeof(LocalServerSettings),

@@ -15,6 +15,18 @@ public sealed class LocalSdkSettings
     /// <summary>The verdict of the device check; anything but 0 flags the device.</summary>
     public int DeviceCheckStatus { get; set; }
 
+    /// <summary>How long an ad takes to load. The game gives up on one that takes five seconds.</summary>
+    public float AdLoadSeconds { get; set; } = 0.3f;
+
+    /// <summary>Every load of an ad fails.</summary>
+    public bool AdNoFill { get; set; }
+
+    /// <summary>Ads load, but cannot be shown.</summary>
+    public bool AdShowFails { get; set; }
+
+    /// <summary>Rewarded videos play, but their views are not verified.</summary>
+    public bool AdVerificationFails { get; set; }
+
     /// <summary>The code of the player whose invitation this installation came from, if any.</summary>
     public string InviterCode { get; set; } = "";
 }

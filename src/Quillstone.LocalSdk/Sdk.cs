@@ -17,6 +17,7 @@ public static class Sdk
         JavaBridge.Register(ToolClass, new DeviceTools(settings, identity, report));
         JavaBridge.Register(StageClass, new FallbackIds(identity));
         JavaBridge.Register(StageClass, new EventTracker(new AnalyticsJournal()));
+        JavaBridge.Register(AdFacade.ClassName, new AdFacade(settings, report));
         JavaBridge.Register("org.json.JSONObject", new JsonObjectClass());
         JavaBridge.RegisterActivity(new Activity());
     }

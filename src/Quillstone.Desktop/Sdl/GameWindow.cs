@@ -50,6 +50,10 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
 
     public SKSizeI Size { get; private set; }
 
+    public float Dpi => 96 * SDL_GetWindowDisplayScale(window);
+
+    public float RefreshRate => SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window)) is var mode and not null ? mode->refresh_rate : 0;
+
     public bool IsClosing { get; private set; }
 
     /// <summary>From the logical screen to the window's own coordinates, which on a dense display are not its pixels.</summary>

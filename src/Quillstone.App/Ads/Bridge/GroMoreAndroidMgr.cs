@@ -1,6 +1,3 @@
-using Quillstone.Framework;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 /// <summary>
@@ -104,7 +101,7 @@ public sealed partial class GroMoreAndroidMgr : Singleton<GroMoreAndroidMgr>
     /// <summary>Lets the SDK's server tell the game server whose view it has verified.</summary>
     static string RewardCustomData()
     {
-        var (appId, uid) = (TavoRindlexConfig.Instance.GetAppId_Android, AppBoot.DataRecord.GetString("uid", ""));
+        var (appId, uid) = (TavoRindlexConfig.Instance.GetAppId_Android, AppBoot.DataRecord.GetString(Constant.DataRecord.Uid));
         var text = $"{{app_key:{appId},ver_code:{AppConfig.Instance.VersionCode},uid:{uid}}}";
         return Encrypt.DESEnCode(text, Settings.Of<AdSettings>().RewardDesKey);
     }

@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 // The flow that banners, native ads, half-screen interstitials and full-screen videos share.
@@ -107,7 +105,7 @@ public sealed partial class AdMgr
 
     static void SimulateEmbedded<TWindow>() where TWindow : SimulateAdEmbeddedWindow
     {
-        if (!IsOpen<TWindow>())
+        if (!UIManager.GetUiIsOrTryOpen(typeof(TWindow).Name))
             UIManager.OpenUIWindow<TWindow>();
     }
 

@@ -1,6 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 // The rewarded video.
@@ -78,7 +75,7 @@ public sealed partial class AdMgr
         }
         else if (_isRewardRemoteForbid)
         {
-            FloatMessage.Show(_rewardForbidToast, 2);
+            Windows.Toast(_rewardForbidToast);
             request.ForbidError?.Invoke();
         }
         else if (IsSimulating)

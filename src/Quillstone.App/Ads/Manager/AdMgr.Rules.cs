@@ -30,6 +30,33 @@ public sealed partial class AdMgr
     public int ForbidRule_RoundRewardCheckShowNum = 1;
     public int ForbidRule_RoundRewardCheckClickRate = 50;
 
+    /// <summary>Takes over the remote rules, and lifts the bans that they no longer uphold.</summary>
+    public void ApplyRules(GameProcedureLaunch.ForbidRules_JSON rules)
+    {
+        ForbidRule_IsSMOpen = rules.IsSMOpen;
+        if (rules.IsSMOpen == 0 && AppBoot.DataRecord.GetBool(ShuMengRecord))
+            SM_UnForbid();
+        ForbidRule_UnforbidAdSeconds = rules.UnforbidAdSeconds;
+        CheckUnforbidAds(rules.UnforbidAdSeconds);
+
+        ForbidRule_IsRequestIdCheckOpen = rules.IsRequestIdCheckOpen;
+        ForbidRule_IsCustomOpen = rules.IsCustomOpen;
+        ForbidRule_ClickNum = rules.ClickNum;
+        ForbidRule_ClickRate = rules.ClickRate;
+        ForbidRule_RewardClickNum = rules.RewardClickNum;
+        ForbidRule_RewardClickRate = rules.RewardClickRate;
+        ForbidRule_OnceClickNum = rules.OnceClickNum;
+        ForbidRule_OnceClickRate = rules.OnceClickRate;
+        ForbidRule_OnceRewardClickNum = rules.OnceRewardClickNum;
+        ForbidRule_OnceRewardClickRate = rules.OnceRewardClickRate;
+        ForbidRule_RoundShowNum = rules.RoundShowNum;
+        ForbidRule_RoundCheckShowNum = rules.RoundCheckShowNum;
+        ForbidRule_RoundCheckClickRate = rules.RoundCheckClickRate;
+        ForbidRule_RoundRewardShowNum = rules.RoundRewardShowNum;
+        ForbidRule_RoundRewardCheckShowNum = rules.RoundRewardCheckShowNum;
+        ForbidRule_RoundRewardCheckClickRate = rules.RoundRewardCheckClickRate;
+    }
+
     /// <summary>The limits that hold for a kind; null while the rules are switched off.</summary>
     internal ClickLimits? LimitsOf(AdKind kind) => (ForbidRule_IsCustomOpen, kind) switch
     {

@@ -1,6 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 // What the game server makes of the player's way with ads.
@@ -16,11 +13,9 @@ public sealed partial class AdMgr
     void OnRewardAdRRiskCheckDone(int level, string text)
     {
         if (level == RiskEndsGame)
-            MessageBox.Show("通知", text, _ => Quit(), "确认", "取消", MessageBoxShowStyle.Title_Content_Ok);
+            Windows.Tell("通知", text, ShutDownAppEventArgs.Fire, "确认");
         else if (level == RiskRefusesRewards)
             (_isRewardRemoteForbid, _rewardForbidToast) = (true, text);
-
-        static void Quit() => AppBoot.Event.Fire(ShutDownAppEventArgs.EventId, ShutDownAppEventArgs.Create());
     }
 
     void OnRewardAdReportCheckDone(int level, string text)

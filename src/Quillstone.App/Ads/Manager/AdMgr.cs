@@ -1,7 +1,4 @@
 using System.Globalization;
-using Quillstone.Framework;
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
 
 namespace Quillstone.App;
 
@@ -55,7 +52,7 @@ public sealed partial class AdMgr : Singleton<AdMgr>
 
     public void OpenAdLoadingWindow(bool isReward)
     {
-        if (!IsOpen<AdLoadingWindow>())
+        if (UIManager.GetUI<AdLoadingWindow>() is null)
             UIManager.OpenUIWindowSync<AdLoadingWindow>(null, isReward ? AdLoadingWindow.ForReward : AdLoadingWindow.ForInterstitial);
     }
 
@@ -69,13 +66,7 @@ public sealed partial class AdMgr : Singleton<AdMgr>
 
     static void After(float seconds, Action? action) => AppBoot.Timer.Post2Scale(_ => action?.Invoke(), seconds);
 
-    static bool IsOpen<TWindow>() where TWindow : UIWindowBase => UIManager.GetUI<TWindow>() is not null;
-
-    static void CloseIfOpen<TWindow>() where TWindow : UIWindowBase
-    {
-        if (UIManager.GetUI<TWindow>() is { } window)
-            UIManager.CloseUIWindow(window);
-    }
+    static void CloseIfOpen<TWindow>() where TWindow : UIWindowBase => UIManager.GetUI<TWindow>()?.Close();
 
     static bool IsTooLate(long requestTime) => Now - requestTime > LongestWaitSeconds;
 
@@ -110,5 +101,6 @@ public sealed partial class AdMgr : Singleton<AdMgr>
 
     static void WriteTimeStamp(string record) => AppBoot.DataRecord.SetString(record, AppBoot.Time.GetLocalTimeStampSecondsString());
 
-    static void LogWarning(string name, string content) => SensorsDataAPI.TrackLog(LogLevel.Warning, "ad", name, content);
+    static void LogWarning(string name, string content) =>
+        SensorsDataAPI.TrackLog(SensorsDataAPI.TrackLogLevel.LevelWarn, "ad", name, content);
 }

@@ -1,5 +1,3 @@
-using Quillstone.Framework;
-
 namespace Quillstone.App;
 
 /// <summary>The ad SDK's ids for one <see cref="AdSlotEnum"/>.</summary>

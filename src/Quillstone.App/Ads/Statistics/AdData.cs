@@ -1,5 +1,3 @@
-using Quillstone.Framework;
-
 namespace Quillstone.App;
 
 /// <summary>The saved counts of ads shown and clicked.</summary>

@@ -1,5 +1,3 @@
-using Quillstone.Framework;
-
 namespace Quillstone.App;
 
 /// <summary>Counts shows and clicks, and has a kind banned when its click rate breaks a rule.</summary>

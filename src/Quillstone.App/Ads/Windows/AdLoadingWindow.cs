@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>Covers the game while a video is fetched, for five seconds at most. Its parameter chooses what it says.</summary>

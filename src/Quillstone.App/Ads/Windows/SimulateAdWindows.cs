@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>QA mode's stand-in for an ad that lies over a part of the game.</summary>
@@ -7,7 +5,7 @@ public abstract class SimulateAdEmbeddedWindow : UIWindowBase
 {
     public override bool Escape2CloseWindow => true;
 
-    public override void OnOpen() => AddOnClickListener("Btn_close", () => UIManager.CloseUIWindow(this));
+    public override void OnOpen() => AddOnClickListener("Btn_close", () => this.Close());
 }
 
 public sealed class SimulateAdBannerWindow : SimulateAdEmbeddedWindow;
@@ -28,8 +26,9 @@ public abstract class SimulateAdCountdownWindow : UIMotionWindowBase
 
     public override void OnOpen()
     {
-        var seconds = m_OpenUIParams.ElementAtOrDefault(0) as int? ?? DefaultSeconds;
-        _onCloseAction = m_OpenUIParams.ElementAtOrDefault(1) as Action;
+        base.OnOpen();
+        var seconds = this.Parameter<int?>(0) ?? DefaultSeconds;
+        _onCloseAction = this.Parameter<Action>(1);
         ShowSecondsLeft(seconds);
         timer = AppBoot.Timer.Post2Scale(tick => ShowSecondsLeft(seconds - tick), 1, seconds + 1);
         AddOnClickListener("Btn_close", Finish);
@@ -49,7 +48,7 @@ public abstract class SimulateAdCountdownWindow : UIMotionWindowBase
         if (!_canClose)
             return;
         _canClose = false;
-        UIManager.CloseUIWindow(this);
+        this.Close();
         _onCloseAction?.Invoke();
     }
 }

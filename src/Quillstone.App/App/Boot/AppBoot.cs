@@ -83,6 +83,7 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
         if (!cameFromBackground || unchecked(now - _splashShowTimeStamp) <= SplashPauseSeconds)
             return;
         _splashShowTimeStamp = now;
+        AdMgr.Instance.ShowSplashAd(AdSlotEnum.OneSplash);
     }
 
     protected override void OnCreate()

@@ -16,6 +16,7 @@ public static class Constant
         public const string GameTimeTotal = nameof(GameTimeTotal);
         public const string GameTimeTotalToday = nameof(GameTimeTotalToday);
         public const string Uid = "uid";
+        public const string OpenUid = "open_uid";
         public const string HasYoungAge = "hasYoungAge";
     }
 

@@ -5,7 +5,7 @@ namespace Quillstone.App;
 // The game-server client's set-up, and the login.
 public sealed partial class AppPlayMgr
 {
-    const string DeviceIdSuffix = "qvVersionTwo";
+    internal const string DeviceIdSuffix = "qvVersionTwo";
     const long LargestClockSkewMilliseconds = 179_999;
     const float WithdrawAccountRetrySeconds = 3;
 
@@ -90,6 +90,7 @@ public sealed partial class AppPlayMgr
     void UserLoginDone()
     {
         AppBoot.DataRecord.SetString(Constant.DataRecord.Uid, Server.Get_Uid.ToString(CultureInfo.InvariantCulture));
+        AppBoot.DataRecord.SetString(Constant.DataRecord.OpenUid, Server.Get_OpenUid);
         AppBoot.DataAnalyze.Login();
         startLogicGate.Signal(LogicSignal.LoggedIn);
     }

@@ -92,6 +92,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
     static void StartGame()
     {
         Instance.CloseStartAppWindow();
+        AdMgr.Instance.PreLoadAdAtBeginning(AppBoot.DataRecord.GetString(Constant.DataRecord.Uid));
     }
 
     // The other three signals can come first, and the game's first requests need the client that is set up before the launch.

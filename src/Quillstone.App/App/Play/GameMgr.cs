@@ -39,6 +39,16 @@ public sealed class GameMgr : Singleton<GameMgr>
     public void Sound_HongBaoTanChu() => PlaySound("hongbaotanchu.mp3");
     public void Bgm_1() => AppBoot.Audio.PlayBgm(GetBgmPath("bgm_main.mp3"));
 
+    /// <summary>Runs the action once the player has watched a video; a toast tells why when there is none to watch.</summary>
+    public void ShowReward(AdRewardRealSlotEnum placement, Action? action)
+    {
+        if (!IsConnectNet)
+            return;
+        AdMgr.Instance.ShowReward(
+            placement, AdSlotEnum.OneReward, adReward: action,
+            loadError: () => Windows.Toast("视频还在加载中，请稍后重试"), showError: () => Windows.Toast("视频播放失败，请稍后重试"));
+    }
+
     /// <summary>A routine that downloads a picture into the image and then runs the action. After a failure it does neither.</summary>
     public IEnumerator LoadImage_Sprite(string url, Action? action, Image image)
     {

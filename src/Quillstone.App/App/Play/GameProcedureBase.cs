@@ -8,6 +8,7 @@ public sealed class GameProcedureLevelStart : GameProcedureBase
 {
     public override void OnEnter(IFsm<GamePlayMgr> fsm)
     {
+        AdMgr.Instance.InitAdEnterGame();
         NotifyMgr.Instance?.ScheduleReminder();
     }
 }

@@ -8,6 +8,7 @@ public sealed class GameProcedureLaunch : GameProcedureBase
     public override void OnEnter(IFsm<GamePlayMgr> fsm)
     {
         _isGotoNext = false;
+        AdMgr.Instance.InitAdEnterApp();
         UIManager.OpenUIWindow<UniversalWindow>();
         Fetch<ForbidRulesRoot, ForbidRules_Data, ForbidRules_JSON>("ForbidRules", data => data.ForbidRules, ApplyForbidRules);
         Fetch<OpenModulesRoot, OpenModules_Data, OpenModules_JSON>("OpenModules", data => data.OpenModules, ApplyOpenModules);
@@ -50,6 +51,8 @@ public sealed class GameProcedureLaunch : GameProcedureBase
 
     static void ApplyForbidRules(ForbidRules_JSON? rules)
     {
+        if (rules is not null)
+            AdMgr.Instance.ApplyRules(rules);
     }
 
     static void ApplyOpenModules(OpenModules_JSON? modules)

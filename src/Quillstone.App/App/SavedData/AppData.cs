@@ -4,6 +4,7 @@ namespace Quillstone.App;
 public static class AppData
 {
     public static CoreDataController CoreData => Loaded<CoreData, CoreDataController>();
+    public static AdDataController AdData => Loaded<AdData, AdDataController>();
     public static GameDataController GameData => Loaded<GameData, GameDataController>();
 
     public static void LoadAppDatas() => AppDataHelper.Instance.LoadDatas();

@@ -1,4 +1,3 @@
-using Quillstone.Framework.UI;
 using static Quillstone.App.AdMgr.BannerSize;
 using static Quillstone.App.AdSlotEnum;
 
@@ -34,5 +33,5 @@ public sealed class AdTestWindow : UIWindowBase
         AddOnClickListener("Btn_showSplash", () => ads.ShowSplashAd(OneSplash));
     }
 
-    static Action Toast(string text) => () => FloatMessage.Show(text);
+    static Action Toast(string text) => () => Windows.Toast(text);
 }
