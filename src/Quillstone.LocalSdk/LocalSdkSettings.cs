@@ -29,4 +29,11 @@ public sealed class LocalSdkSettings
 
     /// <summary>The code of the player whose invitation this installation came from, if any.</summary>
     public string InviterCode { get; set; } = "";
+
+    public bool WechatInstalled { get; set; } = true;
+
+    public string WechatNickname { get; set; } = "答题小能手";
+
+    /// <summary>The simulated WeChat account; two data folders that name the same one share it. Empty for one of this device's own.</summary>
+    public string WechatOpenId { get; set; } = "";
 }

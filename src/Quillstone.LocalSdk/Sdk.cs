@@ -13,12 +13,17 @@ public static class Sdk
         report ??= new BackgroundReporter().Report;
         var settings = Settings.Of<LocalSdkSettings>();
         var identity = new DeviceIdentity();
+        var journal = new AnalyticsJournal();
 
         JavaBridge.Register(ToolClass, new DeviceTools(settings, identity, report));
         JavaBridge.Register(StageClass, new FallbackIds(identity));
-        JavaBridge.Register(StageClass, new EventTracker(new AnalyticsJournal()));
         JavaBridge.Register(AdFacade.ClassName, new AdFacade(settings, report));
+        JavaBridge.Register(ToolClass, new SystemScreens());
+        JavaBridge.Register(StageClass, new WechatStandIn(settings, identity, report));
+        JavaBridge.Register(StageClass, new EventTracker(journal));
+        JavaBridge.Register("cn.tavo.kitebase.analytics.EventCounter", new EventCounter(journal));
         JavaBridge.Register("org.json.JSONObject", new JsonObjectClass());
         JavaBridge.RegisterActivity(new Activity());
+        ResumeNotifier.Install();
     }
 }

@@ -44,14 +44,6 @@ sealed class DeviceTools(LocalSdkSettings settings, DeviceIdentity identity, Act
         return id;
     }
 
-    public void UpdateApp(string? url, string? title, string? content, int forced) =>
-        PlatformLog.Info($"{(forced == 1 ? "A forced" : "An")} update is offered at {url}: {title} {content}");
-
-    public void OpenNotify() => PlatformLog.Info("The desktop has no notification settings to open.");
-
-    // The desktop shows no logo of its own before the game's.
-    public void RemoveOpeningLogo() { }
-
     void ReportStatus(JavaProxy callback, int status) => report(() => callback.Invoke("onCheckStatusResult", status));
 }
 

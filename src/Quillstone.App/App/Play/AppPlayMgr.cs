@@ -22,6 +22,9 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
     public static StartUpWindow? StartWindow =>
         AppBoot.Running.NeedCheckVersion ? UIManager.GetUI<CheckVersionWindow>() : UIManager.GetUI<CompanyLogoWindow>();
 
+    /// <summary>Whether start-up is over: the login has been accepted and its data has arrived.</summary>
+    public bool HasStartedGame { get; private set; }
+
     public void OnProcedureInit2LoadData() => AppData.LoadAppDatas();
     public void OnTableConfigPreReadFinish() => AppData.OnTablePreReadDone();
     public void OnTableConfigDelayLoadFinish() => AppData.OnTableDelayReadDone();
@@ -76,7 +79,8 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
     public void OnLeaveProcedureAppPlay()
     {
         tapEffect?.Dispose();
-        AppBoot.Pool.DestroyPoolGroup(Constant.Pool.POOL_GROUP_GAMEPLAY);
+        if (AppBoot.Pool.GetPoolByName(Constant.Pool.POOL_GROUP_GAMEPLAY) is { } group)
+            AppBoot.Pool.DestroyPoolGroup(group.GroupName);
     }
 
     static void EndConsent(bool granted)
@@ -91,6 +95,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
 
     static void StartGame()
     {
+        Instance.HasStartedGame = true;
         Instance.CloseStartAppWindow();
         AdMgr.Instance.PreLoadAdAtBeginning(AppBoot.DataRecord.GetString(Constant.DataRecord.Uid));
     }

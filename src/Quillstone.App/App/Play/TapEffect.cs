@@ -12,6 +12,7 @@ sealed class TapEffect : IDisposable
     public TapEffect(SpawnGroup group)
     {
         this.group = group;
+        group.SceneObject.GetOrAddComponent<Canvas>().SortingLayer = SortingLayer.Notice;
         if (!group.Has(PoolName))
             Assets.LoadAssetAsync($"{Constant.AssetPath.BuiltIn}/eff/{PoolName}.prefab", typeof(SceneObject)).completed += CreatePool;
         Input.Tapped += OnTap;
@@ -35,7 +36,7 @@ sealed class TapEffect : IDisposable
             return;
         var camera = UIManager.GetCamera();
         var depth = UIManager.UIManagerGo.Transform.Position.Z - camera.Transform.Position.Z + DepthBehindInterface;
-        sparkle.LocalPosition = camera.ScreenToWorld(new(point, depth));
+        sparkle.Position = camera.ScreenToWorld(new(point, depth));
         group.Despawn(sparkle, LifeSeconds);
     }
 }
