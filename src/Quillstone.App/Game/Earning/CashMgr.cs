@@ -1,0 +1,197 @@
+using System.Collections;
+using System.Globalization;
+using Quillstone.Framework.UI;
+using Quillstone.ServerClient;
+
+namespace Quillstone.App;
+
+/// <summary>
+/// Turns the server's money data into what the screens show, and keeps the cadences of the earning layer. It computes no
+/// reward: those are all the server's.
+/// </summary>
+public sealed class CashMgr : Singleton<CashMgr>
+{
+    /// <summary>The row of the error table for level tasks that cannot be had or claimed.</summary>
+    public const int LevelTaskError = 19;
+
+    const float ToastSeconds = 2;
+    const int FirstLuckyQuestion = 10;
+    const int AnswersPerLuckyPacket = 5;
+    const int OpeningsPerHalfScreenAd = 4;
+    const int OrderingsPerUserInfo = 4;
+    const decimal MostYuanForLevelTasks = 299;
+
+    int _freshUserInfo = OrderingsPerUserInfo - 1;
+    int _halfScreenLimit;
+    int _luckyPocketCounting;
+
+    public QuestionType QuestionType { get; set; }
+
+    /// <summary>The amount that the withdrawal-success window shows.</summary>
+    public string TiXianJinE { get; set; } = "";
+
+    /// <summary>The server's totals of "level" and "pocket".</summary>
+    public List<int> RankScore { get; private set; } = [];
+
+    /// <summary>The withdrawal product that progress is measured against.</summary>
+    public WithdrawProductsData? TiXianShangPin { get; private set; }
+
+    /// <summary>The gold of the daily task that was claimed last.</summary>
+    public int GetMeiRiRenWuGold { get; set; }
+
+    /// <summary>The balance as a fraction of the current product's price; it may exceed 1.</summary>
+    public float TiXianBaiFenbiFloat => (float)Progress;
+
+    public string TiXianBaiFenbi => string.Create(CultureInfo.InvariantCulture, $"{(float)(Math.Floor(Progress * 10000) / 100)}%");
+
+    public List<GetMoneyDailyTask_ItemData> GetProduct_MeiRiRenWu =>
+        [.. from task in Net.Net_DailyTaskData?.task_list ?? [] where task is not null select new GetMoneyDailyTask_ItemData(task)];
+
+    static TavoRindlex Server => TavoRindlex.Instance;
+
+    static TavoNetManager Net => TavoNetManager.Instance;
+
+    static bool IsEarning => GamePlayMgr.Instance.IsOpenRindlex;
+
+    // In decimals: as floats, 12345 of 30000 would be shown as 41.14%.
+    decimal Progress => Math.Round(Money.ParseYuan(TiXianShangPin?.actual_price) * Money.GoldPerYuan ?? 0) is > 0 and var price
+        ? Server.Get_GoldBalance / price
+        : 0;
+
+    /// <summary>The failure callback of the whole earning layer.</summary>
+    public static void ErroCallBack(string failure) => FloatMessage.Show(failure, ToastSeconds);
+
+    public static void FloatErrorCode(int row) => ErroCallBack(AppBoot.TableConfig.Get<ErrorTableConfig>(row).ErrorDesc);
+
+    /// <summary>Switches a button off for some seconds of game time.</summary>
+    public static void BtnClickDelay(Button button, int seconds)
+    {
+        button.Interactable = false;
+        After(seconds, () => button.Interactable = true);
+    }
+
+    public static IEnumerator LoadImage_Sprite(string url, Action? action, Image image) =>
+        GameMgr.Instance.LoadImage_Sprite(url, action, image);
+
+    /// <summary>Shows a rewarded ad, has the server pay for it, and shows what it paid.</summary>
+    public static void EarnByWatching(AdRewardRealSlotEnum placement) => Server.GetDirectWatchTask(
+        () => GameMgr.Instance.ShowReward(
+            placement,
+            () => Server.AdRewardDirectWatch(() => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack)),
+        ErroCallBack);
+
+    /// <summary>Fetches what the earning windows will need, spread out so as not to hold up the first question's requests.</summary>
+    public void InitCash()
+    {
+        if (!IsEarning)
+            return;
+        RefreshStoreData();
+        After(0.3f, () => Server.RefreshProductList(() => GetTiXianItems()));
+        After(0.6f, () => Server.RefreshFriendsContributionInfo());
+        After(0.9f, () => Server.RefreshFriendsInfo());
+        After(1.2f, () => Net.SendDailyTaskRequest());
+        After(1.4f, () => Net.SendLevelTaskRequest());
+    }
+
+    public void RefreshStoreData()
+    {
+        Server.GetStoredCustomData_Highest(["level"], scores =>
+        {
+            if (scores is [var highest, ..] && AppBoot.DataRecord.GetInt("gamelevel", 0) < highest)
+                AppBoot.DataRecord.SetInt("gamelevel", highest);
+        });
+        After(0.5f, () => Server.GetStoredCustomData_Accumulate(["level", "pocket"], scores => RankScore = scores));
+    }
+
+    public void AddPocketData() => Server.StoreCustomData_Accumulate("pocket", 1, _ => RefreshStoreData());
+
+    /// <summary>For every question that is shown.</summary>
+    public void GameStartRequest()
+    {
+        if (!IsEarning)
+            return;
+        Server.RefreshProductList();
+        After(0.2f, () => Server.GetLevelPassPacketTask());
+    }
+
+    /// <summary>Offers the level-pass packet. <paramref name="next"/> follows its closing, or the toast if it cannot be had.</summary>
+    public void OnLevelSuccessOpen_GuoGuanHongBao(Action next)
+    {
+        if (!IsEarning)
+        {
+            next();
+            return;
+        }
+        Server.GetDirectWatchTask(
+            () => GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next),
+            failure =>
+            {
+                ErroCallBack(failure);
+                After(ToastSeconds, next);
+            });
+    }
+
+    /// <summary>For every answer: the lucky packet comes at question 10, and then with every fifth answer.</summary>
+    public void CheckIfHasLuckyPocket()
+    {
+        var question = AppBoot.DataRecord.GetInt(Constant.GameLogic.currentQuestionNum, 1);
+        if (!IsEarning || question < FirstLuckyQuestion || question > FirstLuckyQuestion && ++_luckyPocketCounting < AnswersPerLuckyPacket)
+            return;
+        _luckyPocketCounting = 0;
+        UIManager.GetUI<Game_MainWindow>()?.OpenLuckyPocket();
+    }
+
+    /// <summary>For every opening of a window that carries ads: each fourth shows one.</summary>
+    public void CheckPlayHalfScreenAd()
+    {
+        if (IsEarning && ComesRound(ref _halfScreenLimit, OpeningsPerHalfScreenAd))
+            AdMgr.Instance.ShowHalfInterstitialAd(AdSlotEnum.OneHalfInterstitial);
+    }
+
+    /// <summary>The products, those never withdrawn first. The first of them becomes <see cref="TiXianShangPin"/>.</summary>
+    public List<TiXianNewItemData> GetTiXianItems()
+    {
+        List<TiXianNewItemData> items =
+        [
+            .. from product in Server.Get_WithdrawProductsData ?? []
+               where product is not null
+               orderby product.has_withdraw_times > 0
+               select new TiXianNewItemData(product),
+        ];
+        TiXianShangPin = items.FirstOrDefault()?.Data;
+        if (ComesRound(ref _freshUserInfo, OrderingsPerUserInfo))
+            Server.DataChange_UserInfo();
+        return items;
+    }
+
+    public List<GetMoneyEveryDay_ItemData> GetProductList_MeiRiLingQian() =>
+        [.. from tier in Server.Get_DailyWatchItemListData ?? [] select new GetMoneyEveryDay_ItemData(tier ?? new())];
+
+    /// <summary>Writes how many daily-cash ads are left today, and tells whether any is.</summary>
+    public bool CheckCanWatchAds_MeiRiLingQian(Text remaining)
+    {
+        remaining.Value = string.Format(Constant.CashString.TodayHasTimer, Server.Get_DailyWatchLeftNum);
+        return Server.Get_DailyWatchLeftNum > 0;
+    }
+
+    public bool CheckLocalCanWithDraw(int goldNeeded)
+    {
+        if (Server.Get_GoldBalance >= goldNeeded)
+            return true;
+        ErroCallBack(Constant.CashString.NotEnoughGold);
+        return false;
+    }
+
+    /// <summary>Claims the level task at an index of the server's list.</summary>
+    public void OnClickTiXian_DengjiRenWu(int taskIndex, Action success)
+    {
+        if (Server.Get_MoneyBalance.Length == 0 || Money.ParseYuan(Server.Get_MoneyBalance) > MostYuanForLevelTasks)
+            FloatErrorCode(LevelTaskError);
+        else
+            Net.SendTask_LevelTaskRequest(taskIndex, success);
+    }
+
+    static void After(float seconds, Action action) => AppBoot.Timer.Post2Scale(_ => action(), seconds);
+
+    static bool ComesRound(ref int count, int period) => (count = (count + 1) % period) == 0;
+}

@@ -1,0 +1,146 @@
+using Quillstone.Framework.UI;
+using Quillstone.ServerClient;
+
+namespace Quillstone.App;
+
+/// <summary>What brought a red packet.</summary>
+public enum PocketType
+{
+    /// <summary>An ad watched for its own sake: the timed and the lucky packet, or the withdrawal page's.</summary>
+    DaiLingQu,
+
+    /// <summary>A right answer. Only this one arrives closed.</summary>
+    GuoGuanHongBao,
+
+    /// <summary>A daily task.</summary>
+    MeiRiRenWu,
+
+    LevelTask,
+}
+
+/// <summary>The red-packet popup: what a reward brought, and how near the next withdrawal is.</summary>
+public sealed class GetMoney_RewardWindow : ChimingWindow
+{
+    const float SecondsBeforeClosable = 2;
+    Action? _nextAction;
+    bool _hasWelcomePacket;
+
+    static TavoRindlex Server => TavoRindlex.Instance;
+
+    /// <param name="next">Runs when the player closes the popup.</param>
+    public static void Open(PocketType kind, Action? next = null) =>
+        UIManager.OpenUIWindow<GetMoney_RewardWindow>(null, next is null ? [kind] : [kind, next]);
+
+    public override void OnOpen()
+    {
+        var kind = (PocketType)m_OpenUIParams[0];
+        _nextAction = m_OpenUIParams.ElementAtOrDefault(1) as Action;
+        SetActive("Btn_Close", kind != PocketType.GuoGuanHongBao);
+        switch (kind)
+        {
+            case PocketType.GuoGuanHongBao:
+                ShowClosedPacket();
+                break;
+            case PocketType.DaiLingQu:
+                ShowWatchReward();
+                break;
+            case PocketType.MeiRiRenWu:
+                ShowReward("+0元", CashMgr.Instance.GetMeiRiRenWuGold);
+                break;
+            case PocketType.LevelTask:
+                ShowReward($"{Money.FormatCoupons(TavoNetManager.Instance.Net_LevelTaskRewardData?.reward_red_packet_coupon ?? 0)}元", gold: 0);
+                break;
+        }
+
+        AddOnClickListener(GetButton("Btn_Close"), _ => Leave());
+        AddOnClickListener(GetButton("Btn_kai"), _ => OpenPacket());
+        AddOnClickListener(GetButton("Btn_qianwangtixian"), _ => GoToWithdrawal());
+        base.OnOpen();
+        CashMgr.Instance.CheckPlayHalfScreenAd();
+    }
+
+    public override bool OnEscapeActive()
+    {
+        Leave();
+        return true;
+    }
+
+    void ShowClosedPacket()
+    {
+        AppBoot.Timer.Post2Scale(_ => SetActive("Btn_Close", true), SecondsBeforeClosable);
+        AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.ad_guoguan_adbtnshow);
+        GameMgr.Instance.Sound_HongBaoTanChu();
+        SetActive("Go_PocketPanel", true);
+        SetActive("Go_RewardPanel", false);
+        _hasWelcomePacket = Server.CheckHasWelcomePacket();
+        SetActive("Go_WelcomeHint", _hasWelcomePacket);
+        SetActive("Go_WatchHint", !_hasWelcomePacket);
+    }
+
+    void OpenPacket()
+    {
+        if (!GameMgr.Instance.IsConnectNet)
+            return;
+        BtnCanClickControl(GetButton("Btn_kai"), 1);
+        if (_hasWelcomePacket)
+        {
+            Server.GetWelcomePacket(() => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin), CashMgr.ErroCallBack);
+            return;
+        }
+        GameMgr.Instance.ShowReward(AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack));
+
+        void OnPaid()
+        {
+            ShowWatchReward();
+            CashMgr.Instance.AddPocketData();
+        }
+    }
+
+    void ShowWatchReward() => ShowGain(Server.Get_DirectWatchRewardCoupon, Server.Get_DirectWatchRewardCoin);
+
+    void ShowGain(int coupons, int gold) => ShowReward($"+{Money.FormatCoupons(coupons)}元", gold);
+
+    void ShowReward(string cash, int gold)
+    {
+        SetActive("Go_PocketPanel", false);
+        SetActive("Go_RewardPanel", true);
+        SetText("Txt_daezengjia", cash);
+        SetText("Txt_jinbibaifenbizengjia", $"+{gold / Money.GoldPerVoucher}提现券");
+        RefreshInfo();
+    }
+
+    // The cached balance is from before the reward; it is shown now and again once the server has been asked.
+    void RefreshInfo()
+    {
+        ShowProgress();
+        AppBoot.Timer.Post2Scale(_ => Server.DataChange_UserInfo(), 1.5f);
+        AppBoot.Timer.Post2Scale(_ => Server.RefreshProductList(ShowProgress), 2);
+        GameMgr.Instance.Sound_HuoDeJiangLi();
+    }
+
+    void ShowProgress()
+    {
+        SetText("Txt_daeyue", $"余额:{Server.Get_RedPacketCouponMoneyBalance}，满300元可以提现");
+        SetText("Txt_tixianjindu", CashMgr.Instance.TiXianBaiFenbi);
+        SetImageFillAmount("Img_tixianjindu", CashMgr.Instance.TiXianBaiFenbiFloat);
+    }
+
+    void Leave()
+    {
+        if (!GetGameObject("Btn_Close").IsActiveSelf)
+            return;
+        var next = _nextAction;
+        _nextAction = null;
+        next?.Invoke();
+        UIManager.CloseUIWindow(this);
+    }
+
+    void GoToWithdrawal()
+    {
+        Leave();
+        if (UIManager.GetUI<Game_MainWindow>() is not { } main)
+            return;
+        main.BtnCanClickControl(main.m_Btn_TiXianDown, 2);
+        main.On_Btn_TiXian_Clicked();
+    }
+}

@@ -1,0 +1,93 @@
+using Quillstone.Framework.UI;
+using Quillstone.ServerClient;
+
+namespace Quillstone.App;
+
+/// <summary>The frame around play: the balance, the entries, the two red packets and the tabs. It stays open for the whole run.</summary>
+public sealed partial class Game_MainWindow : UIWindowBase
+{
+    const float LockSeconds = 2;
+
+    public Button m_Btn_TiXianDown => GetButton("Btn_TiXianDown");
+
+    public override bool Escape2CloseWindow => true;
+
+    static TavoRindlex Server => TavoRindlex.Instance;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        CashMgr.Instance.InitCash();
+    }
+
+    public override void OnOpen()
+    {
+        SetActive("Btn_More", GamePlayMgr.Instance.IsOpenPromotionApps);
+        SetActive("Go_MainWindowCash", GamePlayMgr.Instance.IsOpenRindlex);
+        SetActive("Btn_YoungAgeLimit", !AppBoot.DataRecord.GetBool("hasYoungAge", false));
+        SetText("Txt_TiXianDown", CustomString.WithdrawalTab.Text());
+        SetText("Txt_RenWu", CustomString.TaskTab.Text());
+        SetText("Txt_DaTi", CustomString.QuizTab.Text());
+        ShowBalance();
+        StartPacketCountDown();
+        UIManager.OpenUIWindow<Game_PlayWindow>();
+        AppBoot.Timer.Post2Scale(_ => Transform.MoveToLast(), 0.3f);
+        SelectTab(QuizTab);
+
+        On(QuizTab, OnQuizTab);
+        OnLocking(TaskTab, OnTaskTab);
+        OnLocking(WithdrawalTab, On_Btn_TiXian_Clicked);
+        OnLocking("Btn_TiXianTop", On_Btn_TiXian_Clicked);
+        OnLocking("Btn_DaiLingQu", OnTimedPacket);
+        On("Btn_XingYun", OnLuckyPacket);
+        On("Btn_MeiRiLingQian", OpenDailyCash);
+        OnLocking("Btn_FenXiang", OpenInvitations);
+        On("Btn_More", OpenMoreGames);
+        On("Btn_Setting", () => UIManager.OpenUIWindow<Game_settingWindow>());
+        OnLocking("Btn_YoungAgeLimit", () => UIManager.OpenUIWindow<YoungAgeLimitBindIDCardWindow>(null, true));
+        Server.Register_Event_UserInfo(OnUserInfo);
+        Server.Register_Event_UserFriendsContribution(OnFriendsContribution);
+    }
+
+    public override void OnClose() => Server.UnRegister_Event_UserInfo(OnUserInfo);
+
+    public override bool OnEscapeActive() => ReadyQuitWindow.Offer();
+
+    public void HideYoungAgeButton() => SetActive("Btn_YoungAgeLimit", false);
+
+    static void OpenDailyCash()
+    {
+        if (GameMgr.Instance.IsConnectNet)
+            Server.RefreshDailyWatchListData(() => UIManager.OpenUIWindow("GetMoneyEveryDayWindow"), CashMgr.ErroCallBack);
+    }
+
+    static void OpenInvitations()
+    {
+        if (!GameMgr.Instance.IsConnectNet)
+            return;
+        if (UIManager.GetUI("GetMoneyShareBetaWindow") is { } open)
+            open.Transform.MoveToLast();
+        else
+            UIManager.OpenUIWindow("GetMoneyShareBetaWindow");
+    }
+
+    static void OpenMoreGames() => UIManager.OpenUIWindow("PromotionAppsWindow");
+
+    void On(string button, Action handler) => AddOnClickListener(GetButton(button), _ => handler());
+
+    void OnLocking(string button, Action handler) => On(button, () =>
+    {
+        BtnCanClickControl(GetButton(button), LockSeconds);
+        handler();
+    });
+
+    void OnUserInfo(int key, params object[] param) => ShowBalance();
+
+    void ShowBalance() => SetText("Txt_Gold", string.Format(Constant.CashString.GetMoneyYuan, Server.Get_MoneyBalance));
+
+    void OnFriendsContribution(int key, params object[] param)
+    {
+        if (Server.GetFriendsContributionInfo() is { } info)
+            SetText("Txt_ID", string.Format(Constant.CashString.PlayerInvite, info.invite_code));
+    }
+}

@@ -1,0 +1,57 @@
+using Quillstone.Framework.UI;
+
+namespace Quillstone.App;
+
+/// <summary>The music, sound and push switches, and the ways to the legal pages and to cancelling the account.</summary>
+public sealed class Game_settingWindow : ChimingWindow
+{
+    const string PushRecord = "IsTuisongOpen";
+
+    static bool IsPushOn
+    {
+        get => AppBoot.DataRecord.GetBool(PushRecord, true);
+        set => AppBoot.DataRecord.SetBool(PushRecord, value);
+    }
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        if (!AppBoot.DataRecord.HasKey(PushRecord))
+            IsPushOn = true;
+        BindSwitch("Btn_Music", "Img_musicopen", "Img_musicclose", () => AppBoot.Audio.IsBgmEnable, on => AppBoot.Audio.IsBgmEnable = on);
+        BindSwitch("Btn_Sound", "Img_soundopen", "Img_soundclose", () => AppBoot.Audio.IsSoundEnable, on => AppBoot.Audio.IsSoundEnable = on);
+        BindSwitch("Btn_Tuisong", "Img_Tuisongopen", "Img_Tuisongclose", () => IsPushOn, SwitchPush);
+        AddOnClickListener(GetButton("Btn_Close"), _ => UIManager.CloseUIWindow(this));
+        AddOnClickListener(GetButton("Btn_yinsi"), _ => H5Mgr.Instance?.OpenYinsi());
+        AddOnClickListener(GetButton("Btn_yonghu"), _ => H5Mgr.Instance?.OpenYonghu());
+        AddOnClickListener(GetButton("Btn_zhuxiao"), _ =>
+        {
+            UIManager.CloseUIWindow(this);
+            UIManager.OpenUIWindow<QuitWindow>();
+        });
+        CashMgr.Instance.CheckPlayHalfScreenAd();
+    }
+
+    static void SwitchPush(bool on)
+    {
+        IsPushOn = on;
+        if (on)
+            UIManager.OpenUIWindow<OpenNotifySettingWindow>();
+    }
+
+    void BindSwitch(string button, string onImage, string offImage, Func<bool> isOn, Action<bool> set)
+    {
+        ShowState();
+        AddOnClickListener(GetButton(button), _ =>
+        {
+            set(!isOn());
+            ShowState();
+        });
+
+        void ShowState()
+        {
+            SetActive(onImage, isOn());
+            SetActive(offImage, !isOn());
+        }
+    }
+}
