@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>A window that sounds as it opens and closes, and that the back key closes.</summary>

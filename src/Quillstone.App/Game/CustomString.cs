@@ -17,5 +17,5 @@ static class CustomStrings
 {
     /// <summary>The row's text, with the value in place of its {0}.</summary>
     public static string Text(this CustomString row, string value = "") =>
-        AppBoot.TableConfig.Get<CustomStringTableConfig>((int)row).Desc.Replace("{0}", value);
+        AppBoot.TableConfig.Get<CustomStringTableConfig>((int)row)?.Desc.Replace("{0}", value) ?? "";
 }

@@ -61,6 +61,7 @@ public sealed class YoungAgeLimitBindIDCardWindow : UIMotionWindowBase
     {
         this.Close();
         AppBoot.DataRecord.SetBool(Constant.DataRecord.HasYoungAge, true);
+        UIManager.GetUI<Game_MainWindow>()?.HideYoungAgeButton();
         this.Parameter<Action>(1)?.Invoke();
     }
 }

@@ -27,6 +27,7 @@ public sealed class GameMgr : Singleton<GameMgr>
 
     public static string GetBgmPath(string name) => FrameworkConstant.AssetPath.GetAssetBundleRoot($"FileBundle/Bgm/{name}");
 
+    public void InitGame() => GameCtr.Instance.InitGameHttpSend();
     public void UploadTotalLevel() => TavoRindlex.Instance.StoreCustomData_Accumulate(LevelCounter, 1);
     public void UploadTotalRightLevel() => TavoRindlex.Instance.StoreCustomData_Accumulate(RightLevelCounter, 1);
     public void RefreshTotalLevel() => Refresh(LevelCounter, total => TotalLevel = total);

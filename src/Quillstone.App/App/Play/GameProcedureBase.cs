@@ -10,6 +10,7 @@ public sealed class GameProcedureLevelStart : GameProcedureBase
     {
         AdMgr.Instance.InitAdEnterGame();
         NotifyMgr.Instance?.ScheduleReminder();
+        GameMgr.Instance.InitGame();
     }
 }
 

@@ -7,6 +7,14 @@ public sealed class ReadyQuitWindow : UIMotionWindowBase
 
     int _timerId;
 
+    /// <summary>The answer to a back key that nothing else wants. Always true: the key is used up.</summary>
+    public static bool Offer()
+    {
+        if (UIManager.GetUI<ReadyQuitWindow>() is null)
+            UIManager.OpenUIWindow<ReadyQuitWindow>();
+        return true;
+    }
+
     public override void OnOpen()
     {
         base.OnOpen();

@@ -3,7 +3,7 @@ namespace Quillstone.App;
 /// <summary>The app's usual ways with windows, toasts and dialogs.</summary>
 public static class Windows
 {
-    const float ToastSeconds = 2;
+    public const float ToastSeconds = 2;
 
     public static void Toast(string text) => FloatMessage.Show(text, ToastSeconds);
 

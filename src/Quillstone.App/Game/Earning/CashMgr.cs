@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
 
 namespace Quillstone.App;
 
@@ -14,7 +12,6 @@ public sealed class CashMgr : Singleton<CashMgr>
     /// <summary>The row of the error table for level tasks that cannot be had or claimed.</summary>
     public const int LevelTaskError = 19;
 
-    const float ToastSeconds = 2;
     const int FirstLuckyQuestion = 10;
     const int AnswersPerLuckyPacket = 5;
     const int OpeningsPerHalfScreenAd = 4;
@@ -59,9 +56,9 @@ public sealed class CashMgr : Singleton<CashMgr>
         : 0;
 
     /// <summary>The failure callback of the whole earning layer.</summary>
-    public static void ErroCallBack(string failure) => FloatMessage.Show(failure, ToastSeconds);
+    public static void ErroCallBack(string failure) => Windows.Toast(failure);
 
-    public static void FloatErrorCode(int row) => ErroCallBack(AppBoot.TableConfig.Get<ErrorTableConfig>(row).ErrorDesc);
+    public static void FloatErrorCode(int row) => ErroCallBack(AppBoot.TableConfig.Get<ErrorTableConfig>(row)?.ErrorDesc ?? "");
 
     /// <summary>Switches a button off for some seconds of game time.</summary>
     public static void BtnClickDelay(Button button, int seconds)
@@ -127,7 +124,7 @@ public sealed class CashMgr : Singleton<CashMgr>
             failure =>
             {
                 ErroCallBack(failure);
-                After(ToastSeconds, next);
+                After(Windows.ToastSeconds, next);
             });
     }
 

@@ -1,6 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 /// <summary>What brought a red packet.</summary>
@@ -29,12 +26,12 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
 
     /// <param name="next">Runs when the player closes the popup.</param>
     public static void Open(PocketType kind, Action? next = null) =>
-        UIManager.OpenUIWindow<GetMoney_RewardWindow>(null, next is null ? [kind] : [kind, next]);
+        UIManager.OpenUIWindow<GetMoney_RewardWindow>(null, kind, next);
 
     public override void OnOpen()
     {
-        var kind = (PocketType)m_OpenUIParams[0];
-        _nextAction = m_OpenUIParams.ElementAtOrDefault(1) as Action;
+        var kind = this.Parameter<PocketType>(0);
+        _nextAction = this.Parameter<Action>(1);
         SetActive("Btn_Close", kind != PocketType.GuoGuanHongBao);
         switch (kind)
         {
@@ -52,9 +49,9 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
                 break;
         }
 
-        AddOnClickListener(GetButton("Btn_Close"), _ => Leave());
-        AddOnClickListener(GetButton("Btn_kai"), _ => OpenPacket());
-        AddOnClickListener(GetButton("Btn_qianwangtixian"), _ => GoToWithdrawal());
+        AddOnClickListener("Btn_Close", () => Leave());
+        AddOnClickListener("Btn_kai", () => OpenPacket());
+        AddOnClickListener("Btn_qianwangtixian", () => GoToWithdrawal());
         base.OnOpen();
         CashMgr.Instance.CheckPlayHalfScreenAd();
     }
@@ -132,7 +129,7 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
         var next = _nextAction;
         _nextAction = null;
         next?.Invoke();
-        UIManager.CloseUIWindow(this);
+        this.Close();
     }
 
     void GoToWithdrawal()

@@ -1,6 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 /// <summary>A list item that stands for one of the server's records.</summary>

@@ -1,6 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 // The level-task and withdrawal pages are windows of their own, which the tabs open and close.

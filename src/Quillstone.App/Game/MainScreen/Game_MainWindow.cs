@@ -1,6 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
-
 namespace Quillstone.App;
 
 /// <summary>The frame around play: the balance, the entries, the two red packets and the tabs. It stays open for the whole run.</summary>
@@ -14,7 +11,7 @@ public sealed partial class Game_MainWindow : UIWindowBase
 
     static TavoRindlex Server => TavoRindlex.Instance;
 
-    protected override void OnInit()
+    public override void OnInit()
     {
         base.OnInit();
         CashMgr.Instance.InitCash();
@@ -24,7 +21,7 @@ public sealed partial class Game_MainWindow : UIWindowBase
     {
         SetActive("Btn_More", GamePlayMgr.Instance.IsOpenPromotionApps);
         SetActive("Go_MainWindowCash", GamePlayMgr.Instance.IsOpenRindlex);
-        SetActive("Btn_YoungAgeLimit", !AppBoot.DataRecord.GetBool("hasYoungAge", false));
+        SetActive("Btn_YoungAgeLimit", !AppBoot.DataRecord.GetBool(Constant.DataRecord.HasYoungAge, false));
         SetText("Txt_TiXianDown", CustomString.WithdrawalTab.Text());
         SetText("Txt_RenWu", CustomString.TaskTab.Text());
         SetText("Txt_DaTi", CustomString.QuizTab.Text());
@@ -34,16 +31,16 @@ public sealed partial class Game_MainWindow : UIWindowBase
         AppBoot.Timer.Post2Scale(_ => Transform.MoveToLast(), 0.3f);
         SelectTab(QuizTab);
 
-        On(QuizTab, OnQuizTab);
+        AddOnClickListener(QuizTab, OnQuizTab);
         OnLocking(TaskTab, OnTaskTab);
         OnLocking(WithdrawalTab, On_Btn_TiXian_Clicked);
         OnLocking("Btn_TiXianTop", On_Btn_TiXian_Clicked);
         OnLocking("Btn_DaiLingQu", OnTimedPacket);
-        On("Btn_XingYun", OnLuckyPacket);
-        On("Btn_MeiRiLingQian", OpenDailyCash);
+        AddOnClickListener("Btn_XingYun", OnLuckyPacket);
+        AddOnClickListener("Btn_MeiRiLingQian", OpenDailyCash);
         OnLocking("Btn_FenXiang", OpenInvitations);
-        On("Btn_More", OpenMoreGames);
-        On("Btn_Setting", () => UIManager.OpenUIWindow<Game_settingWindow>());
+        AddOnClickListener("Btn_More", OpenMoreGames);
+        AddOnClickListener("Btn_Setting", () => UIManager.OpenUIWindow<Game_settingWindow>());
         OnLocking("Btn_YoungAgeLimit", () => UIManager.OpenUIWindow<YoungAgeLimitBindIDCardWindow>(null, true));
         Server.Register_Event_UserInfo(OnUserInfo);
         Server.Register_Event_UserFriendsContribution(OnFriendsContribution);
@@ -73,9 +70,7 @@ public sealed partial class Game_MainWindow : UIWindowBase
 
     static void OpenMoreGames() => UIManager.OpenUIWindow("PromotionAppsWindow");
 
-    void On(string button, Action handler) => AddOnClickListener(GetButton(button), _ => handler());
-
-    void OnLocking(string button, Action handler) => On(button, () =>
+    void OnLocking(string button, Action handler) => AddOnClickListener(button, () =>
     {
         BtnCanClickControl(GetButton(button), LockSeconds);
         handler();

@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>The music, sound and push switches, and the ways to the legal pages and to cancelling the account.</summary>
@@ -21,12 +19,12 @@ public sealed class Game_settingWindow : ChimingWindow
         BindSwitch("Btn_Music", "Img_musicopen", "Img_musicclose", () => AppBoot.Audio.IsBgmEnable, on => AppBoot.Audio.IsBgmEnable = on);
         BindSwitch("Btn_Sound", "Img_soundopen", "Img_soundclose", () => AppBoot.Audio.IsSoundEnable, on => AppBoot.Audio.IsSoundEnable = on);
         BindSwitch("Btn_Tuisong", "Img_Tuisongopen", "Img_Tuisongclose", () => IsPushOn, SwitchPush);
-        AddOnClickListener(GetButton("Btn_Close"), _ => UIManager.CloseUIWindow(this));
-        AddOnClickListener(GetButton("Btn_yinsi"), _ => H5Mgr.Instance?.OpenYinsi());
-        AddOnClickListener(GetButton("Btn_yonghu"), _ => H5Mgr.Instance?.OpenYonghu());
-        AddOnClickListener(GetButton("Btn_zhuxiao"), _ =>
+        AddOnClickListener("Btn_Close", () => this.Close());
+        AddOnClickListener("Btn_yinsi", () => H5Mgr.Instance?.OpenYinsi());
+        AddOnClickListener("Btn_yonghu", () => H5Mgr.Instance?.OpenYonghu());
+        AddOnClickListener("Btn_zhuxiao", () =>
         {
-            UIManager.CloseUIWindow(this);
+            this.Close();
             UIManager.OpenUIWindow<QuitWindow>();
         });
         CashMgr.Instance.CheckPlayHalfScreenAd();
@@ -42,7 +40,7 @@ public sealed class Game_settingWindow : ChimingWindow
     void BindSwitch(string button, string onImage, string offImage, Func<bool> isOn, Action<bool> set)
     {
         ShowState();
-        AddOnClickListener(GetButton(button), _ =>
+        AddOnClickListener(button, () =>
         {
             set(!isOn());
             ShowState();

@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>Counts down from five and then runs the action that it was opened with, unless the player dismisses it.</summary>
@@ -11,9 +9,9 @@ public sealed class RewardCountDownWindow : UIMotionWindowBase
     public override void OnOpen()
     {
         base.OnOpen();
-        var reached = m_OpenUIParams.FirstOrDefault() as Action;
+        var reached = this.Parameter<Action>(0);
         SetText("Txt_countDownSecond", $"{_countDownSecondInt}");
-        AddOnClickListener(GetButton("Btn_bg"), _ => Dismiss());
+        AddOnClickListener("Btn_bg", () => Dismiss());
         _timerId = AppBoot.Timer.Post2Real(Tick, 1, _countDownSecondInt);
 
         void Tick(int elapsed)
@@ -35,6 +33,6 @@ public sealed class RewardCountDownWindow : UIMotionWindowBase
     void Dismiss()
     {
         AppBoot.Timer.Cancel(_timerId);
-        UIManager.CloseUIWindow(this);
+        this.Close();
     }
 }

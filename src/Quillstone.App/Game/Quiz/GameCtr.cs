@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-using Quillstone.ServerClient;
 using static Quillstone.App.Constant.GameLogic;
 
 namespace Quillstone.App;
@@ -76,7 +74,7 @@ public sealed class GameCtr : Singleton<GameCtr>
     public void InitGame()
     {
         var game = GameMgr.Instance;
-        _question = [.. AppBoot.TableConfig.GetAll<QuestionTableConfig>()];
+        _question = AppBoot.TableConfig.GetAll<QuestionTableConfig>();
         CurrentQuestionNum = game.TotalLevel > 0 ? game.TotalLevel : Math.Max(1, AppBoot.DataRecord.GetInt(currentQuestionNum, 1));
         _currentQuestionID = CurrentQuestionNum - 1;
         CheckNeedRandomQuestionID();
@@ -150,7 +148,7 @@ public sealed class GameCtr : Singleton<GameCtr>
     /// <summary>Brings the music back after a music question has silenced it.</summary>
     internal static void RestoreMusic()
     {
-        if (AppBoot.Audio.IsBgmEnable)
+        if (AppBoot.Audio is { IsBgmEnable: true, BgmVolume: < 1 })
             AppBoot.Audio.BgmVolume = 1;
     }
 
@@ -173,7 +171,7 @@ public sealed class GameCtr : Singleton<GameCtr>
     void OnAdAutoClose()
     {
         if (_needAutoAdDone)
-            TavoRindlex.Instance.AdRewardLuckPacketTask(() => FloatMessage.Show("视频观看成功，获得提现进度", 2));
+            TavoRindlex.Instance.AdRewardLuckPacketTask(() => Windows.Toast("视频观看成功，获得提现进度"));
         GoOn();
     }
 

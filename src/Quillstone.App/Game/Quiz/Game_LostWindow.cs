@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>After a wrong answer: go on with the streak, or restart it. Either way the next question follows.</summary>
@@ -16,8 +14,8 @@ public sealed class Game_LostWindow : UIWindowBase
         SetText("Txt_ContinueRight", CustomString.Streak.Text(GameCtr.Instance.GetContinueNumStr(FigureColor)));
         SetText("Txt_ContinueRightModify", CustomString.StreakBonus.Text(GameCtr.Instance.GetContinueModifyStr(FigureColor)));
         SetText("Txt_restart", CustomString.Restart.Text());
-        AddOnClickListener(GetButton("Btn_AdsContinue"), _ => UpdateQuestion());
-        AddOnClickListener(GetButton("Btn_restart"), _ => Restart());
+        AddOnClickListener("Btn_AdsContinue", () => UpdateQuestion());
+        AddOnClickListener("Btn_restart", () => Restart());
     }
 
     public override bool OnEscapeActive()
@@ -33,7 +31,7 @@ public sealed class Game_LostWindow : UIWindowBase
             return;
         _isWaiting = false;
         UIManager.GetUI<Game_PlayWindow>()?.UpdateQuestion();
-        UIManager.CloseUIWindow(this);
+        this.Close();
     }
 
     void Restart()

@@ -1,5 +1,3 @@
-using Quillstone.Framework.UI;
-
 namespace Quillstone.App;
 
 /// <summary>Shows one question with its answers, and turns the answer into a red packet, the wrong-answer window or a toast.</summary>
@@ -47,7 +45,7 @@ public sealed class Game_PlayWindow : UIWindowBase
         AppBoot.Timer.Cancel(_moveOnTimer);
         if (Quiz.CurrentQuestionNum == QuestionThatAsksForAReview)
             AppBoot.Review.ReviewInSelfApp_ios_appstore();
-        NotifyMgr.PostponeReminder();
+        NotifyMgr.Instance?.PostponeReminder();
 
         SetText("Txt_QuestionNum", CustomString.QuestionNumber.Text(GameCtr.ChangeWordsColorFF0015($"{Quiz.CurrentQuestionNum}")));
         SetText("Txt_RightNum", CustomString.RightCount.Text(GameCtr.ChangeWordsColorFF0015($"{Quiz.TotalRightNum}")));
