@@ -117,15 +117,13 @@ public sealed partial class Game_MainWindow
             return;
         }
         (_debugClickNum, _debugTimerStart) = (0, true);
-        AppBoot.Timer.Post2Scale(
-            _ =>
-            {
-                _debugTimerStart = false;
-                if (_debugClickNum >= DebugTaps)
-                    OpenConsole();
-            },
-            DebugSeconds);
+        AppBoot.Timer.Post2Scale(_ => EndDebugTaps(), DebugSeconds);
     }
 
-    static void OpenConsole() { }
+    void EndDebugTaps()
+    {
+        _debugTimerStart = false;
+        if (_debugClickNum >= DebugTaps)
+            _ = RuntimeDebugTool.Instance;
+    }
 }

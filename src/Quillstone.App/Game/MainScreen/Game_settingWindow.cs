@@ -43,6 +43,7 @@ public sealed class Game_settingWindow : ChimingWindow
         AddOnClickListener(button, () =>
         {
             set(!isOn());
+            AppBoot.DataRecord.Save();
             ShowState();
         });
 

@@ -37,6 +37,7 @@ public sealed class Game_LostWindow : UIWindowBase
     void Restart()
     {
         GameCtr.Instance.Streak = 0;
+        AppBoot.DataRecord.Save();
         GameCtr.Instance.CheckNeedAutoAd(UpdateQuestion);
     }
 }

@@ -131,15 +131,19 @@ public sealed class Game_PlayWindow : UIWindowBase
 
         var isRight = Quiz.CheckAnswer(AnswerLabel(index).Value);
         Mark(AnswerButton(index).Transform, GetTransform(isRight ? "Trans_Right" : "Trans_Wrong"));
+        var isEarning = GamePlayMgr.Instance.IsOpenRindlex;
         if (isRight)
             Quiz.Streak++;
-        if (GamePlayMgr.Instance.IsOpenRindlex)
+        else if (!isEarning)
+            Quiz.Streak = 0;
+
+        // Otherwise the records reach the disk only when the window loses the focus, and a crash would cost a whole sitting.
+        AppBoot.DataRecord.Save();
+        if (isEarning)
         {
             OfferPacketOrRetry(isRight);
             return;
         }
-        if (!isRight)
-            Quiz.Streak = 0;
         FloatMessage.Show(isRight ? "答对了" : "答错了", SecondsOnAnAnswer);
         _moveOnTimer = AppBoot.Timer.Post2Scale(_ => UpdateQuestion(), SecondsOnAnAnswer);
     }
