@@ -73,6 +73,21 @@ public sealed class Texture : Asset
         return png.ToArray();
     }
 
+    /// <summary>Replaces the file. A failure of the disk is logged.</summary>
+    public bool TrySavePng(string path)
+    {
+        try
+        {
+            Disk.Replace(path, EncodePng());
+            return true;
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            PlatformLog.Warning($"The picture {path} cannot be written: {error.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Frees the unpacked pixels; they come back when they are next needed.</summary>
     internal void DropImage()
     {
