@@ -56,6 +56,8 @@ public static class Composition
         });
         foreach (var (setting, address) in unset)
             settings[setting] = address(server);
+        if (settings[nameof(ServerClientSettings.GameServerUrl)] == server.BaseUrl)
+            settings[nameof(AppSettings.PaymentIsSimulated)] = bool.TrueString;
         return server;
     }
 

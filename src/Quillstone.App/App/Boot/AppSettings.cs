@@ -24,6 +24,9 @@ public sealed class AppSettings : ICheckedSettings
     /// <summary>The customer-service number in the settings window.</summary>
     public string ContactNumber { get; set; } = "000-0000-0000";
 
+    /// <summary>Has the withdrawal screens say that no money is paid. Always on while the local server is the game server.</summary>
+    public bool PaymentIsSimulated { get; set; }
+
     /// <summary>An empty address passes: the local server takes its place.</summary>
     public void Check()
     {

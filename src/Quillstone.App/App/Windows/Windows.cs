@@ -24,6 +24,14 @@ public static class Windows
             UIManager.CloseUIWindow(window);
     }
 
+    /// <summary>Adds a click listener whose button is switched off for some seconds of real time after each tap.</summary>
+    public static void AddLockingListener(this UIWindowBase window, string button, float seconds, Action handler) =>
+        window.AddOnClickListener(button, click =>
+        {
+            window.BtnCanClickControl(click, seconds);
+            handler();
+        });
+
     /// <summary>A parameter of the window's latest opening; the default when it is missing or of another type.</summary>
     public static T? Parameter<T>(this UIWindowBase window, int index) =>
         window.m_OpenUIParams.ElementAtOrDefault(index) is T value ? value : default;

@@ -86,7 +86,8 @@ public partial class UIBase
 
     static Vector3 RootScale(string? cameraKey) => UIManager.UILayerManager.GetUICameraDataByKey(cameraKey).m_root.Transform.LocalScale;
 
-    T Lookup<T>(string name, [CallerMemberName] string getter = "") where T : Component
+    /// <summary>The component of any class on a named object.</summary>
+    protected T Lookup<T>(string name, [CallerMemberName] string getter = "") where T : Component
     {
         if (!m_components.TryGetValue((name, typeof(T)), out var component))
             m_components[(name, typeof(T))] = component = GetGameObject(name).GetComponent<T>() ?? throw Lacks(name, getter);

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Quillstone.App;
+
+public sealed class GetMoneyEveryDay_GridContext : GridListContext;
+
+public sealed class GetMoneyEveryDay_GridView : GridList<GetMoneyEveryDay_ItemData, GetMoneyEveryDay_GridContext>;
+
+/// <summary>One tier of the daily cash.</summary>
+public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemData, GetMoneyEveryDay_GridContext>
+{
+    const float FullDegree = 100;
+
+    [Templated] Text _price = null!, _priceDesc = null!, _processTxt = null!;
+    [Templated] Image _process = null!;
+    [Templated] Button _getMoney = null!;
+    float _currentDegree;
+
+    public override void Initialize() => _getMoney.Clicked += Claim;
+
+    public override void UpdateContent(GetMoneyEveryDay_ItemData item)
+    {
+        _currentDegree = item.Data.degree;
+        _price.Value = item.Data.amount_desc;
+        _priceDesc.Value = string.Format(Constant.CashString.RewardProcess, _price.Value);
+        (_process.FillAmount, _processTxt.Value) = item.Data.show_strategy switch
+        {
+            "percent" => (_currentDegree / FullDegree, string.Create(CultureInfo.InvariantCulture, $"{_currentDegree:F2}%")),
+            "number" => (0, _currentDegree.ToString(CultureInfo.InvariantCulture)),
+            _ => (0, ""),
+        };
+    }
+
+    void Claim()
+    {
+        if (!GameMgr.Instance.IsConnectNet)
+            return;
+        if (_currentDegree < FullDegree)
+        {
+            Windows.Toast(Constant.CashString.NotProcessEnought);
+            return;
+        }
+        if (!CashMgr.Instance.CheckLocalCanWithDraw(0) || !GetMoneyBindWeChatWindow.CheckIsBound())
+            return;
+
+        // The cell may show another tier by the time the server answers.
+        var amount = $"￥{_price.Value}";
+        CashMgr.BtnClickDelay(_getMoney, 2);
+        TavoRindlex.Instance.SubmitDailyWatchTask(Index, () => GetMoneyTiXianChengGongWindow.Open(amount), CashMgr.ErroCallBack);
+    }
+}
