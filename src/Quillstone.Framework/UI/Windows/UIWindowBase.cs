@@ -101,7 +101,9 @@ public class UIWindowBase : UIBase
     {
         if (!Escape2CloseWindow)
             return false;
-        UIManager.CloseUIWindow(this);
+        // A window is offered the key until its exit animation is over.
+        if (UIManager.GetIsExits(this))
+            UIManager.CloseUIWindow(this);
         return true;
     }
 
