@@ -4,7 +4,6 @@ namespace Quillstone.App;
 public sealed partial class Game_MainWindow
 {
     const string QuizTab = "Btn_DaTi", TaskTab = "Btn_RenWu", WithdrawalTab = "Btn_TiXianDown";
-    const string TaskPage = "GetMoney_RenWu_quizhallWindow", WithdrawalPage = "GetMoney_TiXian_v20220114Window";
     const float SelectedY = 134, RestingY = 79, TabSeconds = 0.2f;
     const int TaskOpeningsFromCache = 3;
     const int DebugTaps = 20;
@@ -32,7 +31,7 @@ public sealed partial class Game_MainWindow
             CashMgr.FloatErrorCode(CashMgr.LevelTaskError);
             return;
         }
-        UIManager.OpenUIWindow(TaskPage);
+        UIManager.OpenUIWindow<GetMoney_RenWu_quizhallWindow>();
         SwitchTo(TaskTab);
     }
 
@@ -49,12 +48,6 @@ public sealed partial class Game_MainWindow
 
     public void TiXianOpenSuccess() => SwitchTo(WithdrawalTab);
 
-    static void CloseIfOpen(string page)
-    {
-        if (UIManager.GetUI(page) is { } open)
-            UIManager.CloseUIWindow(open);
-    }
-
     void OnQuizTab()
     {
         CountDebugTap();
@@ -63,7 +56,7 @@ public sealed partial class Game_MainWindow
 
     void OnTaskTab()
     {
-        if (UIManager.GetUI(TaskPage) is not null)
+        if (UIManager.GetUI<GetMoney_RenWu_quizhallWindow>() is not null)
             return;
         if (++_clickRenwuCount <= TaskOpeningsFromCache)
             OnRenWuSuccess();
@@ -73,21 +66,21 @@ public sealed partial class Game_MainWindow
 
     void OpenWithdrawal()
     {
-        if (UIManager.GetUI(WithdrawalPage) is { } open)
+        if (UIManager.GetUI<GetMoney_TiXian_v20220114Window>() is { } open)
         {
             open.Transform.MoveToLast();
             return;
         }
         TiXianOpenSuccess();
-        UIManager.OpenUIWindow(WithdrawalPage);
+        UIManager.OpenUIWindow<GetMoney_TiXian_v20220114Window>();
     }
 
     void SwitchTo(string tab)
     {
         if (tab != TaskTab)
-            CloseIfOpen(TaskPage);
+            UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.Close();
         if (tab != WithdrawalTab)
-            CloseIfOpen(WithdrawalPage);
+            UIManager.GetUI<GetMoney_TiXian_v20220114Window>()?.Close();
         UIManager.GetUI<Game_PlayWindow>()?.ShowQuestionArea(tab == QuizTab);
         SetActive("Go_MidImg", tab == QuizTab);
         SetActive("Go_TiXianYellowImg", tab != WithdrawalTab);

@@ -55,26 +55,27 @@ public sealed partial class Game_MainWindow : UIWindowBase
     static void OpenDailyCash()
     {
         if (GameMgr.Instance.IsConnectNet)
-            Server.RefreshDailyWatchListData(() => UIManager.OpenUIWindow("GetMoneyEveryDayWindow"), CashMgr.ErroCallBack);
+            Server.RefreshDailyWatchListData(() => UIManager.OpenUIWindow<GetMoneyEveryDayWindow>(), CashMgr.ErroCallBack);
     }
 
     static void OpenInvitations()
     {
         if (!GameMgr.Instance.IsConnectNet)
             return;
-        if (UIManager.GetUI("GetMoneyShareBetaWindow") is { } open)
+        if (UIManager.GetUI<GetMoneyShareBetaWindow>() is { } open)
             open.Transform.MoveToLast();
         else
-            UIManager.OpenUIWindow("GetMoneyShareBetaWindow");
+            UIManager.OpenUIWindow<GetMoneyShareBetaWindow>();
     }
 
-    static void OpenMoreGames() => UIManager.OpenUIWindow("PromotionAppsWindow");
-
-    void OnLocking(string button, Action handler) => AddOnClickListener(button, () =>
+    static void OpenMoreGames() => PromotionMgr.Instance.TryGetPromotionAppsInfo(() =>
     {
-        BtnCanClickControl(GetButton(button), LockSeconds);
-        handler();
+        // Two quick taps are both answered.
+        if (UIManager.GetUI<PromotionAppsWindow>() is null)
+            UIManager.OpenUIWindow<PromotionAppsWindow>();
     });
+
+    void OnLocking(string button, Action handler) => this.AddLockingListener(button, LockSeconds, handler);
 
     void OnUserInfo(int key, params object[] param) => ShowBalance();
 
