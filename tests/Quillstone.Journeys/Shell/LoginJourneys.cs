@@ -1,0 +1,224 @@
+using Quillstone.App;
+using Quillstone.ServerClient;
+
+namespace Quillstone.Journeys;
+
+public class LoginJourneys
+{
+    const string ReconnectText = "当前网络不佳，请检查网络后再连接";
+
+    static Dictionary<string, string> AsVisitor => new() { ["ServerEarningOpen"] = "false" };
+
+    [FreshTheory]
+    [InlineData("""{"status":1000,"data":{"OpenModules":{"IsOpenRindlex":2}}}""", null)]
+    [InlineData("""{"status":1000}""", "ResponseFail网络数据错误")]
+    [InlineData("""{"status":1003,"desc":"维护中"}""", "ResponseStatusError维护中")]
+    [InlineData(null, "RequestTimeOut请求超时")]
+    public void Unless_the_earning_module_is_switched_on_the_player_is_a_visitor(string? reply, string? warning)
+    {
+        using var game = Game.Launch();
+        game.Network.Inject("OpenModules", reply is null ? new NetworkFault.NeverConnect() : new NetworkFault.Reply(200, reply));
+        game.Consent();
+        game.UntilStarted();
+
+        Assert.Equal((LoginMode.Visitor, 100001, false), (GameProcedureLogin.Mode, game.Uid, GamePlayMgr.Instance.IsOpenRindlex));
+        Assert.Empty(game.Requests("bind/wx/login"));
+        Assert.Equal(warning, Warnings(game, "Corvel_OpenModules_Fail").SingleOrDefault());
+    }
+
+    [FreshFact]
+    public void A_first_authorisation_recovers_after_the_login_has_failed_again_and_again()
+    {
+        using var game = Game.Launch(settings: new() { ["WechatNickname"] = "小 明" });
+        game.Network.Inject("bind/wx/login", new NetworkFault.DropRequest(), times: 4);
+        game.Consent();
+        game.Authorise();
+
+        foreach (var wait in (int[])[2, 3, 6, 6])
+        {
+            game.UntilText(ReconnectText);
+            Assert.Equal(wait, Clock.RealTime - game.Requests("bind/wx/login")[^1].Time, tolerance: 0.2);
+            game.Screenshot("login-reconnect");
+            game.Tap("MessageBox/Ok");
+            game.UntilGone("MessageBox");
+        }
+
+        game.UntilStarted();
+        Assert.Equal("小明", TavoRindlex.Instance.Get_NickName);
+        Assert.Single(Warnings(game, "CannotLogin"));
+    }
+
+    [FreshFact]
+    public void A_cancelled_authorisation_can_be_repeated_and_a_failed_save_fetched_again()
+    {
+        using var game = Game.Launch();
+        game.Network.Inject("auth/user/data", new NetworkFault.NeverConnect(), times: 2);
+        game.Consent();
+        game.Tap("Btn_wechat");
+        game.Back();
+        game.UntilText("授权取消");
+        Assert.Empty(game.Requests("login/visitor"));
+
+        game.Authorise();
+        game.UntilShown("Go_loading");
+        game.Screenshot("login-loading");
+        for (var failure = 1; failure <= 2; failure++)
+        {
+            game.UntilText("存档载入失败，请重试");
+            game.Tap("MessageBox/Ok");
+            game.UntilGone("MessageBox");
+        }
+
+        game.UntilStarted();
+        Assert.False(game.Shows("Go_loading"));
+    }
+
+    [FreshFact]
+    public void Without_WeChat_only_a_tester_gets_in()
+    {
+        using var game = Game.Launch(settings: new() { ["WechatInstalled"] = "false", ["Channel"] = "test" });
+        game.Consent();
+        game.Tap("Btn_wechat");
+        game.UntilText("请先安装微信APP");
+        Assert.False(game.Shows("AuthoriseSheet"));
+
+        game.Tap("Btn_test");
+        game.UntilStarted();
+        Assert.Equal(LoginMode.Visitor, GameProcedureLogin.Mode);
+    }
+
+    [FreshFact]
+    public void The_withdrawal_account_is_asked_for_until_it_arrives()
+    {
+        using var game = Game.Launch(settings: AsVisitor);
+        game.Network.Inject("withdraw/account/info", new NetworkFault.DropRequest(), times: 3);
+        game.SignUp().Run(10);
+
+        Assert.Equal(4, game.Requests("withdraw/account/info").Count);
+    }
+
+    [FreshFact]
+    public void An_account_at_risk_does_not_start_even_after_a_reconnect()
+    {
+        using var game = Game.Launch(settings: new(AsVisitor) { ["ServerAccountAtRisk"] = "true" });
+        game.Network.Inject("auth/user/info", new NetworkFault.DropRequest());
+        game.Consent();
+        game.UntilText(ReconnectText);
+        game.Tap("MessageBox/Ok");
+
+        game.UntilText("登陆失败");
+        game.Screenshot("login-risk", settle: 3);
+        Assert.True(game.Shows("CheckVersionWindow"));
+        game.Back();
+        game.Until(() => !Engine.IsRunning);
+    }
+
+    [FreshFact]
+    public void A_login_on_another_device_ends_this_one()
+    {
+        using var remote = new OtherServer();
+        Dictionary<string, string> settings = new(remote.AsGameServer) { ["WechatOpenId"] = "shared" };
+        using var game = Game.Launch(settings: settings).SignUp();
+        Assert.All(game.Network.Requests.Where(request => request.Call.Address.Scheme == "http"), request =>
+            Assert.StartsWith(request.Path.Contains("/api/") ? remote.Server.BaseUrl : game.Server.BaseUrl, $"{request.Call.Address}"));
+
+        Assert.Equal(game.Uid, SignUpElsewhere(settings));
+        TavoRindlex.Instance.DataChange_UserInfo();
+        game.UntilText("您的账号已在其他设备登录");
+        game.Tap("MessageBox/Ok");
+        game.Until(() => !Engine.IsRunning);
+    }
+
+    [FreshTheory]
+    [InlineData(170, false)]
+    [InlineData(200, true)]
+    [InlineData(-200, true)]
+    public void A_clock_that_is_three_minutes_off_ends_the_game(int serverIsAhead, bool isRefused)
+    {
+        using var remote = new OtherServer();
+        remote.Time.Now = remote.Time.Now.AddSeconds(serverIsAhead);
+        using var game = Game.Launch(settings: remote.AsGameServer).SignUp();
+
+        Assert.Equal(isRefused, game.Texts().Contains("检测到系统时间有偏差，请尝试修正后再打开本游戏"));
+        if (!isRefused)
+            return;
+        game.Tap("MessageBox/Ok");
+        Assert.False(Engine.IsRunning);
+    }
+
+    [FreshTheory]
+    [InlineData("Optional")]
+    [InlineData("Forced")]
+    public void Only_an_optional_update_can_be_put_off(string offer)
+    {
+        using var game = Game.Launch(settings: new() { ["ServerUpdate"] = offer }).SignUp();
+        game.Tap("UpdateSheet/Btn_update");
+        Assert.Single(game.Host.OpenedLinks);
+        game.Screenshot($"update-{offer.ToLowerInvariant()}", settle: 2.5);
+
+        game.Back();
+        Assert.Equal(offer == "Forced", game.Shows("UpdateSheet"));
+    }
+
+    [FreshFact]
+    public void Without_the_SDKs_device_id_the_third_attempt_takes_the_next_source()
+    {
+        using var game = Game.Launch(settings: AsVisitor);
+        var sdk = new SdkWithoutDeviceId();
+        JavaBridge.Register("cn.tavo.kitebase.ToolsForStage", sdk);
+        JavaBridge.Register("cn.tavo.kitebase.stage.Stage2Android", sdk);
+        game.SignUp();
+
+        Assert.Equal(2, sdk.Retries);
+        Assert.Equal("900150983CD24FB0D6963F7D28E17F72qvVersionTwo", Assert.Single(game.Requests("login/visitor"))["device_id"]);
+        Assert.Equal((1, 1), (KeyValueStore.GetInt("device_install_sm"), KeyValueStore.GetInt("device_install_sm_isdone")));
+    }
+
+    [FreshFact]
+    public void An_authorisation_without_an_open_id_binds_nothing()
+    {
+        using var game = Game.Launch(settings: AsVisitor).SignUp();
+        GamePlayMgr.Instance.ManueBindWechatApp();
+        game.Tap("Btn_allow");
+        game.UntilText("授权成功");
+        game.Until(GamePlayMgr.Instance.UserHasBindWechat);
+
+        JavaBridge.Register("cn.tavo.kitebase.stage.Stage2Android", new SdkWithoutOpenId());
+        GamePlayMgr.Instance.ManueBindWechatApp();
+        game.UntilText("授权失败");
+        game.Run(2);
+        Assert.Single(game.Network.Requests, request => request.Path.Contains("account/bind"));
+    }
+
+    static int SignUpElsewhere(Dictionary<string, string> settings)
+    {
+        var uid = 0;
+        Fresh.Run(() =>
+        {
+            using var other = Game.Launch(settings: settings, seed: 2).SignUp();
+            uid = other.Uid;
+        });
+        return uid;
+    }
+
+    static IEnumerable<string?> Warnings(Game game, string title) => game.Analytics()
+        .Select(line => line["properties"])
+        .Where(properties => (string?)properties?["title"] == title)
+        .Select(properties => (string?)properties!["content"]);
+
+    sealed class SdkWithoutDeviceId
+    {
+        public int Retries { get; private set; }
+
+        public string GetDeviceId() => "";
+
+        public void GetDeviceIdAgain() => Retries++;
+
+        public string Test_getOAID() => "abc";
+    }
+
+    sealed class SdkWithoutOpenId
+    {
+        public void UMeng_ShareAuthWechat(JavaProxy callback) => callback.Invoke("onComplete", "", 0, "token", "", "name", "");
+    }
+}

@@ -1,0 +1,106 @@
+using Quillstone.Pack;
+
+namespace Quillstone.Journeys;
+
+public class PatchJourneys
+{
+    [FreshTheory]
+    [InlineData(Reachability.LocalNetwork)]
+    [InlineData(Reachability.CarrierData)]
+    public void A_patch_shows_its_progress_and_changes_a_screen(Reachability connection)
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml", "微信登录", "一键登录");
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
+        game.Network.Reachability = connection;
+        game.Consent();
+        game.Until(() => game.Network.Requests.Exists(request => request.Path.EndsWith("Android/versions.bundle")));
+        game.Network.BytesPerFrame = 8;
+        if (connection == Reachability.CarrierData)
+        {
+            game.Until(() => game.Shows("MessageBox"), seconds: 120);
+            Assert.StartsWith("发现内容更新，总计需要下载 ", game.Text("MessageBox/Content"));
+            Assert.Empty(game.Requests("wechatloginwindow.bundle"));
+            game.Tap("MessageBox/Ok");
+        }
+
+        game.Until(() => game.Shows("Txt_tips") && game.Text("Txt_tips").StartsWith("下载中"), seconds: 120);
+        Assert.Matches(@"^下载中\.\.\.[\d.]+K?B/[\d.]+K?B, 速度：[\d.]+K?B/s$", game.Text("Txt_tips"));
+        Assert.Equal("1.0.0", game.Text("Txt_bottomLeft"));
+        game.Screenshot("version-check");
+        game.Network.BytesPerFrame = int.MaxValue;
+
+        game.UntilText("更新完成");
+        Assert.Equal(("1.0.1", "100%"), (game.Text("Txt_bottomLeft"), game.Text("Txt_bottomRight")));
+        game.UntilText("一键登录");
+        Assert.Single(game.Requests("wechatloginwindow.bundle"));
+    }
+
+    [FreshFact]
+    public void The_version_check_is_tried_again_as_often_as_it_fails()
+    {
+        using var game = Game.Launch();
+        game.Network.Reachability = Reachability.NotReachable;
+        game.Network.Inject("Android/versions.bundle", new NetworkFault.Reply(503), times: 2);
+        game.Consent();
+        game.UntilText("请检查网络连接状态");
+        game.Screenshot("version-retry");
+        game.Network.Reachability = Reachability.LocalNetwork;
+        game.Tap("MessageBox/Ok");
+
+        for (var failure = 1; failure <= 2; failure++)
+        {
+            game.Run(1);
+            Assert.StartsWith("获取服务器版本失败：", game.Text("MessageBox/Content"));
+            game.Tap("MessageBox/Ok");
+        }
+
+        game.UntilShown("WechatLoginWindow");
+        Assert.Equal(3, game.Requests("Android/versions.bundle").Count);
+    }
+
+    [FreshTheory]
+    [InlineData(false, "退出")]
+    [InlineData(true, "直接进入")]
+    public void The_other_answer_to_a_failed_check_quits_or_plays_on(bool mayPlayOn, string label)
+    {
+        using var game = Game.Launch(settings: new() { ["PlayWithoutUpdate"] = $"{mayPlayOn}" });
+        game.Network.Inject("Android/versions.bundle", new NetworkFault.DropRequest());
+        game.Consent();
+        game.UntilShown("MessageBox");
+        Assert.Equal(label, game.Text("MessageBox/No"));
+        game.Tap("MessageBox/No");
+
+        game.Until(() => !Engine.IsRunning || game.Shows("WechatLoginWindow"));
+        Assert.Equal(mayPlayOn, Engine.IsRunning);
+    }
+
+    [FreshFact]
+    public void Without_the_version_check_the_logo_covers_start_up()
+    {
+        using var game = Game.Launch(settings: new() { ["CheckVersion"] = "false", ["ServerEarningOpen"] = "false" });
+        game.Network.Inject("login/visitor", new NetworkFault.Delay(4));
+        game.Consent();
+        game.Tap("Btn_age");
+        game.Screenshot("age-tip");
+        game.Tap("AgeTipWindow/Btn_ok");
+        game.UntilStarted();
+
+        Assert.Empty(game.Requests("Android/versions.bundle"));
+    }
+
+    static void PublishPatch(string folder, string source, string before, string after)
+    {
+        using var sources = new ScratchFolder();
+        foreach (var file in Directory.EnumerateFiles(Repository.Assets, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(sources.Path, Path.GetRelativePath(Repository.Assets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var changed = Path.Combine(sources.Path, source);
+        File.WriteAllText(changed, File.ReadAllText(changed).Replace(before, after));
+        ContentBuild.From(sources.Path, Path.Combine(Repository.Root, "artifacts", "pack-cache")).WritePatch(folder, "1.0.1");
+    }
+}
