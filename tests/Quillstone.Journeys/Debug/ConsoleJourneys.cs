@@ -1,0 +1,183 @@
+using Quillstone.App;
+
+namespace Quillstone.Journeys;
+
+public class ConsoleJourneys
+{
+    [FreshFact]
+    public void The_log_page_filters_collapses_and_copies()
+    {
+        using var game = AdRig.Start();
+        game.AllowsExceptions = true;
+        var tester = Tester.Open(game, "Clear");
+        for (var line = 0; line < 97; line++)
+            PlatformLog.Info($"line {line}");
+        for (var repeat = 0; repeat < 3; repeat++)
+            PlatformLog.Warning("again");
+        PlatformLog.Guard(() => throw new InvalidOperationException("broken"));
+        tester.Press("broken", "COPY");
+        game.Screenshot("console-log");
+
+        Assert.StartsWith("InvalidOperationException: broken\n\n   at ", game.Host.Clipboard);
+        Assert.Subset(tester.Texts.ToHashSet(), new HashSet<string> { "Info (96)", "Warning (3)", "Error (1)" });
+        Assert.DoesNotContain(tester.Texts, text => text.EndsWith("line 0"));
+
+        tester.Press("Lock Scroll");
+        var before = tester.PlaceOf("line 96");
+        game.Host.Send(new InputEvent.Wheel(before, new(0, 1)));
+        Assert.True(tester.PlaceOf("line 96").Y < before.Y);
+
+        tester.Press("Info (96)", "Collapse", "Error (1)");
+        Assert.Matches(@"^\[3\] \[\d\d:\d\d:\d\d\.\d{3}\]again$", Assert.Single(tester.Texts, text => text.StartsWith('[')));
+        Assert.DoesNotContain("COPY", tester.Texts);
+
+        tester.Press("Close");
+        game.Screenshot("console-icon");
+        Assert.Equal(["60.00", "FPS", "96", "3", "1"], tester.Texts);
+    }
+
+    [FreshFact]
+    public void The_buttons_and_the_drop_down_run_their_commands()
+    {
+        using var game = AdRig.Start();
+        var tester = Tester.Open(game, "Debug");
+        game.Screenshot("console-buttons");
+        Assert.Equal(
+            ["UID", "deviceId", "deviceType", "基本信息", "QA模式开", "QA模式关", "时长排行", "广告信息", "广告测试", "IDFA", "OpenUID", "HelloWorld"],
+            tester.Texts.Where(text => text != "").TakeLast(12));
+
+        tester.Press("UID", "deviceType", "基本信息", "广告信息", "QA模式开");
+        Assert.Collection(
+            game.Host.Errors,
+            line => Assert.Contains("uid is : 100001", line),
+            line => Assert.Contains("GOT DEVICE TYPE: 0", line),
+            line => Assert.Matches("uid: 100001\n\r open_uid: \\S+\n\r device_id: \\w+qvVersionTwo\n\r channel: desktop\n\r umeng", line),
+            line => Assert.Contains("today: {\"SplashShowNum\":0,", line));
+        Assert.True(QATestMgr.Instance.IsQAMode());
+
+        tester.Press("Select", "HelloWorld");
+        game.Screenshot("console-select");
+        tester.Press("HelloWorld", "Enter");
+        Assert.Equal("HelloWorld", game.Host.Log[^1].Message);
+    }
+
+    [FreshFact]
+    public void Typed_codes_are_suggested_checked_run_and_remembered()
+    {
+        using var game = AdRig.Start();
+        var tester = Tester.Open(game, "Debug", "Code");
+        foreach (var (line, answer) in new[]
+        {
+            ("httpproxy x", "No Such Code"),
+            ("user_time_hack", "Wrong Code, Reason: Number of Parameters"),
+            ("user_time_hack soon", "The 1st parameter should be Int32"),
+            ("  httpProxy   10.0.0.1:8888 ", "Apply Code: [httpProxy   10.0.0.1:8888] Successful."),
+        })
+        {
+            tester.Enter(line);
+            Assert.Contains(answer, tester.Texts);
+        }
+        tester.Enter("httpProxy no:port");
+        Assert.Equal(new Uri("http://10.0.0.1:8888"), Network.Proxy);
+
+        tester.Press("<-", "<-", "<-");
+        Assert.Equal("user_time_hack soon", tester.Typed);
+        tester.Press("Clear");
+        tester.Type("CLEAR");
+        Assert.DoesNotContain("httpProxyClear", tester.Texts);
+        tester.Press("Clear");
+        tester.Type("HTTP");
+        game.Screenshot("console-code");
+        tester.Press("清除HTTP路由", "Enter");
+        Assert.Null(Network.Proxy);
+
+        var sent = game.Network.Requests.Count;
+        tester.Enter("user_time_hack 4321");
+        game.Until(() => game.Network.Requests.Skip(sent).Any(request => (request.Call.Address.Query + request.Body).Contains("=4321")), 5);
+    }
+
+    [Fact]
+    public void Deleted_data_stays_deleted_and_the_QA_account_is_kept()
+    {
+        using var scratch = new ScratchFolder();
+        var folder = scratch.Path;
+        Fresh.Run(() =>
+        {
+            using var game = AdRig.Start(folder);
+            var tester = Tester.Open(game, "Debug", "Code");
+            tester.Enter("user_account_login tester-7");
+            tester.Enter("user_account_recover");
+            tester.Enter("user_data_delete");
+            game.Quit();
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(folder);
+            game.Consent();
+            game.UntilStarted();
+            Assert.Contains(game.Network.Requests, request => request.Call.Address.Query.Contains("=tester-7"));
+        });
+    }
+
+    [FreshFact]
+    public void The_console_samples_the_scene_and_can_be_sized_scaled_and_dragged()
+    {
+        using var game = AdRig.Start();
+        for (var twin = 0; twin < 310; twin++)
+            _ = new SceneObject("Twin");
+        var tester = Tester.Open(game, "Billboard");
+        game.Screenshot("console-billboard");
+        game.Host.Wheel("GuiScrollView", -20);
+        tester.Press("Current SceneObjects in Hierarchy");
+        game.Host.Wheel("GuiScrollView", -4);
+        game.Screenshot("console-sample");
+        Assert.Single(tester.Texts, text => text.Contains("obtained at 2027-03-01") && text.EndsWith("might be duplicated."));
+        Assert.Equal(300, tester.Texts.Count(text => text == "SceneObject"));
+
+        var console = RuntimeDebugTool.Instance;
+        tester.Press("Window");
+        game.Screenshot("console-window");
+        tester.Hold("-", occurrence: 0, frames: 40);
+        tester.Hold("+", occurrence: 1, frames: 5);
+        tester.Press("0.5x");
+        tester.Hold("-", occurrence: 2, frames: 5);
+        Assert.Equal((new Vector2(600, 385), 0.5f), (console.WindowRect.Size, console.WindowScale));
+
+        var title = tester.PlaceOf("DEBUGGER");
+        game.Host.Drag(title, title + new Vector2(200, -300));
+        Assert.True(Vector2.Distance(title + new Vector2(200, -300), tester.PlaceOf("DEBUGGER")) < 1);
+        tester.Press("Close");
+        Assert.Contains("0.5x", Tester.Open(game, "DEBUGGER").Texts);
+    }
+
+    [FreshFact]
+    public void Every_button_of_the_ad_test_window_drives_the_ad_manager()
+    {
+        using var game = AdRig.Start();
+        Tester.Open(game, "Debug", "广告测试", "Close");
+        game.Screenshot("ad-test");
+        foreach (var (kind, toast) in new[]
+        {
+            ("Banner", "banner"), ("Native", "native"), ("HalfInterstitial", "halfInterstitial"),
+            ("NewInterstitial", "new halfInterstitial"), ("Fullscreen", "fullscreen"), ("NewFullscreen", "new fullScreen"),
+            ("Reward", "reward"), ("Splash", null),
+        })
+        {
+            game.Tap($"Btn_load{kind}");
+            game.Until(() => toast is null || game.Texts().Contains($"{toast} laod success"));
+            game.Tap($"Btn_show{kind}");
+            Assert.True(game.ShowsAd, kind);
+            if (kind is "Banner" or "Native")
+                game.Tap($"Btn_clear{kind}");
+            else
+                game.CloseAd();
+            game.Run(3);
+            Assert.False(game.ShowsAd, kind);
+        }
+        var total = AppData.AdData.Data.TotalStatistics;
+        Assert.Equal([1, 1, 1, 2, 2, 1], Enum.GetValues<AdKind>().Select(kind => total.Shows(kind)));
+
+        Tester.Open(game, "广告测试");
+        game.UntilGone("AdTestWindow");
+    }
+}
