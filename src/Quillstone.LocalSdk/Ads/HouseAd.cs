@@ -4,45 +4,39 @@ namespace Quillstone.LocalSdk;
 /// An ad on the screen. Its template has the buttons "Btn_visitAd" and "Btn_closeAd", and may have a count-down and several
 /// "Creatives", which take turns.
 /// </summary>
-sealed class HouseAd : Component, IBackKeyHandler
+sealed class HouseAd : Sheet
 {
     // The time for which the window was minimised does not count as watched.
     const float LongestStep = 0.1f;
 
     float duration, secondsLeft;
-    bool closesItself, isGone;
+    bool endsItself;
     int secondsShown;
     Image? progress;
 
     public event Action? Clicked;
 
-    /// <summary>The player has closed it, or it has run out. <see cref="Remove"/> does not raise this.</summary>
+    /// <summary>The player has closed it, or it has ended itself. <see cref="Remove"/> does not raise this.</summary>
     public event Action? Closed;
 
     public bool HasRunOut => secondsLeft <= 0;
 
-    bool CanClose => closesItself || HasRunOut;
+    bool CanClose => endsItself || HasRunOut;
 
     public static HouseAd Open(string format, int turn)
     {
-        var template = BuiltInResources.Load<SceneObject>($"Sdk/Ads/{format}")
-            ?? throw new InvalidOperationException($"The package has no {format} ad.");
-        var root = template.Clone();
-        root.KeepAcrossScenes();
-        var ad = root.AddComponent<HouseAd>();
-        if (ad.Part<Transform>("Creatives")?.Children is { } creatives)
-        {
-            foreach (var (index, creative) in creatives.Index())
-                creative.SceneObject.SetActive(index == turn % creatives.Count);
-        }
-        ad.progress = ad.Part<Image>("Img_progress");
-        ad.Part<Button>("Btn_visitAd")?.Clicked += ad.Visit;
-        ad.Part<Button>("Btn_closeAd")?.Clicked += ad.Close;
+        var ad = Open<HouseAd>($"Ads/{format}");
+        var creatives = ad.Find<Transform>("Creatives")?.Children ?? [];
+        foreach (var (index, creative) in creatives.Index())
+            creative.SceneObject.SetActive(index == turn % creatives.Count);
+        ad.progress = ad.Find<Image>("Img_progress");
+        ad.Get<Button>("Btn_visitAd").Clicked += ad.Visit;
+        ad.Get<Button>("Btn_closeAd").Clicked += ad.BackKey = ad.Dismiss;
         return ad;
     }
 
     /// <summary>Puts the ad into a part of the screen, whose y counts down from the top.</summary>
-    public void Embed(Rect place) => Part<Transform>("Frame")?.Stretch(
+    public void Embed(Rect place) => Get<Transform>("Frame").Stretch(
         new(place.X, Screen.Height - place.Y - place.Height, Screen.Width - place.X - place.Width, place.Y));
 
     /// <summary>Counts down before the ad can be closed.</summary>
@@ -55,20 +49,16 @@ sealed class HouseAd : Component, IBackKeyHandler
     /// <summary>Counts down to the ad's end; the player may skip the rest.</summary>
     public void CloseAfter(float seconds)
     {
-        closesItself = true;
+        endsItself = true;
         HoldFor(seconds);
     }
 
+    /// <summary>Takes the ad away, if it is still there.</summary>
     public void Remove()
     {
-        if (isGone)
-            return;
-        isGone = true;
-        SceneObject.SetActive(false);
-        SceneObject.Destroy();
+        if (IsActive)
+            Close();
     }
-
-    public void OnBackKey() => Close();
 
     protected override void OnUpdate()
     {
@@ -78,32 +68,30 @@ sealed class HouseAd : Component, IBackKeyHandler
         progress?.FillAmount = 1 - secondsLeft / duration;
         if (secondsShown != (int)MathF.Ceiling(secondsLeft))
             ShowCountdown();
-        if (closesItself && HasRunOut)
-            Close();
+        if (endsItself && HasRunOut)
+            Dismiss();
     }
 
     void ShowCountdown()
     {
         secondsShown = (int)MathF.Ceiling(secondsLeft);
-        Part<Text>("Txt_seconds")?.Value = $"{secondsShown}";
-        Part<Transform>("Go_running")?.SceneObject.SetActive(!HasRunOut);
-        Part<Transform>("Go_over")?.SceneObject.SetActive(HasRunOut);
-        Part<Button>("Btn_closeAd")?.SceneObject.SetActive(CanClose);
+        Find<Text>("Txt_seconds")?.Value = $"{secondsShown}";
+        Find<Transform>("Go_running")?.SceneObject.SetActive(!HasRunOut);
+        Find<Transform>("Go_over")?.SceneObject.SetActive(HasRunOut);
+        Get<Button>("Btn_closeAd").SceneObject.SetActive(CanClose);
     }
 
     void Visit()
     {
-        Part<Text>("Txt_visitAd")?.Value = "模拟点击，不跳转";
+        SetText("Txt_visitAd", "模拟点击，不跳转");
         Clicked?.Invoke();
     }
 
-    void Close()
+    void Dismiss()
     {
-        if (isGone || !CanClose)
+        if (!CanClose)
             return;
-        Remove();
+        Close();
         Closed?.Invoke();
     }
-
-    T? Part<T>(string name) where T : Component => SceneObject.Descendants().FirstOrDefault(part => part.Name == name)?.GetComponent<T>();
 }

@@ -6,12 +6,14 @@ public class Sheet : Component, IBackKeyHandler
     /// <summary>What the back key does while the sheet covers the middle of the screen. The game does not get the key.</summary>
     public Action? BackKey { get; set; }
 
-    public static Sheet Open(string name)
+    public static Sheet Open(string name) => Open<Sheet>(name);
+
+    public static T Open<T>(string name) where T : Sheet, new()
     {
         var template = BuiltInResources.Load<SceneObject>($"Sdk/{name}") ?? throw new JavaException($"The SDK has no sheet {name}.");
         var shown = template.Clone();
         shown.KeepAcrossScenes();
-        return shown.GetOrAddComponent<Sheet>();
+        return shown.GetOrAddComponent<T>();
     }
 
     /// <summary>A sheet that says one thing and is then dismissed.</summary>
@@ -23,9 +25,11 @@ public class Sheet : Component, IBackKeyHandler
         sheet.BackKey = sheet.CloseOn("Btn_dismiss");
     }
 
+    public T? Find<T>(string name) where T : Component =>
+        SceneObject.Descendants().FirstOrDefault(part => part.Name == name)?.GetComponent<T>();
+
     public T Get<T>(string name) where T : Component =>
-        SceneObject.Descendants().FirstOrDefault(part => part.Name == name)?.GetComponent<T>()
-        ?? throw new JavaException($"The sheet {Name} has no {typeof(T).Name} named {name}.");
+        Find<T>(name) ?? throw new JavaException($"The sheet {Name} has no {typeof(T).Name} named {name}.");
 
     public void SetText(string name, string? value) => Get<Text>(name).Value = value ?? "";
 
