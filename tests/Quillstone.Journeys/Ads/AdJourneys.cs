@@ -78,6 +78,7 @@ public class AdJourneys
         game.Screenshot("ad-rewarded", settle: 1.5);
         game.Back();
         game.Minimise(4);
+        game.CloseAd();
         game.ClickAd();
         game.Run(2);
         Assert.False(game.CanTap("Btn_closeAd"));
@@ -119,6 +120,7 @@ public class AdJourneys
         using var game = AdRig.Start(settings: new() { ["AdNoFill"] = "true" });
         AskAndExpect("视频还在加载中，请稍后重试");
         Assert.False(game.Shows("AdLoadingWindow"));
+        game.Run(3);
         Assert.Single(game.Analytics(), line => (string?)line["properties"]?["title"] == "Load_Rewarded_Fail");
 
         (game.Sdk.AdNoFill, game.Sdk.AdLoadSeconds) = (false, 6);

@@ -4,6 +4,20 @@ namespace Quillstone.Journeys;
 
 public class ConsoleJourneys
 {
+    [FreshTheory]
+    [InlineData("test", 21, true)]
+    [InlineData("test", 20, false)]
+    [InlineData("desktop", 21, false)]
+    public void Quick_taps_on_the_quiz_tab_open_the_console_on_the_test_channel(string channel, int taps, bool opens)
+    {
+        using var game = AdRig.Start(settings: new() { ["Channel"] = channel });
+        for (var tap = 0; tap < taps; tap++)
+            game.Tap("Btn_DaTi");
+        game.Run(5);
+
+        Assert.Equal(opens, game.Shows("GuiWindow"));
+    }
+
     [FreshFact]
     public void The_log_page_filters_collapses_and_copies()
     {
@@ -93,7 +107,7 @@ public class ConsoleJourneys
 
         var sent = game.Network.Requests.Count;
         tester.Enter("user_time_hack 4321");
-        game.Until(() => game.Network.Requests.Skip(sent).Any(request => (request.Call.Address.Query + request.Body).Contains("=4321")), 5);
+        game.Until(() => game.Network.Requests.Skip(sent).Any(request => request.Body.Contains("\"score\":4321")), 5);
     }
 
     [Fact]
@@ -103,7 +117,7 @@ public class ConsoleJourneys
         var folder = scratch.Path;
         Fresh.Run(() =>
         {
-            using var game = AdRig.Start(folder);
+            using var game = AdRig.Start(folder, new() { ["ServerEarningOpen"] = "false" });
             var tester = Tester.Open(game, "Debug", "Code");
             tester.Enter("user_account_login tester-7");
             tester.Enter("user_account_recover");
@@ -112,10 +126,11 @@ public class ConsoleJourneys
         });
         Fresh.Run(() =>
         {
-            using var game = Game.Launch(folder);
+            using var game = Game.Launch(folder, new() { ["ServerEarningOpen"] = "false" });
             game.Consent();
             game.UntilStarted();
-            Assert.Contains(game.Network.Requests, request => request.Call.Address.Query.Contains("=tester-7"));
+            Assert.Equal("tester-7", game.Requests("auth/user/info")[0]["device_id"]);
+            Assert.NotEqual(100001, game.Uid);
         });
     }
 
@@ -125,7 +140,9 @@ public class ConsoleJourneys
         using var game = AdRig.Start();
         for (var twin = 0; twin < 310; twin++)
             _ = new SceneObject("Twin");
+        game.Host.Display.Open();
         var tester = Tester.Open(game, "Billboard");
+        Assert.Contains("540 x 960 @ 60Hz", tester.Texts);
         game.Screenshot("console-billboard");
         game.Host.Wheel("GuiScrollView", -20);
         tester.Press("Current SceneObjects in Hierarchy");
