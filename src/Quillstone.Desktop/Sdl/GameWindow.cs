@@ -52,7 +52,11 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
 
     public float Dpi => 96 * SDL_GetWindowDisplayScale(window);
 
-    public float RefreshRate => SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window)) is var mode and not null ? mode->refresh_rate : 0;
+    /// <summary>The game's own rate on a screen that states none, such as a virtual one.</summary>
+    public float RefreshRate =>
+        SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window)) is var mode and not null && mode->refresh_rate > 0
+            ? mode->refresh_rate
+            : Engine.TargetFrameRate;
 
     public bool IsClosing { get; private set; }
 

@@ -45,7 +45,8 @@ sealed class AdFacade(LocalSdkSettings settings, Action<Action> report)
     public void LoadBanner(string? slotId, int width, int height, [JavaInterface(Callback + "IBannerAdLoadCallback")] JavaProxy callback) =>
         Load(Format.Banner, slotId, callback, "onAdFailedToLoad", _ => Report(callback, "onAdLoaded", Waterfall));
 
-    public void ShowBanner(int x, int y, int width, int height, [JavaInterface(Callback + "IBannerAdInteractionCallback")] JavaProxy callback)
+    public void ShowBanner(
+        int x, int y, int width, int height, [JavaInterface(Callback + "IBannerAdInteractionCallback")] JavaProxy callback)
     {
         if (Take(Format.Banner, callback, "onAdShowFail") is not { } ad)
             return;

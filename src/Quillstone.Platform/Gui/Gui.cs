@@ -78,8 +78,11 @@ public static class Gui
         using (Row())
         {
             for (var tab = 0; tab < tabs.Length; tab++)
-                if (Next<GuiButton>(null, height).Show(tabs[tab], GuiStyle.Centered, tab == selected ? Skin.Accent : Skin.Button).TakeClick())
+            {
+                var color = tab == selected ? Skin.Accent : Skin.Button;
+                if (Next<GuiButton>(null, height).Show(tabs[tab], GuiStyle.Centered, color).TakeClick())
                     chosen = tab;
+            }
         }
         return chosen;
     }

@@ -1,4 +1,5 @@
 using Quillstone.App;
+using static Quillstone.App.AdMgr.BannerSize;
 
 namespace Quillstone.Journeys;
 
@@ -39,7 +40,7 @@ sealed class AdCaller
         switch (kind)
         {
             case AdKind.Splash: ads.ShowSplashAd(AdSlotEnum.OneSplash); break;
-            case AdKind.Banner: ads.ShowBannerAd(AdSlotEnum.OneBanner, true, AdMgr.BannerSize.size_300_45, show, click, close, error); break;
+            case AdKind.Banner: ads.ShowBannerAd(AdSlotEnum.OneBanner, true, size_300_45, show, click, close, error); break;
             case AdKind.Native: ads.ShowNativeAd(AdSlotEnum.OneNative, show, click, close, error); break;
             case AdKind.HalfInterstitial: ads.ShowHalfInterstitialAd(AdSlotEnum.OneHalfInterstitial, show, click, close, error); break;
             case AdKind.Fullscreen: ads.ShowFullScreenAd(AdSlotEnum.OneFullScreen, show, click, close, error); break;

@@ -91,7 +91,9 @@ public partial class Debugger
             if (m_Samples.Length > 0)
                 DrawColumns($"{Sampled} Name", "Type", "Size", Bold);
             foreach (var sample in m_Samples.Take(MostRows))
-                DrawColumns(sample.Name, sample.Type, SizeText(sample.Size), text => sample.Highlight ? $"<color=yellow>{text}</color>" : text);
+                DrawColumns(sample.Name, sample.Type, SizeText(sample.Size), sample.Highlight ? Highlighted : text => text);
+
+            static string Highlighted(string text) => $"<color=yellow>{text}</color>";
         }
 
         void TakeSample()
