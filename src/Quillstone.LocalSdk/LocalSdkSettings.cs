@@ -34,6 +34,8 @@ public sealed class LocalSdkSettings
 
     public string WechatNickname { get; set; } = "答题小能手";
 
-    /// <summary>The simulated WeChat account; two data folders that name the same one share it. Empty for one of this device's own.</summary>
+    /// <summary>
+    /// The simulated WeChat account; two data folders that name the same one share it. Empty for one of this device's own.
+    /// </summary>
     public string WechatOpenId { get; set; } = "";
 }

@@ -41,7 +41,8 @@ public sealed partial class Game : IDisposable
         && !Shows(nameof(CompanyLogoWindow)) && !Shows(nameof(CheckVersionWindow)) && !Shows(nameof(WechatLoginWindow));
 
     /// <summary>Starts the game; no frame has run yet.</summary>
-    public static Game Launch(string? dataFolder = null, Dictionary<string, string>? settings = null, int seed = 1, SteppedTime? time = null) =>
+    public static Game Launch(
+        string? dataFolder = null, Dictionary<string, string>? settings = null, int seed = 1, SteppedTime? time = null) =>
         new(dataFolder, new(settings ?? []), seed, time ?? new SteppedTime());
 
     /// <summary>Plays a new player from the logo to the start of the game.</summary>
@@ -90,7 +91,8 @@ public sealed partial class Game : IDisposable
     public void Run(double seconds) => Host.Run(seconds);
     public void Quit() => Host.Quit();
 
-    public void Until(Func<bool> condition, double seconds = 30, [CallerArgumentExpression(nameof(condition))] string? description = null) =>
+    public void Until(
+        Func<bool> condition, double seconds = 30, [CallerArgumentExpression(nameof(condition))] string? description = null) =>
         Host.Until(condition, seconds, description);
 
     public void UntilShown(string path) => Until(() => Shows(path), description: $"{path} is shown");
@@ -128,7 +130,9 @@ public sealed partial class Game : IDisposable
     /// <summary>The requests so far whose path ends in the text.</summary>
     public List<SentRequest> Requests(string pathEnd) => Network.Requests.FindAll(request => request.Path.EndsWith(pathEnd));
 
-    /// <summary>What the two analytics services have been told: a line has an "event" key for one, and a "counter" key for the other.</summary>
+    /// <summary>
+    /// What the two analytics services have been told: a line has an "event" key for one, and a "counter" key for the other.
+    /// </summary>
     public List<JsonNode> Analytics() =>
         [.. File.ReadLines(Path.Combine(Host.DataFolder, "analytics.jsonl")).Select(line => JsonNode.Parse(line)!)];
 

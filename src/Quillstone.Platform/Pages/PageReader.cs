@@ -69,7 +69,8 @@ public static partial class PageReader
     {
         "h1" => new(PageBlockKind.Title, ""),
         ['h', >= '2' and <= '6'] => new(PageBlockKind.Heading, ""),
-        "li" when element.ParentElement is { LocalName: "ol" } list => new(PageBlockKind.ListItem, "", $"{list.Children.Index(element) + 1}."),
+        "li" when element.ParentElement is { LocalName: "ol" } list =>
+            new(PageBlockKind.ListItem, "", $"{list.Children.Index(element) + 1}."),
         "li" => new(PageBlockKind.ListItem, "", "•"),
         _ => null,
     };

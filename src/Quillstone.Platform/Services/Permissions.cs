@@ -1,6 +1,8 @@
 namespace Quillstone.Platform;
 
-/// <summary>A phone's run-time permissions. The desktop guards nothing with them, so a request is granted at once, and remembered.</summary>
+/// <summary>
+/// A phone's run-time permissions. The desktop guards nothing with them, so a request is granted at once, and remembered.
+/// </summary>
 public static class Permissions
 {
     public static bool IsGranted(string permission) => KeyValueStore.Has(KeyOf(permission));

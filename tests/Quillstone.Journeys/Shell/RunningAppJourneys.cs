@@ -38,7 +38,6 @@ public class RunningAppJourneys
     {
         using var game = Play();
         game.Minimise(seconds: 100);
-        game.UntilGone("Btn_closeAd");
         UIManager.OpenUIWindow<ReadyQuitWindow>();
         game.Screenshot("ready-to-quit");
         game.UntilGone("ReadyQuitWindow");

@@ -15,8 +15,6 @@ public sealed class YoungAgeLimitBindIDCardWindow : UIMotionWindowBase
 
     InputField IdNumber => GetInputField("Input_ID");
 
-    public override bool Escape2CloseWindow => IsInGame;
-
     public override void OnOpen()
     {
         base.OnOpen();
@@ -30,6 +28,13 @@ public sealed class YoungAgeLimitBindIDCardWindow : UIMotionWindowBase
         AddOnClickListener("Btn_WrongBack", () => SetActive("Go_WrongResult", false));
         AddOnClickListener("Btn_CheckDone", () => Confirm());
         AddOnClickListener("Btn_Close", () => this.Close());
+    }
+
+    public override bool OnEscapeActive()
+    {
+        if (IsInGame)
+            this.Close();
+        return true;
     }
 
     void ShowForm(bool shown)

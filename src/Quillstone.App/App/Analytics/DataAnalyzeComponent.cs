@@ -37,7 +37,10 @@ public sealed class DataAnalyzeComponent() : FrameworkComponent<DataAnalyzeCompo
     public void FinishLevel(string level) => Module.FinishLevel(level);
     public void FailLevel(string level) => Module.FailLevel(level);
     public void Pay(double cash, PaySourceType source, double coin) => Module.Pay(cash, source, coin);
-    public void Pay(double cash, PaySourceType source, string item, int amount, double price) => Module.Pay(cash, source, item, amount, price);
+
+    public void Pay(double cash, PaySourceType source, string item, int amount, double price) =>
+        Module.Pay(cash, source, item, amount, price);
+
     public void Buy(string item, int amount, double price) => Module.Buy(item, amount, price);
     public void Achieve(string item, int amount, double price) => Module.Achieve(item, amount, price);
     public void Use(string item, int amount, double price) => Module.Use(item, amount, price);

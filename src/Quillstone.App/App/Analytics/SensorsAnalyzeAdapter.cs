@@ -44,7 +44,11 @@ public sealed class SensorsAnalyzeAdapter : TableAnalyzeAdapter
     {
         if (!IsKnown(eventId))
             return;
-        Dictionary<string, object?> properties = new() { ["content_id"] = Table.GetContentID[eventId], ["module"] = Table.GetModuleID[eventId] };
+        Dictionary<string, object?> properties = new()
+        {
+            ["content_id"] = Table.GetContentID[eventId],
+            ["module"] = Table.GetModuleID[eventId],
+        };
         if (arguments is not null)
             properties["args"] = JsonHelper.ToJson(arguments);
         SensorsDataAPI.Track(Table.GetNameID[eventId], properties);

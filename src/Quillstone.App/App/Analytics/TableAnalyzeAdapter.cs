@@ -23,10 +23,10 @@ public abstract class TableAnalyzeAdapter : IDataAnalyzeAdapter
 
     public void AdBtnShow(AdType adType, string adPosition, string adId) => CountAdButton("ad_btnshow", adType, adPosition, adId);
     public void AdBtnClick(AdType adType, string adPosition, string adId) => CountAdButton("ad_btnclick", adType, adPosition, adId);
-    public void OnAdLoad(AdType adType, string adPlatform, string adId, bool playSuccess) => CountOutcome($"ad_load_{adType}", adId, playSuccess);
-    public void OnAdShow(AdType adType, string adPlatform, string adId, bool playSuccess) => CountOutcome($"ad_show_{adType}", adId, playSuccess);
-    public void OnAdShowEnd(AdType adType, string adPlatform, string adId, string result) => Count($"ad_showend_{adType}", (adId, result));
-    public void OnAdClick(AdType adType, string adPlatform, string adId) => Count($"ad_click_{adType}", ("id", adId));
+    public void OnAdLoad(AdType adType, string platform, string adId, bool success) => CountOutcome($"ad_load_{adType}", adId, success);
+    public void OnAdShow(AdType adType, string platform, string adId, bool success) => CountOutcome($"ad_show_{adType}", adId, success);
+    public void OnAdShowEnd(AdType adType, string platform, string adId, string result) => Count($"ad_showend_{adType}", (adId, result));
+    public void OnAdClick(AdType adType, string platform, string adId) => Count($"ad_click_{adType}", ("id", adId));
 
     // Levels and purchases go only to a service that asks for them.
     public virtual void StartLevel(string level) { }

@@ -1,6 +1,8 @@
 namespace Quillstone.App;
 
-/// <summary>The saved records; see <see cref="IDataRecordManager"/>. <see cref="DataRecordConfig"/> says when they reach the disk.</summary>
+/// <summary>
+/// The saved records; see <see cref="IDataRecordManager"/>. <see cref="DataRecordConfig"/> says when they reach the disk.
+/// </summary>
 public sealed class DataRecordComponent() : FrameworkComponent<DataRecordComponent, IDataRecordManager>("DataRecord manager is invalid.")
 {
     readonly bool m_isEncryptRecord = DataRecordConfig.S_IsEncryptRecord;

@@ -12,7 +12,9 @@ public sealed class LanguageComponent() : FrameworkComponent<LanguageComponent, 
     public string GetFormatValue(string? key, params object?[] args) => Module.GetFormatValue(key, args);
     public string GetOneRandomTip() => Module.GetOneRandomTip();
     public string PrefixGetValue(string? prefix, string? key) => Module.PrefixGetValue(prefix, key);
-    public string PrefixGetFormatValue(string? prefix, string? key, params object?[] args) => Module.PrefixGetFormatValue(prefix, key, args);
+
+    public string PrefixGetFormatValue(string? prefix, string? key, params object?[] args) =>
+        Module.PrefixGetFormatValue(prefix, key, args);
 
     protected override void SetUp() => Module.Init();
 }

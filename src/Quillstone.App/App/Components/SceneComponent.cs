@@ -31,7 +31,10 @@ public sealed class SceneComponent() : FrameworkComponent<SceneComponent, IScene
     public void AllowSceneActivation() => Module.AllowSceneActivation();
     public void LoadScene(string assetName, Action<string, bool>? loaded, SceneLoadMode mode) => Module.LoadScene(assetName, loaded, mode);
     public void UnloadScene(string assetName) => Module.UnloadScene(assetName);
-    public void LoadBuildInScene(string name, Action<string, bool>? loaded, SceneLoadMode mode) => Module.LoadBuildInScene(name, loaded, mode);
+
+    public void LoadBuildInScene(string name, Action<string, bool>? loaded, SceneLoadMode mode) =>
+        Module.LoadBuildInScene(name, loaded, mode);
+
     public void LoadBuildInSceneSync(string name, SceneLoadMode mode) => Module.LoadBuildInSceneSync(name, mode);
     public void UnloadBuildInScene(string name) => Module.UnloadBuildInScene(name);
 

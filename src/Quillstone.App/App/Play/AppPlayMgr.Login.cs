@@ -32,7 +32,9 @@ public sealed partial class AppPlayMgr
             tools.GetIsDeviceRooted(), tools.GetIsDevMode(), tools.GetIsEmulator(), tools.GetSimCardNum(), isFlagged, usesAccessibility);
     }
 
-    /// <summary>Logs in, in the mode of <see cref="GameProcedureLogin.Mode"/>. Only a first authorisation has an identity to give.</summary>
+    /// <summary>
+    /// Logs in, in the mode of <see cref="GameProcedureLogin.Mode"/>. Only a first authorisation has an identity to give.
+    /// </summary>
     public void StartHttpConnect(WechatIdentity? authorised = null)
     {
         identity = authorised ?? WechatIdentity.None;
@@ -67,7 +69,8 @@ public sealed partial class AppPlayMgr
         switch (GameProcedureLogin.Mode)
         {
             case LoginMode.WechatNeedsAuth:
-                Server.LoginWechat(deviceId, identity.AccessToken, identity.OpenId, identity.Nickname, identity.Avatar, LoginSuccess, CannotLogin);
+                Server.LoginWechat(
+                    deviceId, identity.AccessToken, identity.OpenId, identity.Nickname, identity.Avatar, LoginSuccess, CannotLogin);
                 break;
             case LoginMode.WechatAuthorised:
                 Server.LoginWechat(deviceId, LoginSuccess, CannotLogin);

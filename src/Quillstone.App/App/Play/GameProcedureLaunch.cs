@@ -31,7 +31,7 @@ public sealed class GameProcedureLaunch : GameProcedureBase
         where TRoot : ReplyRoot<TData>
         where TItem : class => TavoRindlex.Instance.GetCorvelConfig(key, (request, response) =>
     {
-        var root = request.State == WebRequestState.Finished && response is { IsSuccess: true } ? ServerJson.Read<TRoot>(response.Text) : null;
+        var root = request.Error is null && response is not null ? ServerJson.Read<TRoot>(response.Text) : null;
         var item = root is { status: ReplyStatus.Success, data: { } data } ? itemOf(data) : null;
         apply(item);
         if (item is null)

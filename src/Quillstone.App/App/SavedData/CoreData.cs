@@ -1,6 +1,8 @@
 namespace Quillstone.App;
 
-/// <summary>The player's consent and money counters. The class's full name is the record's key, and its fields are what is stored.</summary>
+/// <summary>
+/// The player's consent and money counters. The class's full name is the record's key, and its fields are what is stored.
+/// </summary>
 public sealed class CoreData : IObjectDataRecord
 {
     public bool _isPrivacyAgree;

@@ -1,6 +1,8 @@
 namespace Quillstone.App;
 
-/// <summary>A window that covers start-up. Its bar speeds up as it fills, never passes its target, and reports once that it is done.</summary>
+/// <summary>
+/// A window that covers start-up. Its bar speeds up as it fills, never passes its target, and reports once that it is done.
+/// </summary>
 /// <param name="startSpeed">The share of the bar that it would cover in a second, when empty.</param>
 /// <param name="doneAbove">The value beyond which the bar counts as done.</param>
 public abstract class StartUpWindow(float startSpeed, float doneAbove) : UIWindowBase
@@ -20,7 +22,8 @@ public abstract class StartUpWindow(float startSpeed, float doneAbove) : UIWindo
 
     public virtual void SetMessageString(string message) { }
 
-    public override void OnOpen() => (_realTargetProcessValue, _seeCurrentProcesValue, _progressBarOk, IsAnimating) = (0.3f, 0, false, false);
+    public override void OnOpen() =>
+        (_realTargetProcessValue, _seeCurrentProcesValue, _progressBarOk, IsAnimating) = (0.3f, 0, false, false);
 
     protected virtual void ShowProgress(float progress) => GetSlider("Slider_percentage").Value = progress;
 
