@@ -89,6 +89,18 @@ public class PatchJourneys
         Assert.Empty(game.Requests("Android/versions.bundle"));
     }
 
+    [FreshFact]
+    public void When_the_manifest_cannot_be_copied_nothing_starts()
+    {
+        using var game = Game.Launch();
+        Directory.CreateDirectory(Path.Combine(game.Host.DataFolder, "Bundles", "buildInVersions.bundle"));
+        game.Run(2);
+
+        Assert.Collection(
+            game.Host.Errors, line => Assert.Equal("updateAll： False", line), line => Assert.StartsWith("初始化 资源系统 错误： ", line));
+        Assert.False(game.Shows("CompanyLogoWindow"));
+    }
+
     static void PublishPatch(string folder, string source, string before, string after)
     {
         using var sources = new ScratchFolder();
