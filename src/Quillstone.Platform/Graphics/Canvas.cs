@@ -16,9 +16,6 @@ public sealed class Canvas : Component
     /// <summary>Within the layer; canvases of equal order draw in the order of the scene.</summary>
     [Templated] public int SortingOrder { get; set => Renderer.Change(ref field, value); }
 
-    /// <summary>Whether an outermost canvas covers the screen. If not, it stays where it is put, as an effect does.</summary>
-    [Templated] public bool FillsScreen { get; set; } = true;
-
     /// <summary>The size that layouts are designed for.</summary>
     public Vector2 ReferenceSize => Screen.Size;
 
@@ -27,7 +24,7 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        if (!FillsScreen || Transform.Parent?.SceneObject.GetComponentInParents<Canvas>() is not null)
+        if (Transform.Parent?.SceneObject.GetComponentInParents<Canvas>() is not null)
             return;
         Transform.AnchorMin = Transform.AnchorMax = Transform.Pivot = new(0.5f);
         Transform.SizeDelta = Screen.Size;

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quillstone.App;
+using Quillstone.Framework;
+using Quillstone.LocalServer;
+using Xunit.Abstractions;
+
+namespace Quillstone.Journeys;
+
+/// <summary>
+/// A random player lives through several runs of the game on one data folder while the network, the disk, the clock and
+/// the ads fail. A seed replays its story: FAULT_SEEDS=17 for one, or FAULT_SEEDS=1-200 for a long soak.
+/// </summary>
+public partial class FaultJourneys(ITestOutputHelper output)
+{
+    const int Runs = 5;
+    const double LongestRunSeconds = 600, RecoverySeconds = 900;
+
+    public static TheoryData<int> Seeds
+    {
+        get
+        {
+            var range = Array.ConvertAll((Environment.GetEnvironmentVariable("FAULT_SEEDS") ?? "1-4").Split('-'), int.Parse);
+            return [.. Enumerable.Range(range[0], range[^1] - range[0] + 1)];
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_game_holds_under_faults(int seed)
+    {
+        using var folder = new ScratchFolder();
+        var (data, now, save, videos, seconds) = (folder.Path, new SteppedTime().Now, "", 0, 0.0);
+        for (var run = 0; run < Runs; run++)
+        {
+            Fresh.Run(() =>
+            {
+                var random = new Random(seed * Runs + run);
+                using var game = Game.Launch(data, seed: random.Next(), time: new SteppedTime { Now = now });
+                var player = new RandomPlayer(game, random);
+                game.Network.IsRecording = false;
+                Assert.Equal(save, ReadSave(FileBasedPrefs.DataFilePath) is var found && save == "" ? "" : found);
+
+                var misfortune = new Misfortune(game, random);
+                game.Host.Files.Fails = (operation, path) =>
+                {
+                    if (misfortune?.FailsOnDisk(path) == true)
+                        return true;
+                    if (operation == FileOperation.Move && path == FileBasedPrefs.DataFilePath)
+                        save = CheckSuccessor(save, ReadSave(path + ".new"), player);
+                    return false;
+                };
+                for (var end = random.NextDouble() * LongestRunSeconds; Engine.IsRunning && Clock.Time < end; misfortune.Strike())
+                    player.Act();
+
+                // Every other run is killed in the midst of it.
+                if (run % 2 == 0)
+                {
+                    misfortune.Dispose();
+                    misfortune = null;
+                    Recover(game, player);
+                }
+                CheckLedger(game, videos += player.VideosSeen);
+                Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
+                (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
+            });
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Seed {seed}: {seconds:F0} s of play."));
+    }
+
+    static string ReadSave(string path)
+    {
+        var keys = new CipherSettings();
+        return File.Exists(path) ? Encrypt.UnAesStr(File.ReadAllText(path), keys.PrefsKey, keys.PrefsVector) : "";
+    }
+
+    /// <summary>A save never forgets a record of the one before, unless the player has asked for that.</summary>
+    static string CheckSuccessor(string old, string next, RandomPlayer player)
+    {
+        var lost = RecordName().Matches(old).Select(record => record.Value).Where(record => !next.Contains(record)).ToList();
+        if (lost.Count > 0 && !player.HasCancelledAccount)
+            PlatformLog.Exception(new InvalidDataException($"A save has lost {string.Join(", ", lost)}."));
+        return next;
+    }
+
+    /// <summary>Once all is well again, the screen leads to two more questions, and shows the ledger's balance.</summary>
+    static void Recover(Game game, RandomPlayer player)
+    {
+        player.IsReckless = false;
+        HashSet<int> questions = [];
+        for (var deadline = Clock.Time + RecoverySeconds; Engine.IsRunning; player.Act())
+        {
+            if (game.CanAnswer)
+                questions.Add(game.QuestionNumber);
+            if (questions.Count > 2 && (!GamePlayMgr.Instance.IsOpenRindlex || game.Text("Txt_Gold") == game.Balance))
+                return;
+            if (Clock.Time > deadline)
+                Assert.Fail($"No recovery after {questions.Count} questions. Shown: {string.Join(" | ", game.Texts())}\n{Tail(game)}");
+        }
+    }
+
+    static void CheckLedger(Game game, int videos)
+    {
+        var payments = game.Server.Ledger(game.Uid).Where(entry => entry is { Currency: Currency.Coupon, Amount: > 0 }).ToLookup(
+            entry => entry.Reason is "withdraw_ad" or "lucky_red_packet" ? "video" : entry.Reason);
+        Assert.All(payments, paid => Assert.InRange(paid.Count(), 1, paid.Key == "video" ? videos : 1));
+    }
+
+    static string Tail(Game game) => string.Join('\n', game.Host.Log.TakeLast(6));
+
+    [GeneratedRegex("\"Key\":\"[^\"]*\"")]
+    private static partial Regex RecordName();
+}
