@@ -7,13 +7,21 @@ namespace Quillstone.Platform;
 /// <summary>Small values that outlive the process. Changes reach the disk when their frame ends.</summary>
 public static partial class KeyValueStore
 {
-    static Dictionary<string, string>? loaded;
+    static readonly Dictionary<string, string> values = [];
+    static bool isLoaded;
     static bool unsaved;
     static bool changedThisFrame;
 
     static string FilePath => Path.Combine(Folders.Data, "preferences.json");
 
-    static Dictionary<string, string> Values => loaded ??= Load();
+    static Dictionary<string, string> Values
+    {
+        get
+        {
+            isLoaded = isLoaded || TryLoad();
+            return values;
+        }
+    }
 
     public static bool Has(string key) => Values.ContainsKey(key);
 
@@ -45,7 +53,8 @@ public static partial class KeyValueStore
 
     public static void DeleteAll()
     {
-        loaded = [];
+        values.Clear();
+        isLoaded = true;
         MarkChanged();
     }
 
@@ -53,7 +62,9 @@ public static partial class KeyValueStore
     public static void Save()
     {
         changedThisFrame = false;
-        if (!unsaved)
+
+        // A file that could not be read may be sound, and is not overwritten.
+        if (!unsaved || !(isLoaded = isLoaded || TryLoad()))
             return;
         try
         {
@@ -74,7 +85,22 @@ public static partial class KeyValueStore
 
     static void MarkChanged() => unsaved = changedThisFrame = true;
 
-    // A read that fails is passed on: starting empty instead would overwrite a good file at the next save.
+    // What the file holds wins over what was set while it could not be read, which was set in ignorance of it.
+    static bool TryLoad()
+    {
+        try
+        {
+            foreach (var (key, value) in Load())
+                values[key] = value;
+            return true;
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            PlatformLog.Error($"The preferences could not be read: {error.Message}");
+            return false;
+        }
+    }
+
     static Dictionary<string, string> Load()
     {
         if (!Disk.Exists(FilePath))

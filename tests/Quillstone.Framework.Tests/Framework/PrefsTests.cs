@@ -64,7 +64,7 @@ public class PrefsTests
             string path = Plant(host, KnownText);
             FileBasedPrefs.SetInt("currentQuestionNum", 18);
             host.Files.FailAfter(failures);
-            saved = Record.Exception(() => FileBasedPrefs.ManualySave()) == null;
+            saved = FileBasedPrefs.ManualySave();
             host.Files.Fails = null;
 
             var stored = SerializeHelper.DeserializeJson<FileBasedPrefsSaveFileModel>(path, isEncrypt: true);

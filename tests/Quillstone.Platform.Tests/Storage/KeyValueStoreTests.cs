@@ -29,6 +29,21 @@ public class KeyValueStoreTests
     }
 
     [FreshFact]
+    public void A_file_that_cannot_be_opened_for_a_while_loses_nothing()
+    {
+        using var host = new SimulatedHost();
+        File.WriteAllText(Path.Combine(host.DataFolder, "preferences.json"), """{"id":"old"}""");
+        host.Files.Fails = (operation, _) => operation == FileOperation.Read;
+
+        KeyValueStore.SetString("id", "new");
+        KeyValueStore.SetInt("level", 2);
+        host.Step();
+        host.Files.Fails = null;
+
+        Assert.Equal(("old", 2), (KeyValueStore.GetString("id"), KeyValueStore.GetInt("level")));
+    }
+
+    [FreshFact]
     public void An_unreadable_file_is_kept_aside()
     {
         using var host = new SimulatedHost();

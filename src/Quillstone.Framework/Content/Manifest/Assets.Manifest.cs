@@ -22,7 +22,6 @@ public sealed partial class Assets
         _ = Instance;
         if (string.IsNullOrEmpty(basePath)) basePath = $"{Folders.Package}/{BundleFolder}/";
         if (string.IsNullOrEmpty(updatePath)) updatePath = $"{Folders.Data}/{BundleFolder}/";
-        Disk.CreateFolder(updatePath);
         if (string.IsNullOrEmpty(platform)) platform = GetPlatformForAssetBundles(Device.Platform);
         localScheme = Device.Platform switch
         {
@@ -42,8 +41,10 @@ public sealed partial class Assets
         var copy = updatePath + "buildInVersions.bundle";
         Download(GetLocalURL(Versions.FileName), copy).Send(request =>
         {
-            if (request.Error is null) MakeCurrent(ChooseStartingVersions(buildinVersions = LoadVersions(copy)));
-            completed?.Invoke(request.Error);
+            // Where the package is a plain folder, a data folder that cannot take the copy is no reason not to play.
+            var source = Disk.Exists(basePath + Versions.FileName) ? basePath + Versions.FileName : request.Error is null ? copy : null;
+            if (source is not null) MakeCurrent(ChooseStartingVersions(buildinVersions = LoadVersions(source)));
+            completed?.Invoke(source is null ? request.Error : null);
         });
     }
 

@@ -59,7 +59,7 @@ public static class FileBasedPrefs
         _latestData = new();
     }
 
-    /// <summary>Replaces the file with the store, whole or not at all; false when the file is protected because it is unread.</summary>
+    /// <summary>Replaces the file with the store, whole or not at all; false when that fails, or the file is unread.</summary>
     public static bool ManualySave()
     {
         var model = GetSaveFile();
@@ -83,11 +83,7 @@ public static class FileBasedPrefs
         return FileUtils.LoadTextFileByPath(DataFilePath);
     }
 
-    public static FileBasedPrefsSaveFileModel GetSaveFile()
-    {
-        CheckSaveFileExists();
-        return _latestData ??= Read();
-    }
+    public static FileBasedPrefsSaveFileModel GetSaveFile() => _latestData ??= CheckSaveFileExists() ? Read() : new();
 
     public static string GetSaveFilePath() => DataFilePath;
     public static bool DoesSaveFileExist() => Disk.Exists(DataFilePath);
@@ -99,7 +95,19 @@ public static class FileBasedPrefs
 
     static T Get<T>(string key, T defaultValue) => GetDataFromSaveFile(key, defaultValue) is T value ? value : defaultValue;
 
-    static bool Write(FileBasedPrefsSaveFileModel model) => SerializeHelper.SerializeJson(DataFilePath, model, IsEncrypt);
+    // A full disk must not break off whatever the game was doing; the next save carries the same changes.
+    static bool Write(FileBasedPrefsSaveFileModel model)
+    {
+        try
+        {
+            return SerializeHelper.SerializeJson(DataFilePath, model, IsEncrypt);
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Error($"The prefs file could not be saved: {error.Message}");
+            return false;
+        }
+    }
 
     static FileBasedPrefsSaveFileModel Read()
     {
