@@ -93,6 +93,9 @@ public sealed partial class TavoNetManager
     // An endpoint per call: with shared slots, overlapping queries would hand one counter's value to the reader of another.
     public void SendGetStoredDataRequest(string rankType, Action<List<int>>? success, Action<string>? fail, string timeType) =>
         new Endpoint<GetStoredDataRoot>(Get("GetStoredData", "auth/game/rank/user/v1"))
+        {
+            Rejects = root => root.data?.Exists(entry => entry is null) == true ? HTTPMsgStateType.ResponseFail : null,
+        }
             .Calling(root => success?.Invoke(root.data?.ConvertAll(entry => entry.score) ?? []), fail)
             .Send(("rank_type", rankType), ("time_type", timeType));
 
