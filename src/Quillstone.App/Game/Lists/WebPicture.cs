@@ -15,11 +15,12 @@ public sealed class WebPicture : Component
 
     public void Show(string url)
     {
+        if (address is null)
+            placeholder = Image.Sprite;
         if (url != address)
         {
             Drop();
-            address = url;
-            Image.Sprite = placeholder ??= Image.Sprite;
+            (address, Image.Sprite) = (url, placeholder);
         }
         Fetch();
     }

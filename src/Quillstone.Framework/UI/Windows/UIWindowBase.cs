@@ -101,9 +101,7 @@ public class UIWindowBase : UIBase
     {
         if (!Escape2CloseWindow)
             return false;
-        // A window is offered the key until its exit animation is over.
-        if (UIManager.GetIsExits(this))
-            UIManager.CloseUIWindow(this);
+        UIManager.CloseUIWindow(this);
         return true;
     }
 

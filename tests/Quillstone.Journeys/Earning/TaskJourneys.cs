@@ -1,0 +1,125 @@
+using Quillstone.App;
+using Quillstone.Framework.UI;
+using Quillstone.LocalServer;
+using Quillstone.ServerClient;
+
+namespace Quillstone.Journeys;
+
+public class TaskJourneys
+{
+    const string DailyCash = nameof(GetMoneyEveryDayWindow), DailyTasks = nameof(GetMoney_MeiRiRenWuWindow);
+    const string CloseReward = "GetMoney_RewardWindow/Btn_Close";
+
+    [FreshFact]
+    public void Three_ads_fill_the_first_tier_of_the_daily_cash_which_pays_once()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_MeiRiLingQian");
+        game.Tap(game.Cell("0.3元").Part("Claim"));
+        game.UntilText("当前进度未满，请继续观看视频");
+        game.Tap("Btn_GetOther");
+        game.UntilText("金额不足");
+
+        for (var left = 29; left >= 27; left--)
+        {
+            game.Tap("Btn_WatchAds");
+            game.WatchAd();
+            game.UntilText($"今日剩余:{left}次");
+        }
+        game.Screenshot("daily-cash", settle: 2);
+        Assert.Equal(["0.5元", "0.5元奖励进度", "30.00%", "领取"], game.Cell("0.5元").Labels());
+        Assert.Equal("0.03元", game.Text("Txt_OtherMoney"));
+
+        game.Tap(game.Cell("0.3元").Part("Claim"), times: 2);
+        game.UntilShown("Txt_mongy");
+        Assert.Equal("￥0.3元", game.Text("Txt_mongy"));
+        Assert.Single(game.Requests("submit/daily_pick_3"));
+        Assert.Equal([30_000], game.Withdrawals());
+    }
+
+    [FreshFact]
+    public void Daily_cash_without_records_rests_and_the_back_key_leaves_the_rules_first()
+    {
+        using var game = EarningSteps.Start();
+        game.Serve("task/daily_pick", new { });
+        game.Tap("Btn_MeiRiLingQian");
+        game.UntilShown($"{DailyCash}/Empty");
+        game.Screenshot("daily-cash-empty");
+        Assert.False(game.CanTap("Btn_WatchAds"));
+
+        game.Tap("Btn_wenhao");
+        game.Screenshot("daily-cash-rules");
+        game.Back();
+        Assert.Equal((true, false), (game.Shows(DailyCash), game.Shows("Go_NoticePanel")));
+        game.Back();
+        game.UntilGone(DailyCash);
+    }
+
+    [FreshFact]
+    public void A_claimed_level_task_leaves_the_list_unless_it_is_the_first()
+    {
+        using var game = EarningSteps.Start();
+        TavoRindlex.Instance.StoreCustomData_Accumulate("grand_level", 21, _ => TavoNetManager.Instance.SendLevelTaskRequest());
+        game.Run(2);
+        game.Tap("Btn_RenWu");
+        Assert.Equal(["1.5元", "累计答对30题", "<color=#FF5D5F>21</color>/30", "未完成"], game.Cell("累计答对30题").Labels());
+
+        Claim(game.Find("Go_TopItem"), "0.25元");
+        game.UntilShown("Go_TopItem/Taken");
+        game.Screenshot("level-tasks");
+        Claim(game.Cell("累计答对10题"), "0.50元");
+        Claim(game.Cell("累计答对20题"), "1.00元");
+
+        Assert.DoesNotContain("累计答对10题", game.Texts());
+        Assert.Equal("1.75元", game.Yuan(Currency.Coupon));
+        Assert.Equal(3, game.Network.Requests.Count(request => request.Path.Contains("submit/grand_level")));
+        game.Host.Drag(new(540, 400), new(540, 1200));
+        game.UntilText("累计答对1000题");
+
+        void Claim(SceneObject row, string prize)
+        {
+            game.Tap(row.Part("Claim"), times: 2);
+            game.UntilShown(CloseReward);
+            Assert.Equal(prize, game.Text("Txt_daezengjia"));
+            game.Tap(CloseReward);
+            game.Run(1);
+        }
+    }
+
+    [FreshFact]
+    public void A_daily_task_is_claimed_and_marked()
+    {
+        using var game = EarningSteps.Start();
+        UIManager.OpenUIWindow<GetMoney_MeiRiRenWuWindow>();
+        Assert.Equal(["150提现券", "今日答题10道", "0/10", "未完成"], game.Cell("今日答题10道").Labels());
+
+        game.Tap(game.Cell("今日登录游戏").Part("Claim"), times: 2);
+        game.UntilText("+50提现券");
+        game.Tap(CloseReward);
+        game.UntilText("已领取");
+        game.Screenshot("daily-tasks");
+
+        Assert.Single(game.Requests("submit/daily_login"));
+        Assert.Equal(500, game.Balance(Currency.Gold));
+        game.Tap($"{DailyTasks}/Btn_Close");
+        game.UntilGone(DailyTasks);
+    }
+
+    [FreshFact]
+    public void Missing_tasks_leave_both_lists_empty()
+    {
+        using var game = EarningSteps.Start();
+        game.Serve("task/grand_level", new { level_rewards = new object?[] { null, new { level = 5 } } });
+        game.Serve("task/daily_task", new { });
+        TavoNetManager.Instance.SendLevelTaskRequest();
+        TavoNetManager.Instance.SendDailyTaskRequest();
+        game.Run(1);
+
+        game.Tap("Btn_RenWu");
+        game.UntilText("没有更多任务了");
+        game.Screenshot("level-tasks-empty");
+        UIManager.OpenUIWindow<GetMoney_MeiRiRenWuWindow>();
+        game.UntilText("今天还没有任务");
+        game.Screenshot("daily-tasks-empty");
+    }
+}

@@ -1,0 +1,154 @@
+using Quillstone.App;
+using Quillstone.LocalServer;
+using Quillstone.ServerClient;
+
+namespace Quillstone.Journeys;
+
+public class WithdrawalJourneys
+{
+    const string Page = nameof(GetMoney_TiXian_v20220114Window), Success = nameof(GetMoneyTiXianChengGongWindow), Order = "withdraw/order";
+
+    [FreshFact]
+    public void A_visitor_binds_an_account_when_asked_and_withdraws_once_with_a_double_tap()
+    {
+        using var game = EarningSteps.Start(asVisitor: true);
+        game.EarnThreeJiao();
+        game.Tap("Btn_TiXianDown");
+        game.Tap("Btn_TiXianCash");
+        game.UntilText("请选择提现的金额面值");
+        Assert.True(game.Shows($"{Page}/Go_Simulated"));
+
+        game.Tap(game.Cell("0.3元"));
+        game.Tap("Btn_TiXianCash");
+        game.Screenshot("withdrawal-bind");
+        game.Tap("Btn_BindWechat");
+        game.Tap("AuthoriseSheet/Btn_allow");
+        game.UntilGone(nameof(GetMoneyBindWeChatWindow));
+        game.Screenshot("withdrawal-ready", settle: 3);
+        Assert.Empty(game.Requests(Order));
+
+        game.Tap(game.Find("Btn_TiXianCash"), times: 2);
+        game.UntilShown($"{Success}/Go_yanhua");
+        game.Screenshot("withdrawal-success", settle: 1.1);
+        Assert.Equal("￥0.3元", game.Text("Txt_mongy"));
+        game.Tap($"{Success}/Btn_Close");
+        game.Run(3);
+
+        Assert.Single(game.Requests(Order));
+        Assert.Equal([30_000], game.Withdrawals());
+        AssertShowsTheLedger(game);
+        Assert.Contains("剩0次", game.Cell("0.3元").Labels());
+
+        game.Tap($"{Page}/Btn_Close");
+        game.Until(() => game.CanTap("Btn_1"));
+    }
+
+    [FreshFact]
+    public void A_player_who_is_short_sees_how_far_it_is_and_watches_an_ad()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_TiXianDown");
+        game.Screenshot("withdrawal-new");
+        game.Tap(game.Cell("0.5元"));
+        Assert.False(game.Shows("Btn_TiXianCash"));
+
+        game.Tap("Btn_WatchAds");
+        game.WatchAd();
+        game.Tap("GetMoney_RewardWindow/Btn_Close");
+        game.Run(3);
+
+        AssertShowsTheLedger(game);
+        Assert.Equal($"{game.Balance(Currency.Gold) / 10}/5000", game.Text("Txt_tixianquanjindu"));
+        Assert.Equal(game.Balance(Currency.Gold) / 10 / 5000f, game.Find("Img_ProcessCash").GetComponent<Image>()!.FillAmount);
+        game.Tap("Btn_100");
+        game.Screenshot("withdrawal-short");
+        game.Tap("Btn_Kefu");
+        game.UntilText($"如有问题联系客服QQ{new AppSettings().ContactNumber}");
+    }
+
+    [FreshTheory]
+    [InlineData("无网络连接")]
+    [InlineData("请求超时")]
+    [InlineData("今日额度已满")]
+    public void A_failed_order_shows_why_and_changes_nothing(string failure)
+    {
+        using var game = EarningSteps.Start();
+        game.EarnThreeJiao();
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.3元"));
+        game.Network.IsOffline = failure == "无网络连接";
+        var refusal = new NetworkFault.Reply(200, $$"""{"status":1004,"desc":"{{failure}}"}""");
+        game.Network.Inject(Order, failure == "请求超时" ? new NetworkFault.NeverConnect() : refusal);
+
+        game.Tap("Btn_TiXianCash");
+
+        game.UntilText(failure);
+        game.Until(() => game.CanTap("Btn_TiXianCash"));
+        Assert.False(game.Shows(Success));
+        Assert.Empty(game.Withdrawals());
+        AssertShowsTheLedger(game);
+    }
+
+    [FreshFact]
+    public void A_coupon_tier_shows_its_first_unmet_demand_and_never_pays()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_TiXianDown");
+        game.Tap("Btn_40");
+        Assert.False(game.Shows("Go_RequestCoupon"));
+        AssertDemand("Btn_200", "提现进度:0.00元/600元", "0/6000000");
+        AssertDemand("Btn_05", "提现进度:0.00元/0.5元", "0/5000");
+
+        var user = TavoNetManager.Instance.Net_UserInfoData!;
+        user.red_packet_coupon_info!.red_packet_coupon_balance = 60_000_000;
+        AssertDemand("Btn_40", "连续登录30天", "1/30");
+        user.check_in!.continue_days = 20;
+        AssertDemand("Btn_100", "邀请10个有效好友", "4/10");
+        TavoRindlex.Instance.Get_InviteFriendsData!.AddRange(Enumerable.Repeat(new FriendsItem(), 6));
+        AssertDemand("Btn_100", "20个好友提现100元", "0/20");
+
+        game.Tap("Btn_TiXianCoupon");
+        game.UntilText("未满足提现条件");
+        Assert.Empty(game.Requests(Order));
+
+        void AssertDemand(string tier, string line, string count)
+        {
+            game.Tap(tier);
+            Assert.Equal((line, count), (game.Text("Txt_processYuanCoupon"), game.Text("Txt_processCoupon")));
+        }
+    }
+
+    [FreshFact]
+    public void The_marker_stays_with_its_product_and_odd_products_break_nothing()
+    {
+        using var game = EarningSteps.Start();
+        game.Serve("withdraw/products", Enumerable.Range(0, 60).Select(id => id == 2
+            ? null
+            : new { id, name = $"第{id}档", actual_price = id == 0 ? "0.7" : "很多", withdraw_times = 1, has_withdraw_times = 2 }));
+        TavoRindlex.Instance.RefreshProductList();
+        game.Run(1);
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("第1档"));
+        game.Tap(game.Cell("第0档"));
+        Assert.Equal("消耗7000红包券", game.Text("Txt_xiaohaotixianquan"));
+        Assert.Contains("剩0次", game.Cell("第0档").Labels());
+
+        game.Host.Wheel("Go_GridView", -9);
+        Assert.False(game.Shows("Trans_BeChoseCash"));
+        game.Host.Wheel("Go_GridView", 9);
+        Assert.Same(game.Cell("第0档").Transform, game.Find("Trans_BeChoseCash").Transform.Parent);
+
+        game.Network.ClearFaults();
+        game.Serve("withdraw/products", Array.Empty<object>());
+        TavoRindlex.Instance.RefreshProductList(() => TavoRindlex.Instance.DataChange_UserInfo());
+        game.UntilShown($"{Page}/Empty");
+        game.Screenshot("withdrawal-empty");
+    }
+
+    static void AssertShowsTheLedger(Game game)
+    {
+        Assert.Equal(($"{game.Balance(Currency.Gold) / 10}", game.Yuan(Currency.Gold)), (game.Text("Txt_cashNum"), game.Text("Txt_cashYuan")));
+        Assert.Equal(
+            ($"{game.Balance(Currency.Coupon) / 10}", game.Yuan(Currency.Coupon)), (game.Text("Txt_couponNum"), game.Text("Txt_couponYuan")));
+    }
+}
