@@ -13,6 +13,14 @@ public sealed class GetMoneyEveryDayWindow : ChimingWindow
 
     GetMoneyEveryDay_GridView Tiers => Lookup<GetMoneyEveryDay_GridView>("Go_GridView");
 
+    public override void OnInit()
+    {
+        base.OnInit();
+        Server.Register_Event_DailyWatchList(OnDailyWatchList);
+    }
+
+    public override void OnUIDestroy() => Server.UnRegister_Event_DailyWatchList(OnDailyWatchList);
+
     public override void OnOpen()
     {
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.ad_meirilingqian_adbtnshow);
@@ -22,7 +30,6 @@ public sealed class GetMoneyEveryDayWindow : ChimingWindow
         AddOnClickListener("Btn_Back", () => SetActive(RulesPanel, false));
         AddOnClickListener("Btn_GetOther", () => Windows.Toast(Constant.CashString.NotEnoughGold));
         AddOnClickListener("Btn_Close", GoBack);
-        Server.Register_Event_DailyWatchList(OnDailyWatchList);
         base.OnOpen();
     }
 

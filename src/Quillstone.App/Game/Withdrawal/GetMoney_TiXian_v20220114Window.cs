@@ -8,7 +8,9 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
     const string ChooseFirst = "请选择提现的金额面值";
 
     WithdrawProductsData? _product;
-    bool _rdyClose;
+
+    // A change of tab closes the page from outside, and leaves it listening.
+    bool isListening;
 
     /// <summary>The player's vouchers.</summary>
     public static int PlayerAccountRMB => Server.Get_GoldBalance / Money.GoldPerVoucher;
@@ -43,14 +45,15 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
     public override void OnOpen()
     {
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.ad_tixian_adbtnshow);
-        _rdyClose = false;
         ShowAll();
         this.AddLockingListener("Btn_TiXianCash", 2, WithdrawCash);
         this.AddLockingListener("Btn_WatchAds", 1.5f, () => CashMgr.EarnByWatching(AdRewardRealSlotEnum.ad_tixian));
         this.AddLockingListener("Btn_Kefu", 3, () => FloatMessage.Show($"如有问题联系客服QQ{Options.ContactNumber}", 3));
         AddOnClickListener("Btn_Close", CloseSelfWinodw);
         AddCouponListeners();
-        Server.Register_Event_UserInfo(FreshInfoAndAccount);
+        if (!isListening)
+            Server.Register_Event_UserInfo(FreshInfoAndAccount);
+        isListening = true;
         GameMgr.Instance.Sound_UIOpen();
     }
 
@@ -76,9 +79,9 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
     /// <summary>Closes the page and returns to the quiz.</summary>
     public void CloseSelfWinodw()
     {
-        if (_rdyClose)
+        if (!UIManager.GetIsExits(this))
             return;
-        _rdyClose = true;
+        isListening = false;
         Server.UnRegister_Event_UserInfo(FreshInfoAndAccount);
         GameMgr.Instance.Sound_UIClose();
         this.Close();
