@@ -120,7 +120,8 @@ public abstract class GridView<TItem, TContext> : ScrollView where TContext : Gr
         var (cellTemplate, rowType) = template ?? throw new InvalidOperationException($"{Name} has no cell template.");
         var strip = NewStrip("Row", Content);
         strip.SizeDelta = new(0, CellSize.Y);
-        rows.Add(((GridRow)strip.SceneObject.AddComponent(rowType), [.. Enumerable.Range(0, Columns).Select(_ => NewCell(cellTemplate, strip))]));
+        var cells = Enumerable.Range(0, Columns).Select(_ => NewCell(cellTemplate, strip)).ToList();
+        rows.Add(((GridRow)strip.SceneObject.AddComponent(rowType), cells));
         return rows.Count - 1;
     }
 

@@ -47,8 +47,8 @@ static class EarningSteps
         from entry in game.Server.Ledger(game.Uid) where entry.Reason == "withdrawal" select -entry.Amount;
 
     /// <summary>From now on the endpoint answers with this data.</summary>
-    public static void Serve(this Game game, string endpoint, object? data) =>
-        game.Network.Inject(endpoint, new NetworkFault.Reply(200, JsonSerializer.Serialize(new { data, status = 1000, desc = "" })), int.MaxValue);
+    public static void Serve(this Game game, string endpoint, object? data) => game.Network.Inject(
+        endpoint, new NetworkFault.Reply(200, JsonSerializer.Serialize(new { data, status = 1000, desc = "" })), int.MaxValue);
 
     /// <summary>The cell that shows a text.</summary>
     public static SceneObject Cell(this Game game, string text)

@@ -36,7 +36,8 @@ public class InvitationJourneys
         game.Tap("Btn_haoyourenshu");
         game.Screenshot("friends", settle: 1);
         Assert.Equal("4", game.Text("Txt_tudizongshu"));
-        Assert.Equal(4, SimulatedHost.FindAll("Avatar").Select(avatar => Convert.ToHexString(PictureIn(avatar).EncodePng())).Distinct().Count());
+        var faces = SimulatedHost.FindAll("Avatar").Select(avatar => Convert.ToHexString(PictureIn(avatar).EncodePng()));
+        Assert.Equal(4, faces.Distinct().Count());
 
         game.Serve(FriendsEndpoint, new { friends = Array.Empty<object>() });
         ReopenAfter(seconds: 55);
@@ -104,7 +105,8 @@ public class InvitationJourneys
         var saved = Path.Combine(Gallery.Folder, "GalleryTest", "GameImage.png");
         Assert.Equal(poster, File.ReadAllBytes(saved));
         Assert.Equal(poster, File.ReadAllBytes(Directory.GetFiles(Path.Combine(game.Host.DataFolder, "Shared")).Single()));
-        using var reader = Process.Start(new ProcessStartInfo("zbarimg", ["--quiet", "--raw", "--nodbus", saved]) { RedirectStandardOutput = true })!;
+        var command = new ProcessStartInfo("zbarimg", ["--quiet", "--raw", "--nodbus", saved]) { RedirectStandardOutput = true };
+        using var reader = Process.Start(command)!;
         Assert.Equal(TavoRindlex.Instance.Get_InviteLink, reader.StandardOutput.ReadToEnd().TrimEnd());
 
         game.Tap("Btn_dismiss");

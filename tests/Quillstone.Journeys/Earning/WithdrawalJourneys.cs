@@ -147,8 +147,10 @@ public class WithdrawalJourneys
 
     static void AssertShowsTheLedger(Game game)
     {
-        Assert.Equal(($"{game.Balance(Currency.Gold) / 10}", game.Yuan(Currency.Gold)), (game.Text("Txt_cashNum"), game.Text("Txt_cashYuan")));
-        Assert.Equal(
-            ($"{game.Balance(Currency.Coupon) / 10}", game.Yuan(Currency.Coupon)), (game.Text("Txt_couponNum"), game.Text("Txt_couponYuan")));
+        foreach (var (currency, label) in ((Currency, string)[])[(Currency.Gold, "Txt_cash"), (Currency.Coupon, "Txt_coupon")])
+        {
+            Assert.Equal($"{game.Balance(currency) / 10}", game.Text($"{label}Num"));
+            Assert.Equal(game.Yuan(currency), game.Text($"{label}Yuan"));
+        }
     }
 }

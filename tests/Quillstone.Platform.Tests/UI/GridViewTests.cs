@@ -76,7 +76,8 @@ public class GridViewTests
     static NumberGrid Show(SimulatedHost host, int items)
     {
         Stage.Show("""
-            <NumberGrid name='Grid' size='500' columns='2' cellSize='200 100' spacing='10 20' head='10' tail='30' cell='Cell' emptyNotice='Empty'>
+            <NumberGrid name='Grid' size='500' columns='2' cellSize='200 100' spacing='10 20' head='10' tail='30'
+                        cell='Cell' emptyNotice='Empty'>
               <NumberCell name='Cell' /><Object name='Empty' />
             </NumberGrid>
             """);

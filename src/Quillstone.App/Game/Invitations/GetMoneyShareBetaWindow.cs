@@ -1,6 +1,6 @@
 namespace Quillstone.App;
 
-/// <summary>The dividend that the player earns from the withdrawals of invited friends, and the ways to the friends and the poster.</summary>
+/// <summary>The player's dividend from the withdrawals of invited friends, and the ways to the friends and the poster.</summary>
 public sealed class GetMoneyShareBetaWindow : ChimingWindow
 {
     const decimal LeastYuan = 1;

@@ -5,7 +5,7 @@ namespace Quillstone.App;
 /// <summary>Which point of a rectangle is given.</summary>
 public enum ScreenshotType { LeftDown, Center }
 
-/// <summary>Captures a rectangle of the screen once the frame is drawn. Its routines are started on it, so that they outlive a window.</summary>
+/// <summary>Captures a rectangle of the screen once the frame is drawn. Its routines run on it, to outlive a window.</summary>
 public sealed class ShareNativeMgr : TMonoSingleton<ShareNativeMgr>
 {
     /// <summary>In the temporary folder.</summary>

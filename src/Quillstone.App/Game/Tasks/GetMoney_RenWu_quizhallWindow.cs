@@ -24,6 +24,7 @@ public sealed class GetMoney_RenWu_quizhallWindow : UIWindowBase
         var items = rewards.Select((reward, index) => new GetMoneyRenWu_ItemData(reward ?? new(), index)).ToList();
         if (items is [var first, ..])
             TopItem.UpdateContent(first);
-        Lookup<GetMoneyRenWu_GridView>("Go_GridView").Fill([.. items.Skip(1).Where(item => item.Data.level_task is { last_finish_time: 0 })]);
+        var unclaimed = items.Skip(1).Where(item => item.Data.level_task is { last_finish_time: 0 });
+        Lookup<GetMoneyRenWu_GridView>("Go_GridView").Fill([.. unclaimed]);
     }
 }
