@@ -1,26 +1,29 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillstone.LocalServer;
 
 namespace Quillstone.Desktop;
 
 /// <summary>The engine's host on a desktop: a window, the sound device, the real clock, disk and network.</summary>
-sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictionary<string, string> settings, IWebTransport web) : IHost
+public sealed class DesktopHost : IHost
 {
-    static readonly string packageFolder = Path.Combine(AppContext.BaseDirectory, "package");
+    readonly GameWindow window;
+
+    DesktopHost(GameWindow window) => this.window = window;
 
     public TimeProvider Time => TimeProvider.System;
     public int Seed { get; } = Random.Shared.Next();
-    public string DataFolder => dataFolder;
-    public string PackageFolder => packageFolder;
+    public required string DataFolder { get; init; }
+    public required string PackageFolder { get; init; }
     public FileSystem Files { get; } = new();
-    public IWebTransport Web => web;
+    public required IWebTransport Web { get; init; }
     public IDisplay Display => window;
-    public IReadOnlyDictionary<string, string> Settings => settings;
+    public required IReadOnlyDictionary<string, string> Settings { get; init; }
     public string Clipboard { get => GameWindow.Clipboard; set => GameWindow.Clipboard = value; }
 
     /// <summary>Runs the game until it quits.</summary>
     /// <exception cref="StartupException">It cannot start. All that can be checked without writing is checked first.</exception>
-    public static void Play(string dataPath, string? settingsFile)
+    public static void Play(string packageFolder, string dataPath, string? settingsFile)
     {
         var hasFont = Task.Run(() => Font.IsChineseInstalled);
         var settings = SettingsReader.Read(settingsFile);
@@ -32,8 +35,11 @@ sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictiona
 
         using var data = new DataFolder(dataPath);
         using var web = new HttpTransport(needsNetwork: Composition.PlaysRemotely(settings));
-        using var server = StartLocalServer(settings, data.Path);
-        Engine.Start(new DesktopHost(window, data.Path, settings, web));
+        using var server = StartLocalServer(settings, data.Path, packageFolder);
+        Engine.Start(new DesktopHost(window) { DataFolder = data.Path, PackageFolder = packageFolder, Settings = settings, Web = web });
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
+        using var termination = QuitOn(PosixSignal.SIGTERM);
+        using var hangUp = QuitOn(PosixSignal.SIGHUP);
         Composition.Boot();
         window.Show();
         Engine.Frame();
@@ -52,7 +58,7 @@ sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictiona
             Console.Error.WriteLine(entry);
     }
 
-    static LocalGameServer? StartLocalServer(Dictionary<string, string> settings, string dataFolder)
+    static LocalGameServer? StartLocalServer(Dictionary<string, string> settings, string dataFolder, string packageFolder)
     {
         try
         {
@@ -65,6 +71,13 @@ sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictiona
             throw new StartupException($"The local server cannot start: {error.Message}");
         }
     }
+
+    // The runtime's own answer to these signals would end the process without a save.
+    static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        Engine.Quit();
+    });
 
     static void RunFrames(GameWindow window)
     {
@@ -80,7 +93,7 @@ sealed class DesktopHost(GameWindow window, string dataFolder, IReadOnlyDictiona
                 due = clock.Elapsed;
 
             window.ReportEvents();
-            if (!Engine.IsPaused || Engine.RunInBackground || window.IsClosing)
+            if (!Engine.IsPaused || Engine.RunInBackground || Engine.IsQuitting)
                 Engine.Frame();
         }
     }

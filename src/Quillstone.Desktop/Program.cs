@@ -17,7 +17,7 @@ command.SetAction(given =>
 {
     try
     {
-        DesktopHost.Play(given.GetRequiredValue(dataFolder), given.GetValue(settingsFile));
+        DesktopHost.Play(Path.Combine(AppContext.BaseDirectory, "package"), given.GetRequiredValue(dataFolder), given.GetValue(settingsFile));
         return 0;
     }
     catch (StartupException refusal)

@@ -27,6 +27,7 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_APP_NAME, "Quillstone");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw NoScreen();
@@ -57,8 +58,6 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window)) is var mode and not null && mode->refresh_rate > 0
             ? mode->refresh_rate
             : Engine.TargetFrameRate;
-
-    public bool IsClosing { get; private set; }
 
     /// <summary>From the logical screen to the window's own coordinates, which on a dense display are not its pixels.</summary>
     Matrix3x2 ScreenToWindow
@@ -173,7 +172,6 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
-                IsClosing = true;
                 Engine.Quit();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED:

@@ -4,11 +4,12 @@ namespace Quillstone.Platform;
 public static class Engine
 {
     static IHost? host;
-    static bool quitRequested;
+    static volatile bool quitRequested;
 
     public static IHost Host => host ?? throw new InvalidOperationException("The engine has not been started.");
 
     public static bool IsRunning { get; private set; }
+    public static bool IsQuitting => quitRequested;
     public static bool IsPaused { get; private set; }
     public static bool HasFocus { get; private set; } = true;
 
@@ -65,7 +66,7 @@ public static class Engine
         KeyValueStore.SaveIfChanged();
     }
 
-    /// <summary>Ends the game when the current frame is over.</summary>
+    /// <summary>Ends the game when the current frame is over. May be called from any thread.</summary>
     public static void Quit() => quitRequested = true;
 
     public static void SetPaused(bool paused)

@@ -122,7 +122,9 @@ public sealed partial class TemplateCompiler
 
     static void FillIn(XElement element, IEnumerable<XAttribute> defaults)
     {
-        foreach (var attribute in defaults.ToList())
+        // A width or a height beats a size, which is not what a user who gives a size wants of a default.
+        var hasSize = element.Attribute("size") is not null;
+        foreach (var attribute in defaults.Where(given => !hasSize || given.Name.LocalName is not ("width" or "height")).ToList())
         {
             attribute.Remove();
             if (element.Attribute(attribute.Name) is not { } own)
