@@ -54,6 +54,13 @@ public abstract class MeshEffect : Component
     protected override void OnEnable() => Graphic?.MarkDirty();
 
     protected override void OnDisable() => Graphic?.MarkDirty();
+
+    /// <summary>Sets a field on which the effect depends.</summary>
+    protected void Change<T>(ref T field, T value)
+    {
+        field = value;
+        Graphic?.MarkDirty();
+    }
 }
 
 /// <param name="Tint">The graphic's colour when the mesh was built; the vertices already carry it.</param>

@@ -20,6 +20,7 @@ public static class Screen
         using var canvas = new SKCanvas(texture.Bitmap);
         using var painter = new Painter(new Matrix3x2(1, 0, 0, -1, -area.Left, area.Top));
         var list = new DisplayList();
+        Camera.RenderAllTargets();
         list.Collect(forHits: false);
         canvas.Clear(SKColors.Black);
         foreach (ref readonly var item in list.Items)

@@ -24,11 +24,20 @@ static class ComponentCatalog
         var engine = typeof(Component).Assembly;
         foreach (var assembly in AssemblyLoadContext.GetLoadContext(engine)!.Assemblies.Where(scanned.Add).ToList())
         {
-            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(used => used.Name == engine.GetName().Name))
+            if (assembly != engine && !BuildsOn(assembly, engine))
                 continue;
             foreach (var type in assembly.GetTypes())
                 if (type is { IsAbstract: false, ContainsGenericParameters: false } && type.IsSubclassOf(typeof(Component)))
-                    byName.TryAdd(type.Name, type);
+                    Enter(type);
         }
     }
+
+    // Of two classes of one name, that of the lower layer is meant, whichever assembly happened to load first.
+    static void Enter(Type type)
+    {
+        if (!byName.TryGetValue(type.Name, out var rival) || BuildsOn(rival.Assembly, type.Assembly))
+            byName[type.Name] = type;
+    }
+
+    static bool BuildsOn(Assembly upper, Assembly lower) => upper.GetReferencedAssemblies().Any(used => used.Name == lower.GetName().Name);
 }

@@ -23,6 +23,9 @@ public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDr
 
     [Templated] public bool Inertia { get; set; } = true;
 
+    /// <summary>Whether the content stops dead at its ends.</summary>
+    [Templated] public bool IsClamped { get; set; }
+
     /// <summary>When above 0, a row or column gives the view its content's height, up to this much.</summary>
     [Templated] public float GrowsTo { get; set; }
 
@@ -63,7 +66,7 @@ public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDr
     {
         var moved = Transform.ScreenToLocal(pointer.Position) - Transform.ScreenToLocal(pointer.Position - pointer.Delta);
         draggedTo += moved * new Vector2(-1, 1);
-        Offset = Vector2.Lerp(WithinEnds(draggedTo), draggedTo, DragBeyondEnd);
+        Offset = Vector2.Lerp(WithinEnds(draggedTo), draggedTo, IsClamped ? 0 : DragBeyondEnd);
     }
 
     public void OnEndDrag(PointerEvent pointer) => isDragging = false;
@@ -110,7 +113,7 @@ public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDr
         var beyond = (Offset - WithinEnds(Offset)) * Axes;
         if (beyond.Length() < 0.01f)
             return;
-        var remaining = beyond.Length() < 1 ? 0 : MathF.Exp(-SpringRate * seconds);
+        var remaining = IsClamped || beyond.Length() < 1 ? 0 : MathF.Exp(-SpringRate * seconds);
         Velocity *= remaining * remaining;
         Offset -= beyond * (1 - remaining);
     }

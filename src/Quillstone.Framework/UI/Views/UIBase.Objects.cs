@@ -67,6 +67,9 @@ public partial class UIBase
 
     public AnimatedView GetUIView(string name) => Lookup<AnimatedView>(name);
 
+    public UGridListView GetUGridListView(string name) => Lookup<UGridListView>(name);
+    public UIJoyStick GetJoyStick(string name) => Lookup<UIJoyStick>(name);
+    public UIJoyStickBase GetJoyStick_ro(string name) => Lookup<UIJoyStickBase>(name);
     public LongPressAcceptor GetLongPressComp(string name) => Lookup<LongPressAcceptor>(name);
 
     public DragAcceptor GetDragComp(string name) => Lookup<DragAcceptor>(name);

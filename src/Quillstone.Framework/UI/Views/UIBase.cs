@@ -37,8 +37,10 @@ public partial class UIBase : Component, UILifeCycleInterface
 
     public void Dispose()
     {
+        ClearGuideModel();
         RemoveAllListener();
         CleanItem();
+        CleanModelShowCameraList();
         ClearCachedAsset();
         Attempt(OnUIDestroy, $"UIBase Dispose Exception -> UIEventKey: {UIEventKey} Exception: ");
         DisposeLifeComponent();
