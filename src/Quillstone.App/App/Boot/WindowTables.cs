@@ -19,8 +19,8 @@ static class WindowTables
 
     static readonly string[] procedureWindows =
     [
-        nameof(CheckVersionWindow), nameof(AgeTipWindow), nameof(CompanyLogoWindow), nameof(UniversalWindow), "Guide3DMaskWindow",
-        "GuideWindow", nameof(OpenNotifySettingWindow), nameof(ReadyQuitWindow), "RewardCountDownWindow", nameof(SceneLoadingWindow),
+        nameof(CheckVersionWindow), nameof(AgeTipWindow), nameof(CompanyLogoWindow), nameof(UniversalWindow), nameof(Guide3DMaskWindow),
+        nameof(GuideWindow), nameof(OpenNotifySettingWindow), nameof(ReadyQuitWindow), "RewardCountDownWindow", nameof(SceneLoadingWindow),
         nameof(UpdateGameVersionWindow), nameof(UserPrivacyAgreeWindow),
     ];
 
