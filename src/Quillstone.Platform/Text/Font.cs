@@ -27,7 +27,7 @@ public sealed class Font : Asset
     {
         if (glyphs.TryGetValue((character, bold), out var glyph))
             return glyph;
-        var face = faces[bold ? 1 : 0] ??= Match(family, SampleCharacter, bold) ?? SKTypeface.Default;
+        var face = faces[bold ? 1 : 0] ??= Named(family, bold) ?? Match(family, SampleCharacter, bold) ?? SKTypeface.Default;
         if (!Sized(face, Glyph.MeasuredSize, false).ContainsGlyph(character))
             face = Match(family, character, bold) ?? face;
         var font = Sized(face, Glyph.MeasuredSize, false);
@@ -48,6 +48,12 @@ public sealed class Font : Asset
         }
         return font;
     }
+
+    // Asked apart: in a match by character, the language outweighs the family.
+    static SKTypeface? Named(string? family, bool bold) =>
+        family is not null && SKFontManager.Default.FontFamilies.Contains(family, StringComparer.OrdinalIgnoreCase)
+            ? SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal)
+            : null;
 
     static SKTypeface? Match(string? family, int character, bool bold) =>
         SKFontManager.Default.MatchCharacter(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal, ["zh-CN"], character);

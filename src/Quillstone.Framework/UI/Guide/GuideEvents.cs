@@ -35,7 +35,8 @@ public sealed class ShowGuideHandEventArgs : AppEventArgs<ShowGuideHandEventArgs
         return args;
     }
 
-    public override void Clear() => (HandAnimGameobjectName, TargetUIWindowName, TargetGameobjectInUIWindow, Offset) = ("", "", "", default);
+    public override void Clear() =>
+        (HandAnimGameobjectName, TargetUIWindowName, TargetGameobjectInUIWindow, Offset) = ("", "", "", default);
 }
 
 /// <summary>Asks the running guide to hide one of its window's hands.</summary>

@@ -27,7 +27,7 @@ static class GuideNames
         return created;
     }
 
-    /// <summary>The dispatcher's name and the event key for an entry that names an input event's class and a control of the window.</summary>
+    /// <summary>The dispatcher's name and the event key for an entry that names an input event's class and a control.</summary>
     public static (string Kind, string Key) InputEvent(string entry, UIWindowBase window) =>
         entry.Split(',') is [var kindName, var control, ..]
         && Find(kindName) is var kind

@@ -120,8 +120,10 @@ public abstract partial class GuideSystemBase
 
     void OnShowGuideHand(object? sender, AppEventArgs e)
     {
-        if (e is ShowGuideHandEventArgs hand && UIManager.GetUI(hand.TargetUIWindowName) is { } window)
-            m_guideWindowBase?.ShowGuideUIByObject(hand.HandAnimGameobjectName, window, hand.TargetGameobjectInUIWindow, hand.Offset, false);
+        if (e is not ShowGuideHandEventArgs hand || UIManager.GetUI(hand.TargetUIWindowName) is not { } window)
+            return;
+        m_guideWindowBase?.ShowGuideUIByObject(
+            hand.HandAnimGameobjectName, window, hand.TargetGameobjectInUIWindow, hand.Offset, isFollow: false);
     }
 
     void OnHideGuideHand(object? sender, AppEventArgs e) =>

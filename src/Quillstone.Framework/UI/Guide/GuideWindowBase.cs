@@ -15,6 +15,18 @@ public class GuideWindowBase : UIWindowBase
 
     protected Transform m_TipTransfrom => GetRectTransform("Tips");
 
+    protected Button? m_Btn_mask { get; private set; }
+    protected Image? m_Img_mask { get; private set; }
+    protected Transform? m_RectTrans_Tips { get; private set; }
+    protected Text? m_Txt_tip { get; private set; }
+
+    /// <summary>For a subclass whose template also has these prefixed objects. The base itself never uses them.</summary>
+    public void GetObservedComponents()
+    {
+        (m_Btn_mask, m_Img_mask) = (GetButton("Btn_Img_mask"), GetImage("Btn_Img_mask"));
+        (m_RectTrans_Tips, m_Txt_tip) = (GetRectTransform("RectTrans_Tips"), GetText("Txt_tip"));
+    }
+
     // The base is not called: the mask must cover a notch too.
     public override void OnInit() => OnInitUI();
 

@@ -30,7 +30,8 @@ public class UIJoyStick_hide : UIJoyStick, IPointerDownHandler, IPointerUpHandle
     protected override bool ReportsRelease => true;
 
     /// <summary>A screen point in canvas units, from the middle of the screen.</summary>
-    public static Vector3 ScreenPosToUIPos(Vector2 screenPos) => new((screenPos / Screen.Size - new Vector2(0.5f)) * referenceResolution, 0);
+    public static Vector3 ScreenPosToUIPos(Vector2 screenPos) =>
+        new((screenPos / Screen.Size - new Vector2(0.5f)) * referenceResolution, 0);
 
     public void OnPointerDown(PointerEvent pointer)
     {

@@ -9,7 +9,7 @@ public enum Layout { Vertical, Horizontal }
 /// Shows a list of any length in the scroll view on its object, with only as many cells as fit. A subclass says where the
 /// cells go: by their centres, from the centre of the content.
 /// </summary>
-[ComesWith(typeof(ScrollView))]
+[ComesWith(typeof(ScrollView), typeof(Image), typeof(Mask))]
 public abstract class IUListView : UIBase, IPointerClickHandler, IBeginDragHandler, IEndDragHandler
 {
     const float SnapsToStartAt = 0.18f, SnapsToEndAt = 0.82f;
@@ -18,7 +18,7 @@ public abstract class IUListView : UIBase, IPointerClickHandler, IBeginDragHandl
     public Layout layout;
     public Vector2 spacing;
 
-    /// <summary>Whether to add an all but invisible image and a mask, where the object has none.</summary>
+    /// <summary>For a list made in code: whether to add the image and the mask that one from a template comes with.</summary>
     public bool needMask;
 
     readonly IntEventArgs m_chosenArg = new();

@@ -17,7 +17,8 @@ public abstract class TemplateListView : IUListView
 
     public override int GetMaxShowItemNum() => CellsPerLine * ((int)MathF.Ceiling(Along(scrollRectSize) / Pitch) + 1);
 
-    public override int GetStartIndex() => (int)(Scrolled / Pitch) * CellsPerLine is > 0 and var start && start < GetDataCount() ? start : 0;
+    public override int GetStartIndex() =>
+        (int)(Scrolled / Pitch) * CellsPerLine is > 0 and var start && start < GetDataCount() ? start : 0;
 
     public override Vector2 GetContentSize() => ContentOfLength((GetDataCount() + CellsPerLine - 1) / CellsPerLine * Pitch);
 

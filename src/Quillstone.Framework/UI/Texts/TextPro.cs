@@ -42,12 +42,14 @@ public class TextPro : Text
         AlignData[] found = [.. alignDatas];
         var (layout, text) = (Layout, ShownText);
         alignDatas.Clear();
-        alignDatas.AddRange(found.Where(tag => tag.startCharIndex < layout.CharacterCount).Select(OnItsLine).DistinctBy(tag => tag.lineIndex));
+        alignDatas.AddRange(
+            found.Where(tag => tag.startCharIndex < layout.CharacterCount).Select(OnItsLine).DistinctBy(tag => tag.lineIndex));
 
         AlignData OnItsLine(AlignData tag)
         {
             var line = layout.Lines.Count(candidate => candidate.Start <= tag.startCharIndex) - 1;
-            return tag with { lineIndex = line, lineStartCharIndex = layout.Lines[line].Start, lineEndCharIndex = layout.EndOfLine(line, text) };
+            var (start, end) = (layout.Lines[line].Start, layout.EndOfLine(line, text));
+            return tag with { lineIndex = line, lineStartCharIndex = start, lineEndCharIndex = end };
         }
     }
 

@@ -15,12 +15,13 @@ public static class UITextStyleManager
     public static void Init() => styleDataDic = LoadData();
 
     public static TextStyles LoadData() =>
-        FileUtils.LoadTextFileByPath(FilePath) is var text && string.IsNullOrWhiteSpace(text) ? [] : JsonHelper.FromJson<TextStyles>(text) ?? [];
+        FileUtils.LoadTextFileByPath(FilePath).Trim() is { Length: > 0 } text ? JsonHelper.FromJson<TextStyles>(text) ?? [] : [];
 
     /// <summary>For authoring: writes into the package.</summary>
     public static void SaveData(TextStyles data) => FileUtils.CreateTextFile(FilePath, JsonHelper.ToJson(data));
 
-    public static bool ContainsData(string name, SystemLanguage language) => styleDataDic.GetValueOrDefault(name)?.ContainsKey(language) == true;
+    public static bool ContainsData(string name, SystemLanguage language) =>
+        styleDataDic.GetValueOrDefault(name)?.ContainsKey(language) == true;
 
     /// <summary>Null, after a log line, when there is none.</summary>
     public static TextStyleData? GetTextStyleData(string name, SystemLanguage language)

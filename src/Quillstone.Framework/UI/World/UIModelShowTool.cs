@@ -71,8 +71,8 @@ public static class UIModelShowTool
     }
 
     /// <summary>Has drags on an interface object turn a model, in place of any that they turned before.</summary>
-    public static void AddDrag(SceneObject UIObj, SceneObject modelObj) =>
-        UIObj.GetOrAddComponent<DragTrigger>().Entries = [GetEvent(InputUIEventType.Drag, modelObj.GetOrAddComponent<ModelRotate>().OnDrag)];
+    public static void AddDrag(SceneObject UIObj, SceneObject modelObj) => UIObj.GetOrAddComponent<DragTrigger>().Entries =
+        [GetEvent(InputUIEventType.Drag, modelObj.GetOrAddComponent<ModelRotate>().OnDrag)];
 
     /// <summary>The entry answers drags, whatever <paramref name="type"/> says.</summary>
     public static DragTrigger.Entry GetEvent(InputUIEventType type, Action<PointerEvent> action) => new(action);

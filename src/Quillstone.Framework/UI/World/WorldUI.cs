@@ -1,6 +1,6 @@
 namespace Quillstone.Framework.UI;
 
-/// <summary>Keeps an interface element over a point of the scene. Give it its camera first: setting a target or an offset binds it.</summary>
+/// <summary>Keeps an interface element over a point of the scene. Set its camera first: setting a target or an offset binds it.</summary>
 public class WorldUI : Component, ISpawnPoolItem
 {
     /// <summary>How far beyond the screen, in screens, a point is still followed.</summary>

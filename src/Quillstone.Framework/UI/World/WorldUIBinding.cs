@@ -65,7 +65,8 @@ public sealed class WorldUIBinding
         }
     }
 
-    public void ScenePosition2UIPosition(Camera sceneCamera, Camera uiCamera, Vector3 posInScene, Transform uiTarget, Vector3 offset = default)
+    public void ScenePosition2UIPosition(
+        Camera sceneCamera, Camera uiCamera, Vector3 posInScene, Transform uiTarget, Vector3 offset = default)
     {
         var place = uiCamera.ViewportToWorld(sceneCamera.WorldToViewport(posInScene));
         if (!m_IsDirty && place == m_OldPos)
