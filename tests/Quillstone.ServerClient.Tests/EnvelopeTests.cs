@@ -56,13 +56,14 @@ public sealed class EnvelopeTests
         Api.SetLogEnable(true);
 
         Api.GetCorvelConfig("OpenModules", (_, _) => { });
+        rig.Do((success, fail) => Api.Login("phone", success, fail));
         rig.Do((success, fail) => Api.BindWechat("hush-hush", "wx", "小明", "", success, fail));
 
         var log = string.Join('\n', rig.Host.Log);
         Assert.Contains("TavoLog: [HTTP 请求] -> WithdrawAccountBindWechat - Post , 网址：http", log);
         Assert.Contains("TavoLog: [HTTP] -> OnWithdrawAccountBindWechatSuccess", log);
         var signatures = rig.Network.Requests.Select(request => request["app_sign"] ?? request["sign"] ?? "");
-        Assert.All([.. signatures, "hush-hush", Net.AppSecret], secret => Assert.DoesNotContain(secret, log));
+        Assert.All([.. signatures, "hush-hush", Net.AppSecret, Api.Get_OpenUid], secret => Assert.DoesNotContain(secret, log));
     }
 
     [Theory]

@@ -69,6 +69,7 @@ public sealed class PipelineTests
             (new NetworkFault.Reply(500, """{"status":2100}"""), "网络数据错误", HTTPMsgStateType.ResponseFail),
             (new NetworkFault.Reply(200, "{}"), "网络数据错误", HTTPMsgStateType.ResponseFail),
             (new NetworkFault.Reply(200, """{"data":[],"status":1000}"""), "网络数据错误", HTTPMsgStateType.ResponseFail),
+            (new NetworkFault.Reply(200, """{"status":1000}"""), "网络数据错误", HTTPMsgStateType.ResponseFail),
             (new NetworkFault.Reply(200, """{"data":"","status":7,"desc":"不行"}"""), "不行", HTTPMsgStateType.ResponseStatusError),
         ];
 

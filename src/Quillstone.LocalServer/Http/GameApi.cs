@@ -5,6 +5,8 @@ namespace Quillstone.LocalServer;
 /// <summary>The game API's table of endpoints. Each request is checked for its signature, then runs as one transaction.</summary>
 sealed class GameApi(LocalServerOptions options, Database database)
 {
+    const string TestChannel = "test";
+
     // A last segment of "*" stands for a task key.
     static readonly Dictionary<string, Func<Call, object?>> Endpoints = new()
     {
@@ -70,7 +72,9 @@ sealed class GameApi(LocalServerOptions options, Database database)
     {
         var player = call.Accounts.ByOpenUid(call.Field("open_uid"))
             ?? throw new Refusal("账号不存在，请重新登录", Status.UnknownAccount);
-        if (player.Account.Device != call.Field("device_id"))
+
+        // A test build's QA mode changes the device id, while the account that the device remembers stays the same.
+        if (player.Account.Device != call.Field("device_id") && call.Field("channel") != TestChannel)
             throw new Refusal("您的账号已在其他设备登录", Status.OtherDevice);
         return handler(call, player);
     };

@@ -13,6 +13,9 @@ public static class Engine
     public static bool IsPaused { get; private set; }
     public static bool HasFocus { get; private set; } = true;
 
+    /// <summary>Whether the host should launch the game anew once it has ended.</summary>
+    public static bool IsRestartAsked { get; private set; }
+
     /// <summary>Frames per second that the host should aim for.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -68,6 +71,9 @@ public static class Engine
 
     /// <summary>Ends the game when the current frame is over. May be called from any thread.</summary>
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Quits, and asks the host for a new process, as the engine starts only once in each.</summary>
+    public static void Restart() => IsRestartAsked = quitRequested = true;
 
     public static void SetPaused(bool paused)
     {

@@ -39,15 +39,12 @@ public sealed class SceneOperation
 /// <summary>The scenes that can be loaded, by name, and those that are.</summary>
 public static class Scenes
 {
-    static readonly OrderedDictionary<string, Action> sources = [];
+    static readonly Dictionary<string, Action> sources = [];
     static readonly List<SceneOperation> operations = [];
     static readonly List<Scene> loaded = [new Scene("")];
 
     /// <summary>Where new top-level objects go.</summary>
     public static Scene Active { get; private set; } = loaded[0];
-
-    /// <summary>The name of the scene that was registered first: the one that the game starts in.</summary>
-    public static string First => sources.GetAt(0).Key;
 
     /// <summary>A snapshot of the top-level objects of all scenes.</summary>
     public static IReadOnlyList<SceneObject> Roots => [.. Lasting.Roots, .. loaded.SelectMany(scene => scene.Roots)];

@@ -5,12 +5,12 @@ namespace Quillstone.ServerClient;
 
 public sealed partial class TavoNetManager
 {
-    readonly Endpoint<LoginVisitorRoot> loginVisitor = new(Post("LoginVisitor", "login/visitor")) { Rejects = MissingAccount };
+    readonly Endpoint<LoginVisitorRoot> loginVisitor = new(Post("LoginVisitor", "login/visitor")) { Rejects = MissingData };
 
     readonly Endpoint<AccountBindWxLoginRoot> bindWxLogin =
-        new(Post("AccountBindWxLogin", "auth/withdraw/account/bind/wx/login")) { Rejects = MissingAccount };
+        new(Post("AccountBindWxLogin", "auth/withdraw/account/bind/wx/login")) { Rejects = MissingData };
 
-    readonly Endpoint<UserInfoRoot> userInfo = new(Get("UserInfo", "auth/user/info"));
+    readonly Endpoint<UserInfoRoot> userInfo = new(Get("UserInfo", "auth/user/info")) { Rejects = MissingData };
     readonly Endpoint<UserRiskCheckRoot> userRiskCheck = new(Get("UserRiskCheck", "auth/user/risk/check"));
     readonly Endpoint<WithdrawAccountInfoRoot> withdrawAccountInfo = new(Get("WithdrawAccountInfo", "auth/withdraw/account/info"));
     readonly Endpoint<VersionCheckRoot> versionCheck = new(Get("VersionCheck", "version/check"));
@@ -74,7 +74,7 @@ public sealed partial class TavoNetManager
         _openUid = account.open_uid = openUid;
     }
 
-    static HTTPMsgStateType? MissingAccount(ReplyRoot<LoginVisitorData> root) => root.data is null ? HTTPMsgStateType.ResponseFail : null;
+    static HTTPMsgStateType? MissingData<TData>(ReplyRoot<TData> root) => root.data is null ? HTTPMsgStateType.ResponseFail : null;
 
     void KeepAccount(ReplyRoot<LoginVisitorData> root) => (Net_LoginVisitorData, _openUid) = (root.data, root.data?.open_uid ?? "");
 

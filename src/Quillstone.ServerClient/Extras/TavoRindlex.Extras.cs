@@ -16,7 +16,7 @@ public sealed partial class TavoRindlex
 
     /// <summary>The drawn prize's place on the wheel; 0 when it has none.</summary>
     public int Get_SpinWheelRewardIndex => Net.Net_SpinWheelSubmitData is { } prize && Get_SpinWheelProductsData is { } awards
-        ? Math.Max(0, awards.FindIndex(award => award.award_id == prize.award_id))
+        ? Math.Max(0, awards.FindIndex(award => award?.award_id == prize.award_id))
         : 0;
 
     public List<FriendsItem>? Get_InviteFriendsData => Net.Net_UserFriendsInfoData?.friends;

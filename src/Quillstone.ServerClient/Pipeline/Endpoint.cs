@@ -77,7 +77,8 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
 
     void Read(string text)
     {
-        Log.DebugTavo($"[HTTP 回调] -> {route.Name} {text}");
+        if (Log.IsEnable)
+            Log.DebugTavo($"[HTTP 回调] -> {route.Name} {ServerJson.WithoutSecrets(text)}");
 
         // The verdict is read apart from the data, which a refusal may give in any shape.
         if (ServerJson.Read<Verdict>(text) is not { } verdict)

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 
 namespace Quillstone.ServerClient;
 
@@ -33,6 +34,9 @@ public static class ServerJson
     }
 
     public static string Write(object record) => JsonSerializer.Serialize(record, WriteOptions);
+
+    /// <summary>A reply as it may be logged: a login's <c>open_uid</c> is the account's credential.</summary>
+    internal static string WithoutSecrets(string text) => Regex.Replace(text, """(?<="open_uid"\s*:\s*")[^"]*""", "");
 
     sealed class NullAs<T>(T empty) : JsonConverter<T>
     {

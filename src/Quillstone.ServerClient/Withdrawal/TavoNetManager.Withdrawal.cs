@@ -39,7 +39,7 @@ public sealed partial class TavoNetManager
     {
         var order = new Payload(("product_id", Digits(productId)));
         withdrawOrder.Posting(success, fail).Hold(order);
-        if (Net_WithdrawProductsDatas?.Exists(product => product.id == productId) == true)
+        if (Net_WithdrawProductsDatas?.Exists(product => product?.id == productId) == true)
             withdrawOrder.Send(order);
         else
             fail?.Invoke("商品异常");

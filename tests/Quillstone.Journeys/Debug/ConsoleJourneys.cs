@@ -1,4 +1,5 @@
 using Quillstone.App;
+using Quillstone.ServerClient;
 
 namespace Quillstone.Journeys;
 
@@ -69,6 +70,11 @@ public class ConsoleJourneys
             line => Assert.Contains("today: {\"SplashShowNum\":0,", line));
         Assert.True(QATestMgr.Instance.IsQAMode());
 
+        tester.Press("OpenUID", "IDFA", "deviceId", "时长排行");
+        var credential = TavoRindlex.Instance.Get_OpenUid;
+        Assert.Contains(credential[..8] + new string('*', 24), game.Host.Errors);
+        Assert.DoesNotContain(game.Host.Log, line => line.Message.Contains(credential));
+
         tester.Press("Select", "HelloWorld");
         game.Screenshot("console-select");
         tester.Press("HelloWorld", "Enter");
@@ -108,6 +114,48 @@ public class ConsoleJourneys
         var sent = game.Network.Requests.Count;
         tester.Enter("user_time_hack 4321");
         game.Until(() => game.Network.Requests.Skip(sent).Any(request => request.Body.Contains("\"score\":4321")), 5);
+    }
+
+    [FreshFact]
+    public void Requests_go_through_the_proxy_until_it_is_cleared()
+    {
+        // It answers in the place of the game's server, and does not know the player.
+        using var proxy = new OtherServer();
+        using var game = AdRig.Start();
+        var tester = Tester.Open(game, "Debug", "Code");
+
+        tester.Enter($"httpProxy {new Uri(proxy.Server.BaseUrl).Authority}");
+        Assert.Equal("账号不存在，请重新登录", AskForUserInfo());
+        tester.Enter("httpProxyClear");
+        Assert.Equal("arrived", AskForUserInfo());
+
+        string? AskForUserInfo()
+        {
+            string? outcome = null;
+            TavoRindlex.Instance.DataChange_UserInfo(() => outcome = "arrived", failure => outcome = failure);
+            game.Until(() => outcome is not null);
+            return outcome;
+        }
+    }
+
+    [Fact]
+    public void A_tester_keeps_the_remembered_account_under_the_QA_device_id()
+    {
+        using var scratch = new ScratchFolder();
+        var (folder, realId) = (scratch.Path, "");
+        Fresh.Run(() =>
+        {
+            using var game = AdRig.Start(folder, new() { ["Channel"] = "test" });
+            realId = game.Requests("auth/user/info")[0]["device_id"];
+            Tester.Open(game, "Debug", "QA模式开");
+            game.Quit();
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(folder, new() { ["Channel"] = "test" }).UntilStarted();
+            Assert.Matches($@"^{realId}\d\d?$", game.Requests("auth/user/info")[0]["device_id"]);
+            Assert.Equal(100001, game.Uid);
+        });
     }
 
     [Fact]

@@ -222,6 +222,20 @@ public class QuizJourneys
         }
     }
 
+    [FreshFact]
+    public void Music_that_was_off_during_a_music_question_is_heard_when_it_is_switched_on()
+    {
+        using var game = Game.AtFirstQuestion(settings: NoEarning);
+        AppBoot.Audio.IsBgmEnable = AppBoot.Audio.IsSoundEnable = false;
+        while (game.UntilQuestion().QuestionNumber < 4)
+            game.Answer();
+
+        game.Tap("Btn_Setting");
+        game.Tap("Btn_Music");
+
+        Assert.True(game.Host.Listen(2).Peak > 0.02f);
+    }
+
     [FreshTheory]
     [InlineData(false)]
     [InlineData(true)]

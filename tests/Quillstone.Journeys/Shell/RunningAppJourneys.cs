@@ -60,9 +60,12 @@ public class RunningAppJourneys
         Fresh.Run(() =>
         {
             using var game = Play(folder);
-            UIManager.OpenUIWindow<QuitWindow>();
+            game.Answer();
+            game.Answer();
+            game.Tap("Btn_Setting");
+            game.Tap("Game_settingWindow/Btn_zhuxiao");
             game.Screenshot("cancel-account");
-            Assert.False(game.CanTap("Btn_zhuxiao"));
+            Assert.False(game.CanTap("QuitWindow/Btn_zhuxiao"));
             game.Tap("QuitWindow/Tog_Agree");
             game.Tap("QuitWindow/Btn_zhuxiao");
             game.Screenshot("cancel-account-confirm");
@@ -73,6 +76,32 @@ public class RunningAppJourneys
         {
             using var host = new SimulatedHost(folder);
             Assert.DoesNotContain(["Quillstone.App.CoreData", "Quillstone.Game.GameData", "uid", "RUNAPPBEFORE"], FileBasedPrefs.HasKey);
+        });
+        Fresh.Run(() =>
+        {
+            // As the notice says: the streak is gone, and the server's count of answers is not.
+            using var game = Play(folder);
+            Assert.Equal((0, 2), (GameCtr.Instance.Streak, GameCtr.Instance.TotalRightNum));
+        });
+    }
+
+    [Fact]
+    public void A_restart_saves_and_asks_the_host_for_a_new_run()
+    {
+        using var scratch = new ScratchFolder();
+        var folder = scratch.Path;
+        Fresh.Run(() =>
+        {
+            using var game = Play(folder);
+            AppBoot.DataRecord.SetInt("score", 1);
+            ComponentBoot.Shutdown(ShutdownType.Restart);
+            game.Step();
+            Assert.Equal((false, true), (Engine.IsRunning, Engine.IsRestartAsked));
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(folder);
+            Assert.Equal(1, AppBoot.DataRecord.GetInt("score"));
         });
     }
 
@@ -167,12 +196,18 @@ public class RunningAppJourneys
     }
 
     [FreshFact]
-    public void The_scene_loading_window_lets_the_scene_in_when_its_bar_is_full()
+    public void A_scene_change_resumes_the_game_and_lets_the_scene_in_when_its_bar_is_full()
     {
         using var game = Play();
         Scenes.Register("Next", () => _ = new SceneObject("Arrived"));
         AppBoot.Scene.LoadBuildInScene("Next", null, SceneLoadMode.Additive);
-        UIManager.OpenUIWindow<SceneLoadingWindow>();
+        AppBoot.Instance!.GameSpeed = 0;
+        var change = new ProcedureChangeScene();
+        var machine = AppBoot.Fsm.CreateFsm("change", FrameworkBoot.RequireModule<IProcedureManager>(), change);
+        machine.SetData<VarString>("NextSceneName", "Next");
+        machine.SetData<VarBool>("IsNeedLoadingUI", true);
+        machine.Start<ProcedureChangeScene>();
+        Assert.Equal(("Next", 1), (change.NextSceneName, Clock.TimeScale));
         game.Screenshot("scene-loading");
         Assert.False(game.Shows("Arrived"));
 

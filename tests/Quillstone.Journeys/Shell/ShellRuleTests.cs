@@ -35,10 +35,11 @@ public class ShellRuleTests
         using var game = Game.Launch().SignUp();
         Assert.Equal("dirty singleton, using appboot to call me", Assert.ThrowsAny<Exception>(() => EventComponent.LockSingleton).Message);
         Assert.Equal(2, ConstTableConfigCategory.QueryFloatFormConstType("Float_TipTime"));
-        Assert.Equal(9, ConstTableConfigCategory.QueryInt(ConstType.Int_BlockCol, 9));
+        Assert.Equal(8, ConstTableConfigCategory.QueryIntFromConstType("Int_BlockCol"));
+        Assert.Equal("请选择要替换的方块", ConstTableConfigCategory.QueryStringFromConstType("S_ReplacePropTip"));
         Assert.Equal("Main", SceneComponent.GetSceneName(Constant.AssetPath.GetScene("Main")));
 
-        Assert.Null(ConstTableConfigCategory.GetData(13));
+        Assert.Equal(9, ConstTableConfigCategory.QueryInt((ConstType)13, 9));
         Assert.Null(SceneComponent.GetSceneName("Assets/"));
         ComponentBoot.RegisterComponent(new TimeComponent());
         Assert.Equal(

@@ -5,7 +5,7 @@ public abstract class SimulateAdEmbeddedWindow : UIWindowBase
 {
     public override bool Escape2CloseWindow => true;
 
-    public override void OnOpen() => AddOnClickListener("Btn_close", () => this.Close());
+    public override void OnOpen() => AddOnClickListener("Btn_close", this.Close);
 }
 
 public sealed class SimulateAdBannerWindow : SimulateAdEmbeddedWindow;

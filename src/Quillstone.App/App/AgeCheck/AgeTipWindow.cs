@@ -5,5 +5,5 @@ public sealed class AgeTipWindow : UIWindowBase
 {
     public override bool Escape2CloseWindow => true;
 
-    public override void OnOpen() => AddOnClickListener("Btn_ok", () => this.Close());
+    public override void OnOpen() => AddOnClickListener("Btn_ok", this.Close);
 }

@@ -26,8 +26,8 @@ public sealed class YoungAgeLimitBindIDCardWindow : UIMotionWindowBase
         AddOnClickListener("Btn_OpenNameInput", () => ShowForm(true));
         AddOnClickListener("Btn_Check", Check);
         AddOnClickListener("Btn_WrongBack", () => SetActive("Go_WrongResult", false));
-        AddOnClickListener("Btn_CheckDone", () => Confirm());
-        AddOnClickListener("Btn_Close", () => this.Close());
+        AddOnClickListener("Btn_CheckDone", Confirm);
+        AddOnClickListener("Btn_Close", this.Close);
     }
 
     public override bool OnEscapeActive()

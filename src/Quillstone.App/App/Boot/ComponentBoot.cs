@@ -18,6 +18,7 @@ public static class ComponentBoot
             s_FrameworkComponents.AddLast(component);
     }
 
+    /// <summary>A restart takes a new process: the facades are created once in each, so the first scene cannot just be reloaded.</summary>
     public static void Shutdown(ShutdownType shutdownType)
     {
         // Looked up, because asking for the instance would create a boot object where there is none.
@@ -26,7 +27,7 @@ public static class ComponentBoot
         if (shutdownType == ShutdownType.Quit)
             Engine.Quit();
         else if (shutdownType == ShutdownType.Restart)
-            Scenes.LoadAsync(Scenes.First);
+            Engine.Restart();
     }
 }
 

@@ -5,23 +5,25 @@ static class WindowTables
 {
     static readonly string[] adWindows =
     [
-        "AdLoadingWindow", "SimulateAdBannerWindow", "SimulateAdFullscreenWindow", "SimulateAdHalfinterstitalWindow",
-        "SimulateAdNativeWindow", "SimulateAdRewardWindow",
+        nameof(AdLoadingWindow), nameof(SimulateAdBannerWindow), nameof(SimulateAdFullscreenWindow),
+        nameof(SimulateAdHalfinterstitalWindow), nameof(SimulateAdNativeWindow), nameof(SimulateAdRewardWindow),
     ];
 
     static readonly string[] earningWindows =
     [
-        nameof(WechatLoginWindow), "GetMoneyEveryDayWindow", "GetMoneyShareBetaWindow", "ShareWindow", "GetMoneyGongXianWindow",
-        "GetMoney_RewardWindow", "GetMoney_RenWu_quizhallWindow", "GetMoneyTiXianChengGongWindow", "GetMoney_TiXian_v20220114Window",
+        nameof(WechatLoginWindow), nameof(GetMoneyEveryDayWindow), nameof(GetMoneyShareBetaWindow), nameof(ShareWindow),
+        nameof(GetMoneyGongXianWindow), nameof(GetMoney_RewardWindow), nameof(GetMoney_RenWu_quizhallWindow),
+        nameof(GetMoneyTiXianChengGongWindow), nameof(GetMoney_TiXian_v20220114Window),
     ];
 
-    static readonly string[] commonWindows = ["AnotherFloatMessage", "FloatMessage", "MessageBox", "WebBroserWindow", nameof(XieyiWindow)];
+    static readonly string[] commonWindows =
+        [nameof(AnotherFloatMessage), nameof(FloatMessage), nameof(MessageBox), "WebBroserWindow", nameof(XieyiWindow)];
 
     static readonly string[] procedureWindows =
     [
         nameof(CheckVersionWindow), nameof(AgeTipWindow), nameof(CompanyLogoWindow), nameof(UniversalWindow), nameof(Guide3DMaskWindow),
-        nameof(GuideWindow), nameof(OpenNotifySettingWindow), nameof(ReadyQuitWindow), "RewardCountDownWindow", nameof(SceneLoadingWindow),
-        nameof(UpdateGameVersionWindow), nameof(UserPrivacyAgreeWindow),
+        nameof(GuideWindow), nameof(OpenNotifySettingWindow), nameof(ReadyQuitWindow), nameof(RewardCountDownWindow),
+        nameof(SceneLoadingWindow), nameof(UpdateGameVersionWindow), nameof(UserPrivacyAgreeWindow),
     ];
 
     static readonly string[] singleWindows =

@@ -5,7 +5,7 @@ public sealed class UserPermissionsAgreeWindow : UIWindowBase
 {
     public override void OnOpen()
     {
-        AddOnClickListener("Btn_Agree", () => Agree());
+        AddOnClickListener("Btn_Agree", Agree);
         AddOnClickListener("Btn_DisAgree", () => AppPlayMgr.Instance.UserDiAgreePrivacy());
     }
 

@@ -10,7 +10,7 @@ public sealed class UserPrivacyAgreeWindow : UIWindowBase
     public override void OnOpen()
     {
         SetActive(Prompt, false);
-        AddOnClickListener("Btn_Agree", () => Agree());
+        AddOnClickListener("Btn_Agree", Agree);
         AddOnClickListener("Btn_DisAgree", () => ComponentBoot.Shutdown(ShutdownType.Quit));
         AddOnClickListener("Btn_privacyXieyi", () => H5Mgr.Instance?.OpenYinsi());
         AddOnClickListener("Btn_userXieyi", () => H5Mgr.Instance?.OpenYonghu());

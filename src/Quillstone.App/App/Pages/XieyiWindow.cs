@@ -9,7 +9,7 @@ public sealed class XieyiWindow : UIMotionWindowBase
     {
         base.OnOpen();
         SetText("Txt_title", this.Parameter<string>(0) ?? "");
-        AddOnClickListener("Btn_close", () => ClosePage());
+        AddOnClickListener("Btn_close", ClosePage);
     }
 
     public override bool OnEscapeActive()

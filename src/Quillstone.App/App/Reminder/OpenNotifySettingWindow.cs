@@ -6,7 +6,7 @@ public sealed class OpenNotifySettingWindow : UIMotionWindowBase
     public override void OnOpen()
     {
         base.OnOpen();
-        AddOnClickListener("Btn_Close", () => this.Close());
+        AddOnClickListener("Btn_Close", this.Close);
         AddOnClickListener("Btn_GoSetting", () =>
         {
             this.Close();

@@ -8,12 +8,8 @@ public sealed class WechatLoginWindow : UIWindowBase
     public override void OnOpen()
     {
         SetActive("Btn_test", SDKTools.Instance.GetChannelID() == "test");
-        AddOnClickListener("Btn_test", () => SkipLogin());
-        AddOnClickListener("Btn_wechat", click =>
-        {
-            BtnCanClickControl(click, LockSeconds);
-            GamePlayMgr.Instance.TryBindWechatApp();
-        });
+        AddOnClickListener("Btn_test", SkipLogin);
+        this.AddLockingListener("Btn_wechat", LockSeconds, GamePlayMgr.Instance.TryBindWechatApp);
     }
 
     static void SkipLogin()

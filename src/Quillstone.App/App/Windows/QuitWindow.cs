@@ -15,8 +15,8 @@ public sealed class QuitWindow : UIWindowBase
         Agreement.Changed += AllowCancellation;
         AddOnClickListener("Btn_zhuxiao", () => ShowConfirmation(true));
         AddOnClickListener("Btn_back", () => ShowConfirmation(false));
-        AddOnClickListener("Btn_close", () => this.Close());
-        AddOnClickListener("Btn_queren", () => CancelAccount());
+        AddOnClickListener("Btn_close", this.Close);
+        AddOnClickListener("Btn_queren", CancelAccount);
     }
 
     public override void OnClose() => Agreement.Changed -= AllowCancellation;

@@ -19,7 +19,7 @@ public sealed class ReadyQuitWindow : UIMotionWindowBase
     {
         base.OnOpen();
         _timerId = AppBoot.Timer.Post2Real(_ => this.Close(), OpenSeconds);
-        AddOnClickListener("Btn_bg", () => this.Close());
+        AddOnClickListener("Btn_bg", this.Close);
     }
 
     public override void OnClose() => AppBoot.Timer.Cancel(_timerId);

@@ -3,17 +3,19 @@ namespace Quillstone.App;
 /// <summary>Covers a change of scene, and holds the new scene back until its bar is full.</summary>
 public sealed class SceneLoadingWindow : UIWindowBase
 {
+    const string BarName = "Slider_percentage";
     const float SecondsForWholeBar = 1;
     const float CloseEnough = 0.01f;
 
     /// <summary>Where a scene that is held back stops: it is loaded then, and only its activation is missing.</summary>
     const float HeldProgress = 0.9f;
 
-    Slider Bar => GetSlider("Slider_percentage");
+    /// <summary>A template may do without it; the scene then comes in as soon as it is loaded.</summary>
+    Slider? Bar => HaveObject(BarName) ? GetSlider(BarName) : null;
 
     public override void OnOpen()
     {
-        Bar.Value = 0;
+        Bar?.Value = 0;
         SetText("Txt_bottomLeft", "加载ing...");
         SetText("Txt_tips", AppBoot.Language.GetOneRandomTip());
         AppBoot.Updater.Uni_FixedUpdate += OnFixedStep;
@@ -22,16 +24,21 @@ public sealed class SceneLoadingWindow : UIWindowBase
 
     public override void OnClose() => AppBoot.Updater.Uni_FixedUpdate -= OnFixedStep;
 
+    static float Advance(Slider bar, float loaded, float seconds)
+    {
+        if (loaded > bar.Value)
+        {
+            var shown = Maths.MoveTowards(bar.Value, loaded, seconds / SecondsForWholeBar);
+            bar.Value = loaded - shown < CloseEnough ? loaded : shown;
+        }
+
+        return bar.Value;
+    }
+
     void OnFixedStep(object? sender, UpdateEventArgs step)
     {
         var loaded = AppBoot.Scene.GetLoadingProgress() is var progress and < HeldProgress ? progress : 1;
-        if (loaded > Bar.Value)
-        {
-            var shown = Maths.MoveTowards(Bar.Value, loaded, step.DeltaTime / SecondsForWholeBar);
-            Bar.Value = loaded - shown < CloseEnough ? loaded : shown;
-        }
-
-        var percent = (int)(Bar.Value * 100);
+        var percent = (int)((Bar is { } bar ? Advance(bar, loaded, step.DeltaTime) : loaded) * 100);
         SetText("Txt_bottomRight", $"{percent}%");
         if (percent == 100)
             AppBoot.Scene.AllowSceneActivation();

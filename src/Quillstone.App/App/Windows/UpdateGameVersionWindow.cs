@@ -15,13 +15,7 @@ public sealed class UpdateGameVersionWindow : UIMotionWindowBase
         SetActive("Img_LongPanel", !isForced);
         SetActive("Btn_NoUpdate", !isForced);
         AppBoot.Timer.Post2Scale(_ => Transform.MoveToLast(), 0.1f);
-        Answer("Btn_Update", this.Parameter<Action>(3));
-        Answer("Btn_NoUpdate", this.Close);
+        this.AddLockingListener("Btn_Update", LockSeconds, () => this.Parameter<Action>(3)?.Invoke());
+        this.AddLockingListener("Btn_NoUpdate", LockSeconds, this.Close);
     }
-
-    void Answer(string button, Action? action) => AddOnClickListener(button, click =>
-    {
-        BtnCanClickControl(click, LockSeconds);
-        action?.Invoke();
-    });
 }

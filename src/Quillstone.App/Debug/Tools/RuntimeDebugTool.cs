@@ -13,6 +13,10 @@ public sealed class RuntimeDebugTool : Debugger
 
     static SDKTools Tools => SDKTools.Instance;
 
+    /// <summary>The open user id is the account's credential, so the log gets only enough of it to tell accounts apart.</summary>
+    static string MaskedOpenUid =>
+        Records.GetString(Constant.DataRecord.OpenUid) is { Length: > 0 } id ? id[..(id.Length / 4)].PadRight(id.Length, '*') : "";
+
     [DebuggerButtonDebug("基本信息", -1005)]
     public void Common_ShowUserInfo()
     {
@@ -20,7 +24,7 @@ public sealed class RuntimeDebugTool : Debugger
         LogFacts(
             ("app_version", AppConfig.Instance.AppVersion),
             ("uid", Records.GetString(Constant.DataRecord.Uid)),
-            ("open_uid", Records.GetString(Constant.DataRecord.OpenUid)),
+            ("open_uid", MaskedOpenUid),
             ("device_id", QATestMgr.Instance.GetQADeviceId(Tools.GetDeviceID() + AppPlayMgr.DeviceIdSuffix)),
             ("channel", Tools.GetChannelID()),
             ("umeng_id", Tools.AndroidSystemTool.CallStatic<string>("GetUmengId")),
@@ -59,7 +63,7 @@ public sealed class RuntimeDebugTool : Debugger
     }
 
     [DebuggerButtonDebug("OpenUID", -1)]
-    public void OpenUIDShow() => PlatformLog.Error(Records.GetString(Constant.DataRecord.OpenUid));
+    public void OpenUIDShow() => PlatformLog.Error(MaskedOpenUid);
 
     /// <summary>Lasts until it is cleared or the game ends.</summary>
     [DebuggerCodeDebug("httpProxy", "HTTP路由", -1)]

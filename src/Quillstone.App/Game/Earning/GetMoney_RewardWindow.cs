@@ -49,9 +49,9 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
                 break;
         }
 
-        AddOnClickListener("Btn_Close", () => Leave());
-        AddOnClickListener("Btn_kai", () => OpenPacket());
-        AddOnClickListener("Btn_qianwangtixian", () => GoToWithdrawal());
+        AddOnClickListener("Btn_Close", Leave);
+        AddOnClickListener("Btn_kai", OpenPacket);
+        AddOnClickListener("Btn_qianwangtixian", GoToWithdrawal);
         base.OnOpen();
         CashMgr.Instance.CheckPlayHalfScreenAd();
     }

@@ -16,10 +16,10 @@ public sealed class Game_settingWindow : ChimingWindow
         base.OnOpen();
         if (!AppBoot.DataRecord.HasKey(PushRecord))
             IsPushOn = true;
-        BindSwitch("Btn_Music", "Img_musicopen", "Img_musicclose", () => AppBoot.Audio.IsBgmEnable, on => AppBoot.Audio.IsBgmEnable = on);
+        BindSwitch("Btn_Music", "Img_musicopen", "Img_musicclose", () => AppBoot.Audio.IsBgmEnable, SwitchMusic);
         BindSwitch("Btn_Sound", "Img_soundopen", "Img_soundclose", () => AppBoot.Audio.IsSoundEnable, on => AppBoot.Audio.IsSoundEnable = on);
         BindSwitch("Btn_Tuisong", "Img_Tuisongopen", "Img_Tuisongclose", () => IsPushOn, SwitchPush);
-        AddOnClickListener("Btn_Close", () => this.Close());
+        AddOnClickListener("Btn_Close", this.Close);
         AddOnClickListener("Btn_yinsi", () => H5Mgr.Instance?.OpenYinsi());
         AddOnClickListener("Btn_yonghu", () => H5Mgr.Instance?.OpenYonghu());
         AddOnClickListener("Btn_zhuxiao", () =>
@@ -28,6 +28,15 @@ public sealed class Game_settingWindow : ChimingWindow
             UIManager.OpenUIWindow<QuitWindow>();
         });
         CashMgr.Instance.CheckPlayHalfScreenAd();
+    }
+
+    static void SwitchMusic(bool on)
+    {
+        AppBoot.Audio.IsBgmEnable = on;
+
+        // A music question leaves the volume at 0 while the music is off.
+        if (CashMgr.Instance.QuestionType != QuestionType.Music)
+            GameCtr.RestoreMusic();
     }
 
     static void SwitchPush(bool on)

@@ -11,7 +11,7 @@ public sealed class RewardCountDownWindow : UIMotionWindowBase
         base.OnOpen();
         var reached = this.Parameter<Action>(0);
         SetText("Txt_countDownSecond", $"{_countDownSecondInt}");
-        AddOnClickListener("Btn_bg", () => Dismiss());
+        AddOnClickListener("Btn_bg", Dismiss);
         _timerId = AppBoot.Timer.Post2Real(Tick, 1, _countDownSecondInt);
 
         void Tick(int elapsed)

@@ -14,8 +14,8 @@ public sealed class Game_LostWindow : UIWindowBase
         SetText("Txt_ContinueRight", CustomString.Streak.Text(GameCtr.Instance.GetContinueNumStr(FigureColor)));
         SetText("Txt_ContinueRightModify", CustomString.StreakBonus.Text(GameCtr.Instance.GetContinueModifyStr(FigureColor)));
         SetText("Txt_restart", CustomString.Restart.Text());
-        AddOnClickListener("Btn_AdsContinue", () => UpdateQuestion());
-        AddOnClickListener("Btn_restart", () => Restart());
+        AddOnClickListener("Btn_AdsContinue", UpdateQuestion);
+        AddOnClickListener("Btn_restart", Restart);
     }
 
     public override bool OnEscapeActive()
