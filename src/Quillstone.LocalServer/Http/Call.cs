@@ -21,6 +21,8 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
     /// <summary>The last segment of the path.</summary>
     public string PathKey => endpoint[(endpoint.LastIndexOf('/') + 1)..];
 
+    public bool IsFromTestBuild => request.Query["channel"] == "test";
+
     public string Field(string name) => request.Query[name] is [{ } value] ? value : throw Refusal.Malformed(name);
 
     public string FilledField(string name) => Field(name) is { Length: > 0 } value ? value : throw Refusal.Malformed(name);

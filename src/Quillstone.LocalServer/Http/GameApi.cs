@@ -5,8 +5,6 @@ namespace Quillstone.LocalServer;
 /// <summary>The game API's table of endpoints. Each request is checked for its signature, then runs as one transaction.</summary>
 sealed class GameApi(LocalServerOptions options, Database database)
 {
-    const string TestChannel = "test";
-
     // A last segment of "*" stands for a task key.
     static readonly Dictionary<string, Func<Call, object?>> Endpoints = new()
     {
@@ -68,13 +66,19 @@ sealed class GameApi(LocalServerOptions options, Database database)
         });
     }
 
+    // A test build's QA mode changes the device id under the account that it remembers, so there only a device that has lost the
+    // account to another is refused.
+    static bool MayUse(Player player, Call call)
+    {
+        var device = call.Field("device_id");
+        return player.Account.Device == device || call.IsFromTestBuild && player.LossesBy(device).Value == 0;
+    }
+
     static Func<Call, object?> Auth(Func<Call, Player, object?> handler) => call =>
     {
         var player = call.Accounts.ByOpenUid(call.Field("open_uid"))
             ?? throw new Refusal("账号不存在，请重新登录", Status.UnknownAccount);
-
-        // A test build's QA mode changes the device id, while the account that the device remembers stays the same.
-        if (player.Account.Device != call.Field("device_id") && call.Field("channel") != TestChannel)
+        if (!MayUse(player, call))
             throw new Refusal("您的账号已在其他设备登录", Status.OtherDevice);
         return handler(call, player);
     };

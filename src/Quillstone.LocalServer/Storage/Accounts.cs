@@ -36,6 +36,8 @@ sealed class Accounts(Database database, Moment now, int seed)
     /// <summary>Gives the account a WeChat identity and moves it to the device.</summary>
     public Account Bind(Player player, string device, string wechatId, string nickname, string avatar)
     {
+        if (player.Account.Device != device)
+            player.LossesBy(player.Account.Device).Add(1);
         database.Execute(
             "UPDATE account SET device = ?2, wechat_id = ?3, nickname = ?4, avatar = ?5, bound_at = ?6 WHERE uid = ?1",
             player.Account.Uid, device, wechatId, nickname, avatar, now.Milliseconds);

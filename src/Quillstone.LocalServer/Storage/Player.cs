@@ -21,6 +21,9 @@ sealed class Player(Account account, Database database, Moment now, int seed)
 
     public Counter Counter(string name, Period period = Period.Total) => new(database, account.Uid, name, now.Label(period));
 
+    /// <summary>How often a device has lost this account to another.</summary>
+    public Counter LossesBy(string device) => Counter($"lost-by:{device}");
+
     /// <summary>Adds to a counter both for today and for all time.</summary>
     public void Tally(string name, long amount = 1)
     {

@@ -53,6 +53,36 @@ public class AdJourneys
         Assert.False(game.Shows("AdLoadingWindow"));
     }
 
+    [FreshTheory]
+    [InlineData(AdKind.Banner, "error")]
+    [InlineData(AdKind.Native, "error")]
+    [InlineData(AdKind.Splash, "")]
+    public void A_failed_load_is_silent_and_a_failed_show_counts_nothing(AdKind kind, string afterFailedShow)
+    {
+        using var game = AdRig.Start();
+        game.Sdk.AdNoFill = true;
+        caller.Show(kind);
+        game.Run(1);
+        Assert.Equal("", caller.Take());
+
+        (game.Sdk.AdNoFill, game.Sdk.AdShowFails) = (false, true);
+        caller.Show(kind);
+        game.Run(1);
+        Assert.Equal((afterFailedShow, false, 0), (caller.Take(), game.ShowsAd, AppData.AdData.Data.TotalStatistics.Shows(kind)));
+    }
+
+    [FreshFact]
+    public void While_the_manager_warms_up_only_a_rewarded_video_says_that_it_was_refused()
+    {
+        using var game = AdRig.Start();
+        AdMgr.Instance.InitAdEnterApp();
+        caller.Show(AdKind.Fullscreen);
+        caller.Show(AdKind.Rewarded);
+        game.Run(3);
+
+        Assert.Equal(("loadError", false), (caller.Take(), game.ShowsAd));
+    }
+
     [FreshFact]
     public void A_banner_that_was_removed_while_it_loaded_stays_away()
     {

@@ -113,11 +113,13 @@ public class LoginJourneys
         game.Until(() => !Engine.IsRunning);
     }
 
-    [FreshFact]
-    public void A_login_on_another_device_ends_this_one()
+    [FreshTheory]
+    [InlineData("desktop")]
+    [InlineData("test")]
+    public void A_login_on_another_device_ends_this_one(string channel)
     {
         using var remote = new OtherServer();
-        Dictionary<string, string> settings = new(remote.AsGameServer) { ["WechatOpenId"] = "shared" };
+        Dictionary<string, string> settings = new(remote.AsGameServer) { ["WechatOpenId"] = "shared", ["Channel"] = channel };
         using var game = Game.Launch(settings: settings).SignUp();
         Assert.All(game.Network.Requests.Where(request => request.Call.Address.Scheme == "http"), request =>
             Assert.StartsWith(request.Path.Contains("/api/") ? remote.Server.BaseUrl : game.Server.BaseUrl, $"{request.Call.Address}"));
@@ -175,6 +177,34 @@ public class LoginJourneys
     }
 
     [FreshFact]
+    public void A_failed_authorisation_says_so_and_sends_no_login()
+    {
+        using var game = Game.Launch();
+        JavaBridge.Register("cn.tavo.kitebase.stage.Stage2Android", new SdkThatFails());
+        game.Consent();
+        game.Tap("Btn_wechat");
+        game.UntilText("授权失败");
+        game.Run(1);
+
+        Assert.Equal(["fail"], Warnings(game, "Auth"));
+        Assert.Empty(game.Requests("login/visitor"));
+    }
+
+    [FreshFact]
+    public void The_game_waits_for_its_client_when_the_other_start_signals_come_first()
+    {
+        using var game = Game.Launch(settings: AsVisitor);
+        game.UntilShown("UserPrivacyAgreeWindow");
+        AppPlayMgr.Instance.LoadMainSceneDone();
+        AppPlayMgr.Instance.CheckVersionWindowProgressDone();
+        game.Run(3);
+        Assert.Null(GamePlayMgr.Instance.CurrentState);
+
+        game.SignUp();
+        Assert.Equal(2, game.Requests("/1001/base/prod/").Count);
+    }
+
+    [FreshFact]
     public void An_authorisation_without_an_open_id_binds_nothing()
     {
         using var game = Game.Launch(settings: AsVisitor).SignUp();
@@ -215,6 +245,11 @@ public class LoginJourneys
         public void GetDeviceIdAgain() => Retries++;
 
         public string Test_getOAID() => "abc";
+    }
+
+    sealed class SdkThatFails
+    {
+        public void UMeng_ShareAuthWechat(JavaProxy callback) => callback.Invoke("onError", "", 0);
     }
 
     sealed class SdkWithoutOpenId

@@ -1,3 +1,4 @@
+using Quillstone.Desktop;
 using Quillstone.Pack;
 
 namespace Quillstone.Journeys;
@@ -90,15 +91,18 @@ public class PatchJourneys
     }
 
     [FreshFact]
-    public void When_the_manifest_cannot_be_copied_nothing_starts()
+    public void Without_a_manifest_nothing_starts()
     {
-        using var game = Game.Launch();
-        Directory.CreateDirectory(Path.Combine(game.Host.DataFolder, "Bundles", "buildInVersions.bundle"));
-        game.Run(2);
+        using var package = new ScratchFolder();
+        Directory.CreateSymbolicLink(
+            Path.Combine(package.Path, BuiltInResources.FolderName), Path.Combine(Repository.Package, BuiltInResources.FolderName));
+        using var host = new SimulatedHost(packageFolder: package.Path);
+        Composition.Boot();
+        host.Run(2);
 
         Assert.Collection(
-            game.Host.Errors, line => Assert.Equal("updateAll： False", line), line => Assert.StartsWith("初始化 资源系统 错误： ", line));
-        Assert.False(game.Shows("CompanyLogoWindow"));
+            host.Errors, line => Assert.Equal("updateAll： False", line), line => Assert.StartsWith("初始化 资源系统 错误： ", line));
+        Assert.False(host.Shows("CompanyLogoWindow"));
     }
 
     static void PublishPatch(string folder, string source, string before, string after)

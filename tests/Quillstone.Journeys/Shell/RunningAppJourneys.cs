@@ -196,6 +196,32 @@ public class RunningAppJourneys
     }
 
     [FreshFact]
+    public void Ad_events_reach_both_services_but_levels_and_purchases_only_the_second()
+    {
+        using var game = Play();
+        var (analytics, before) = (AppBoot.DataAnalyze, game.Analytics().Count);
+        analytics.AdBtnClick(AdType.reward, "top", "7");
+        analytics.OnAdLoad(AdType.banner, "house", "7", success: false);
+        analytics.OnAdShowEnd(AdType.fullscreen, "house", "7", "skipped");
+        analytics.OnAdClick(AdType.native, "house", "7");
+        analytics.FailLevel("3");
+        analytics.Pay(0.5, PaySourceType.AliPay, 60);
+        analytics.Use("hint", 2, 1.5);
+
+        var lines = game.Analytics()[before..];
+        Assert.Equal(
+            ["ad_btnclick", "ad_load_banner", "ad_showend_fullscreen", "ad_click_native"],
+            lines.Select(line => (string?)line["counter"]).OfType<string>());
+        Assert.Equal(
+            [
+                """ad_btnclick {"adtype":"reward","adPosition":"top","adId":"7"}""", """ad_load_banner {"7":"0"}""",
+                """ad_showend_fullscreen {"7":"skipped"}""", """ad_click_native {"id":"7"}""", "level_fail ",
+                """user_pay {"cash":"0.5","coin":"60"}""", """user_use {"item":"hint","amount":"2","price":"1.5"}""",
+            ],
+            from line in lines where line["event"] is not null select $"{line["event"]} {line["properties"]!["args"]}");
+    }
+
+    [FreshFact]
     public void A_scene_change_resumes_the_game_and_lets_the_scene_in_when_its_bar_is_full()
     {
         using var game = Play();
