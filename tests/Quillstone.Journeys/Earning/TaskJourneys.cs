@@ -38,6 +38,20 @@ public class TaskJourneys
     }
 
     [FreshFact]
+    public void A_tier_shows_its_progress_as_its_strategy_says()
+    {
+        using var game = EarningSteps.Start();
+        var tiers = from strategy in (string[])["percent", "number", "other"]
+                    select new { amount_desc = strategy, show_strategy = strategy, degree = 37.5 };
+        game.Serve("task/daily_pick", new { daily_conf = tiers });
+        game.Tap("Btn_MeiRiLingQian");
+
+        Assert.Contains("37.50%", game.Cell("percent").Labels());
+        Assert.Contains("37.5", game.Cell("number").Labels());
+        Assert.DoesNotContain(game.Cell("other").Labels(), label => label.Contains("37"));
+    }
+
+    [FreshFact]
     public void Daily_cash_without_records_rests_and_the_back_key_leaves_the_rules_first()
     {
         using var game = EarningSteps.Start();

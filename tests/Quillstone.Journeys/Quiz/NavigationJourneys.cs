@@ -42,7 +42,8 @@ public class NavigationJourneys
         game.UntilShown("GetMoney_RewardWindow/Btn_Close");
         game.Tap("Btn_qianwangtixian");
         game.UntilGone(nameof(GetMoney_RewardWindow));
-        Assert.True(game.Shows(WithdrawalPage) && !game.CanAnswer);
+        game.UntilShown(WithdrawalPage);
+        Assert.False(game.Shows("Game_PlayWindow/Btn_1"));
 
         game.Tap("Btn_DaTi");
         Assert.Equal(2, game.UntilQuestion().QuestionNumber);
