@@ -45,7 +45,13 @@ public sealed class Transform : Component
 
     [Templated] public Vector3 LocalScale { get => localScale; set => Move(ref localScale, value); }
 
-    [Templated] public Quaternion LocalRotation { get => localRotation; set => Move(ref localRotation, value); }
+    /// <summary>Kept at unit length: any other, such as a blend of two rotations, would also scale and shear.</summary>
+    [Templated]
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => Move(ref localRotation, value.LengthSquared() > 0 ? Quaternion.Normalize(value) : Quaternion.Identity);
+    }
 
     public Vector2 AnchoredPosition { get => anchoredPosition.XY(); set => AnchoredPosition3D = new(value, anchoredPosition.Z); }
 

@@ -59,13 +59,14 @@ public static partial class KeyValueStore
     }
 
     /// <summary>Writes the changes now. A failure is logged, and they are written with the next change or at the quit.</summary>
-    public static void Save()
+    /// <returns>Whether the file now holds every change.</returns>
+    public static bool Save()
     {
         changedThisFrame = false;
 
         // A file that could not be read may be sound, and is not overwritten.
         if (!unsaved || !(isLoaded = isLoaded || TryLoad()))
-            return;
+            return !unsaved;
         try
         {
             Disk.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values, Format.Default.DictionaryStringString));
@@ -75,6 +76,7 @@ public static partial class KeyValueStore
         {
             PlatformLog.Error($"The preferences could not be saved: {error.Message}");
         }
+        return !unsaved;
     }
 
     internal static void SaveIfChanged()

@@ -91,13 +91,10 @@ public sealed class Game_PlayWindow : UIWindowBase
     T? LoadMedia<T>(string pathFormat) where T : Asset
     {
         var previous = _media;
-        var request = Assets.LoadAsset(string.Format(pathFormat, Quiz.GetQuestionAssets), typeof(T));
-
-        // The asset system itself releases a load that failed.
-        _media = string.IsNullOrEmpty(request.error) ? request : null;
-        previous?.Release();
+        _media = Assets.LoadAsset(string.Format(pathFormat, Quiz.GetQuestionAssets), typeof(T));
+        previous?.ReleaseUnlessFailed();
         Assets.RemoveUnusedAssets();
-        return request.asset as T;
+        return _media.asset as T;
     }
 
     void StopMusicQuestion()

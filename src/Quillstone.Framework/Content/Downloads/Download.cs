@@ -6,8 +6,8 @@ public sealed class Download(string url, string filename, string hash, long len)
 {
     const int PartialContent = 206;
 
-    WebRequest? request;
-    Stream? stream;
+    WebRequest? _request;
+    Stream? _stream;
     bool isResuming;
 
     public string url { get; } = url;
@@ -37,15 +37,15 @@ public sealed class Download(string url, string filename, string hash, long len)
     public void Start()
     {
         (error, isFinished, canceled, WasCut) = (null, false, false, false);
-        if (!TryOnDisk(() => position = (stream = Disk.OpenWrite(tempPath, append: true)).Length) || position >= len)
+        if (!TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length) || position >= len)
         {
             isFinished = true;
             return;
         }
         isResuming = position > 0;
         var handler = new DownloadHandler(this);
-        request = new WebRequest(HttpMethod.Get, url) { Headers = { ["Range"] = $"bytes={position}-" }, Receiver = handler.ReceiveData };
-        request.Send(_ => handler.CompleteContent());
+        _request = new WebRequest(HttpMethod.Get, url) { Headers = { ["Range"] = $"bytes={position}-" }, Receiver = handler.ReceiveData };
+        _request.Send(_ => handler.CompleteContent());
     }
 
     public void Pause() => Cancel(keepFile: true);
@@ -69,8 +69,8 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>Records how the transfer ended, and lets go of the request and the file.</summary>
     public void Finish()
     {
-        if (request is { IsHttpError: true }) error = $"Error downloading [{url}]: [{request.Response?.StatusCode}] [{request.Error}]";
-        else if (request is { IsNetworkError: true }) (error, WasCut) = ($"Error downloading [{url}]: [{request.Error}]", position < len);
+        if (_request is { IsHttpError: true }) error = $"Error downloading [{url}]: [{_request.Response?.StatusCode}] [{_request.Error}]";
+        else if (_request is { IsNetworkError: true }) (error, WasCut) = ($"Error downloading [{url}]: [{_request.Error}]", position < len);
         CloseStream();
         DisposeRequest();
     }
@@ -94,26 +94,26 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>Appends a piece of the response. False when the rest is not wanted.</summary>
     public bool Write(ReadOnlySpan<byte> chunk)
     {
-        if (isResuming && request?.Response?.StatusCode != PartialContent)
+        if (isResuming && _request?.Response?.StatusCode != PartialContent)
         {
             error = $"Error downloading [{url}]: [The server ignored the range.]";
             return false;
         }
-        stream?.Write(chunk);
+        _stream?.Write(chunk);
         position += chunk.Length;
         return position <= len;
     }
 
     public void CloseStream()
     {
-        if (stream is not null) TryOnDisk(stream.Dispose);
-        stream = null;
+        if (_stream is not null) TryOnDisk(_stream.Dispose);
+        _stream = null;
     }
 
     public void DisposeRequest()
     {
-        request?.Dispose();
-        request = null;
+        _request?.Dispose();
+        _request = null;
     }
 
     public override string ToString() => $"{url}, size:{len}, hash:{hash}";

@@ -16,15 +16,15 @@ public sealed class Downloader
 
     public Action? onFinished;
 
-    readonly List<Download> all = [];
-    readonly List<Download> progressing = [];
-    readonly Queue<Download> prepared = [];
-    int installed;
-    double lastSampleTime;
-    long lastSamplePosition;
-    bool paused;
+    readonly List<Download> _downloads = [];
+    readonly List<Download> _progressing = [];
+    readonly Queue<Download> _prepared = [];
+    int _index; // The downloads installed so far.
+    double _lastTime;
+    long _lastSize;
+    bool _paused;
 
-    public IReadOnlyList<Download> downloads => all;
+    public IReadOnlyList<Download> downloads => _downloads;
     public bool isDone { get; private set; }
 
     /// <summary>The bytes to fetch; what earlier attempts left in temporary files is not counted.</summary>
@@ -53,36 +53,36 @@ public sealed class Downloader
     {
         var download = new Download(url, filename, hash, len);
         if (Disk.Exists(download.tempPath)) download.position = Disk.Length(download.tempPath);
-        all.Add(download);
+        _downloads.Add(download);
         size += len - download.position;
     }
 
     public void Start()
     {
-        (lastSamplePosition, installed, lastSampleTime, isDone) = (0, 0, Clock.RealTime, false);
-        all.ForEach(prepared.Enqueue);
+        (_lastSize, _index, _lastTime, isDone) = (0, 0, Clock.RealTime, false);
+        _downloads.ForEach(_prepared.Enqueue);
     }
 
     public void Pause()
     {
-        if (!paused) progressing.ForEach(download => download.Pause());
-        paused = true;
+        if (!_paused) _progressing.ForEach(download => download.Pause());
+        _paused = true;
     }
 
     public void UnPause()
     {
-        if (paused) progressing.ForEach(download => download.UnPause());
-        paused = false;
+        if (_paused) _progressing.ForEach(download => download.UnPause());
+        _paused = false;
     }
 
     /// <summary>Forgets every download. Their temporary files stay, for a later batch to carry on from.</summary>
     public void Clear()
     {
-        (size, position, lastSamplePosition, installed, lastSampleTime) = (0, 0, 0, 0, 0);
-        progressing.ForEach(download => download.Cancel(keepFile: true));
-        all.Clear();
-        progressing.Clear();
-        prepared.Clear();
+        (size, position, _lastSize, _index, _lastTime) = (0, 0, 0, 0, 0);
+        _progressing.ForEach(download => download.Cancel(keepFile: true));
+        _downloads.Clear();
+        _progressing.Clear();
+        _prepared.Clear();
     }
 
     public void Finish()
@@ -92,18 +92,18 @@ public sealed class Downloader
         onFinished?.Invoke();
     }
 
-    public long GetDownloadSize() => size - all.Sum(download => download.len - download.position);
+    public long GetDownloadSize() => size - _downloads.Sum(download => download.len - download.position);
 
     public void Update()
     {
-        if (paused || isDone) return;
-        while (progressing.Count < maxDownloads && prepared.TryDequeue(out var next))
+        if (_paused || isDone) return;
+        while (_progressing.Count < maxDownloads && _prepared.TryDequeue(out var next))
         {
             next.Start();
-            progressing.Add(next);
+            _progressing.Add(next);
         }
-        installed += progressing.RemoveAll(static download => download.isFinished && InstallOrRestart(download));
-        if (installed == all.Count) Finish();
+        _index += _progressing.RemoveAll(static download => download.isFinished && InstallOrRestart(download));
+        if (_index == _downloads.Count) Finish();
         position = GetDownloadSize();
         ReportProgress();
     }
@@ -124,9 +124,9 @@ public sealed class Downloader
     void ReportProgress()
     {
         var now = Clock.RealTime;
-        if (now - lastSampleTime < sampleTime) return;
-        speed = (float)((position - lastSamplePosition) / (now - lastSampleTime));
-        (lastSampleTime, lastSamplePosition) = (now, position);
+        if (now - _lastTime < sampleTime) return;
+        speed = (float)((position - _lastSize) / (now - _lastTime));
+        (_lastTime, _lastSize) = (now, position);
         onUpdate?.Invoke(position, size, speed);
     }
 }

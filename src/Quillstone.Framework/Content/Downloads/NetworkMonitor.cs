@@ -7,22 +7,22 @@ public sealed class NetworkMonitor : TMonoSingleton<NetworkMonitor>
     public float sampleTime = 0.5f;
 
     double lastSampleTime;
-    bool paused;
+    bool _paused;
 
     /// <summary>Raised with the new reachability while <see cref="reachability"/> still holds the old one.</summary>
     public event Action<Reachability>? onReachabilityChanged;
 
     public Reachability reachability { get; private set; }
 
-    public void Pause() => paused = true;
+    public void Pause() => _paused = true;
 
-    public void UnPause() => (lastSampleTime, paused) = (Clock.Time, false);
+    public void UnPause() => (lastSampleTime, _paused) = (Clock.Time, false);
 
     protected override void OnStart() => (reachability, lastSampleTime) = (Network.Reachability, Clock.Time);
 
     protected override void OnUpdate()
     {
-        if (paused || Clock.Time - lastSampleTime < sampleTime) return;
+        if (_paused || Clock.Time - lastSampleTime < sampleTime) return;
         lastSampleTime = Clock.Time;
         var now = Network.Reachability;
         if (now != reachability) onReachabilityChanged?.Invoke(now);

@@ -11,17 +11,17 @@ public interface IHotfixManager
 
 sealed class HotfixManager : QuillStoneFrameworkModule, IHotfixManager
 {
-    Action<float, float>? hotfixUpdate;
-    Action? hotfixOnDestroy;
+    Action<float, float>? _hotfixUpdate;
+    Action? _hotfixOnDestroy;
 
     public override int Priority => 7;
     public override bool NeedUpdate => true;
 
-    public void SetHotfixUpdateAction(Action<float, float>? update) => hotfixUpdate = update;
+    public void SetHotfixUpdateAction(Action<float, float>? update) => _hotfixUpdate = update;
 
-    public void SetHotfixOnDestroyAction(Action? onDestroy) => hotfixOnDestroy = onDestroy;
+    public void SetHotfixOnDestroyAction(Action? onDestroy) => _hotfixOnDestroy = onDestroy;
 
-    public override void Update(float elapseSeconds, float realElapseSeconds) => hotfixUpdate?.Invoke(elapseSeconds, realElapseSeconds);
+    public override void Update(float elapseSeconds, float realElapseSeconds) => _hotfixUpdate?.Invoke(elapseSeconds, realElapseSeconds);
 
-    public override void Shutdown() => hotfixOnDestroy?.Invoke();
+    public override void Shutdown() => _hotfixOnDestroy?.Invoke();
 }

@@ -29,33 +29,31 @@ public interface ILanguageManager
 
 sealed class LanguageManager : QuillStoneFrameworkModule, ILanguageManager
 {
-    const string ChoiceKey = "quillstone_language_key";
     const int NoChoice = -1;
 
-    SystemLanguage current = SystemLanguage.Unknown;
-    string? identifier;
-    string[]? languagesHave;
+    SystemLanguage CurrentLanguage = SystemLanguage.Unknown;
+    string? LangugeIdentifier;
+    string[]? LanguagesHave;
 
     public override int Priority => 10;
 
     public void Init() => CheckLanguageEnvironment();
 
-    public SystemLanguage GetCurrentLanguage() => current;
+    public SystemLanguage GetCurrentLanguage() => CurrentLanguage;
 
     public SystemLanguage GetSystemLanguage() => Device.Language;
 
-    public string? GetLangugeIdentifier() => identifier;
+    public string? GetLangugeIdentifier() => LangugeIdentifier;
 
     public void SwitchLanguage(SystemLanguage language)
     {
-        if (language == current) return;
-        FileBasedPrefs.SetInt(ChoiceKey, (int)language);
+        if (language == CurrentLanguage) return;
+        FileBasedPrefs.SetInt(FrameworkConstant.PrefsKey.LANGUAGE_SET, (int)language);
         CheckLanguageEnvironment();
-        FrameworkBoot.Event.Fire(OnLanguageChangeEventArgs.EventId, OnLanguageChangeEventArgs.Create(identifier));
+        FrameworkBoot.Event.Fire(OnLanguageChangeEventArgs.EventId, OnLanguageChangeEventArgs.Create(LangugeIdentifier));
     }
 
-    public string[] GetHowManyLanguageConfigHave() =>
-        languagesHave ?? (TableConfigHelper.ConfigDict is { } texts ? languagesHave = LanguagesAmong(texts.Keys) : LanguagesAmong([]));
+    public string[] GetHowManyLanguageConfigHave() => LanguagesHave ?? CheckHowManyLanguageConfigHave();
 
     public string GetValue(string? key) => LanguageTableConfigCategory.Get(key);
 
@@ -74,12 +72,16 @@ sealed class LanguageManager : QuillStoneFrameworkModule, ILanguageManager
             .Union([nameof(SystemLanguage.English)]),
     ];
 
+    // Between loads no table is known, and that answer is not kept.
+    string[] CheckHowManyLanguageConfigHave() =>
+        TableConfigHelper.ConfigDict is { } texts ? LanguagesHave = LanguagesAmong(texts.Keys) : LanguagesAmong([]);
+
     void CheckLanguageEnvironment()
     {
-        var choice = FileBasedPrefs.GetInt(ChoiceKey, NoChoice);
-        current = choice < 0 ? GetSystemLanguage() : (SystemLanguage)choice;
-        if (current == SystemLanguage.Unknown) current = SystemLanguage.English;
-        identifier = LanguageHelper.GetLangugeIdentifier(current);
+        var choice = FileBasedPrefs.GetInt(FrameworkConstant.PrefsKey.LANGUAGE_SET, NoChoice);
+        CurrentLanguage = choice < 0 ? GetSystemLanguage() : (SystemLanguage)choice;
+        if (CurrentLanguage == SystemLanguage.Unknown) CurrentLanguage = SystemLanguage.English;
+        LangugeIdentifier = LanguageHelper.GetLangugeIdentifier(CurrentLanguage);
     }
 }
 

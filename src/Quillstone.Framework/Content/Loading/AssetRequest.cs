@@ -35,6 +35,12 @@ public class AssetRequest : Reference, IEnumerator
 
     protected virtual float LoadingProgress => 1;
 
+    /// <summary>Gives the caller's reference back, also during the load. The asset system takes back those to a failed one.</summary>
+    public void ReleaseUnlessFailed()
+    {
+        if (string.IsNullOrEmpty(error)) Release();
+    }
+
     bool IEnumerator.MoveNext() => !isDone;
 
     void IEnumerator.Reset() { }

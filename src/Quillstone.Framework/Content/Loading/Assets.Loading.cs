@@ -17,11 +17,23 @@ public sealed partial class Assets
 
     public static AssetRequest LoadAssetAsync(string path, Type type) => LoadAsset(path, type, asyncMode: true);
 
-    /// <summary>Gives a reference back. The system itself gives back the one to a request that failed.</summary>
+    /// <summary>Gives a reference back. The system itself gives back those to a request that failed.</summary>
     public static void UnloadAsset(AssetRequest request) => request.Release();
 
     /// <summary>Has the next update unload the assets that nobody holds.</summary>
     public static void RemoveUnusedAssets() => updateUnusedAssetsNow = true;
+
+    /// <summary>Registers a request under its <see cref="AssetRequest.url"/>, for the updates to finish and unload.</summary>
+    public static void AddRequest(AssetRequest request, bool load = true)
+    {
+        AssetRequests.Add(request.url, request);
+        LoadingAssets.Add(request);
+        if (load) request.Load();
+    }
+
+    public static void OnAssetLoaded(string path) => onAssetLoaded?.Invoke(path);
+
+    public static void OnAssetUnloaded(string path) => onAssetUnloaded?.Invoke(path);
 
     /// <summary>The path as it stands, or inside the first of the <see cref="searchPaths"/> that has it.</summary>
     public static string GetSearchPath(string path, out string? bundleName)
@@ -45,8 +57,8 @@ public sealed partial class Assets
     /// <summary>What is loaded, for people to read.</summary>
     public static string DumpAssets()
     {
-        var additives = runningScene?.additives ?? [];
-        var dump = new StringBuilder($"Scene:{runningScene?.name}\n");
+        var additives = _runningScene?.additives ?? [];
+        var dump = new StringBuilder($"Scene:{_runningScene?.name}\n");
         List($"Additive:{additives.Count}", additives.Where(scene => !scene.IsUnused()).Select(scene => scene.name));
         List($"Asset:{AssetRequests.Count}", AssetRequests.Keys);
         List($"Bundle:{BundleRequests.Count}", BundleRequests.Keys);
@@ -82,13 +94,6 @@ public sealed partial class Assets
         return IsAddress(path) ? new WebAssetRequest() : new AssetRequest();
     }
 
-    static void AddRequest(AssetRequest request)
-    {
-        AssetRequests.Add(request.url, request);
-        LoadingAssets.Add(request);
-        request.Load();
-    }
-
     static bool IsAddress(string path) => AddressSchemes.Any(scheme => path.StartsWith(scheme, StringComparison.Ordinal));
 
     static void UpdateAssets()
@@ -96,8 +101,7 @@ public sealed partial class Assets
         TakeFinished(LoadingAssets, static request =>
         {
             LoadedAssets.Remove(request);
-            var failedForGood = !ReportEnd(request) && request.IsUnused();
-            (failedForGood ? UnusedAssets : LoadedAssets).Add(request);
+            (ReportEnd(request) ? LoadedAssets : UnusedAssets).Add(request);
         });
 
         if (updateUnusedAssetsNow || updateUnusedAssetsImmediate)
@@ -136,7 +140,7 @@ public sealed partial class Assets
         }
     }
 
-    /// <summary>Announces a success, or logs a failure and gives back the caller's reference.</summary>
+    /// <summary>Announces a success, or logs a failure and gives back its callers' references.</summary>
     static bool ReportEnd(AssetRequest request)
     {
         if (string.IsNullOrEmpty(request.error))
@@ -145,11 +149,9 @@ public sealed partial class Assets
             return true;
         }
         PlatformLog.Error($"加载失败：{request.url}({request.error})");
-        request.Release();
+
+        // All of them: one that was left would keep the failure, and hand it to every later load of the path.
+        while (!request.IsUnused()) request.Release();
         return false;
     }
-
-    static void OnAssetLoaded(string path) => onAssetLoaded?.Invoke(path);
-
-    static void OnAssetUnloaded(string path) => onAssetUnloaded?.Invoke(path);
 }

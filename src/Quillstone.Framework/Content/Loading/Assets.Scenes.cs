@@ -7,7 +7,7 @@ public sealed partial class Assets
     static readonly List<SceneAssetRequest> SceneRequests = [];
 
     /// <summary>The scene loaded last in place of all others.</summary>
-    static SceneAssetRequest? runningScene;
+    static SceneAssetRequest? _runningScene;
 
     /// <summary>An additive scene is released with the running one, and the running one by the next that is not additive.</summary>
     public static SceneAssetAsyncRequest LoadSceneAsync(string path, bool additive)
@@ -18,11 +18,11 @@ public sealed partial class Assets
         LoadingScenes.Add(request);
         if (additive)
         {
-            runningScene?.additives.Add(request);
+            _runningScene?.additives.Add(request);
             return request;
         }
-        if (runningScene?.IsUnused() == false) runningScene.Release();
-        runningScene = request;
+        if (_runningScene?.IsUnused() == false) _runningScene.Release();
+        _runningScene = request;
         return request;
     }
 

@@ -1,6 +1,6 @@
 namespace Quillstone.Framework;
 
-/// <summary>Scales a background that was drawn for the logical screen until it covers its canvas.</summary>
+/// <summary>Scales a background that was drawn for its canvas's design size until it covers that canvas.</summary>
 public sealed class BackgroundAdapter : Component
 {
     /// <summary>The nearest one above this object when not set.</summary>
@@ -10,8 +10,8 @@ public sealed class BackgroundAdapter : Component
     {
         canvas ??= SceneObject.GetComponentInParents<Canvas>();
         if (canvas is null) return;
-        var size = canvas.Transform.Size;
-        Transform.LocalScale = new Vector3(Math.Max(size.X / Screen.Width, size.Y / Screen.Height));
+        var stretch = canvas.Transform.Size / canvas.ReferenceSize;
+        Transform.LocalScale = new Vector3(Math.Max(stretch.X, stretch.Y));
     }
 
     protected override void OnStart() => Fit();

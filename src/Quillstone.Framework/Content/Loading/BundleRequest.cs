@@ -19,13 +19,13 @@ public class BundleRequest : AssetRequest
 /// <summary>Opens a bundle file over several frames.</summary>
 public sealed class BundleAsyncRequest : BundleRequest
 {
-    PendingLoad<Bundle>? opening;
+    PendingLoad<Bundle>? _request;
 
-    protected override float LoadingProgress => opening?.Progress ?? 1;
+    protected override float LoadingProgress => _request?.Progress ?? 1;
 
     internal override void Load()
     {
-        opening ??= Bundle.OpenAsync(url);
+        _request ??= Bundle.OpenAsync(url);
         loadState = LoadState.Loading;
     }
 
@@ -40,39 +40,39 @@ public sealed class BundleAsyncRequest : BundleRequest
 
     protected override void Advance()
     {
-        if (opening is { IsDone: true }) TakeOpened();
+        if (_request is { IsDone: true }) TakeOpened();
     }
 
     void TakeOpened()
     {
-        Take(opening?.Result, $"unable to load assetBundle:{url}");
-        opening = null;
+        Take(_request?.Result, $"unable to load assetBundle:{url}");
+        _request = null;
     }
 }
 
 /// <summary>Reads a bundle from an address, without installing it.</summary>
 public sealed class WebBundleRequest : BundleRequest
 {
-    WebRequest? request;
+    WebRequest? _request;
 
-    protected override float LoadingProgress => request?.Progress ?? 0;
+    protected override float LoadingProgress => _request?.Progress ?? 0;
 
     internal override void Load()
     {
-        request = new WebRequest(HttpMethod.Get, url) { AllowFile = true }.Send();
+        _request = new WebRequest(HttpMethod.Get, url) { AllowFile = true }.Send();
         loadState = LoadState.Loading;
     }
 
     protected override void Advance()
     {
-        if (request is null) End("request = null");
-        else if (request.IsDone)
-            Take(request is { Error: null, Response: { } response } ? Bundle.Open(url, response.Bytes) : null, "assetBundle = null");
+        if (_request is null) End("request = null");
+        else if (_request.IsDone)
+            Take(_request is { Error: null, Response: { } response } ? Bundle.Open(url, response.Bytes) : null, "assetBundle = null");
     }
 
     protected override void Free()
     {
-        request?.Dispose();
+        _request?.Dispose();
         base.Free();
     }
 }

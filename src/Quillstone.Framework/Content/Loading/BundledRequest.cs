@@ -68,9 +68,9 @@ public sealed class BundleAssetAsyncRequest(string assetBundleName) : BundleAsse
 {
     const string Missing = "asset == null";
 
-    PendingLoad<object>? loading;
+    PendingLoad<object>? _request;
 
-    protected override float? ContentProgress => loading?.Progress;
+    protected override float? ContentProgress => _request?.Progress;
 
     internal override void Load()
     {
@@ -86,21 +86,21 @@ public sealed class BundleAssetAsyncRequest(string assetBundleName) : BundleAsse
 
     protected override void Advance()
     {
-        if (loading is { IsDone: true })
+        if (_request is { IsDone: true })
         {
-            asset = loading.Result;
+            asset = _request.Result;
             End(asset is null ? Missing : null);
         }
-        else if (loading is null && AwaitBundles())
+        else if (_request is null && AwaitBundles())
         {
-            loading = bundle?.assetBundle?.LoadAsync(url, assetType);
-            if (loading is null) End(NotStarted);
+            _request = bundle?.assetBundle?.LoadAsync(url, assetType);
+            if (_request is null) End(NotStarted);
         }
     }
 
     protected override void Free()
     {
-        loading = null;
+        _request = null;
         base.Free();
     }
 }

@@ -3,7 +3,7 @@ namespace Quillstone.Framework;
 /// <summary>Something that stays loaded while it is held, by a count or by scene objects that own it.</summary>
 public class Reference
 {
-    List<SceneObject>? requires;
+    List<SceneObject>? _requires;
 
     public string name { get; set; } = "";
     public int refCount { get; private set; }
@@ -21,18 +21,18 @@ public class Reference
     public void Require(SceneObject owner)
     {
         if (refCount > 0) Release();
-        if (requires is null) Retain();
-        (requires ??= []).Add(owner);
+        if (_requires is null) Retain();
+        (_requires ??= []).Add(owner);
     }
 
-    public void Dequire(SceneObject owner) => requires?.Remove(owner);
+    public void Dequire(SceneObject owner) => _requires?.Remove(owner);
 
     public void UpdateRequires()
     {
-        if (requires is null) return;
-        requires.RemoveAll(static owner => !owner.IsAlive());
-        if (requires.Count > 0) return;
-        requires = null;
+        if (_requires is null) return;
+        _requires.RemoveAll(static owner => !owner.IsAlive());
+        if (_requires.Count > 0) return;
+        _requires = null;
         Release();
     }
 }

@@ -20,20 +20,20 @@ public class ResourcesRequest : AssetRequest
 /// <summary>Loads a built-in resource over several frames.</summary>
 public sealed class ResourcesRequestAsync : ResourcesRequest
 {
-    PendingLoad<object>? loading;
+    PendingLoad<object>? _request;
 
-    protected override float LoadingProgress => loading?.Progress ?? 0;
+    protected override float LoadingProgress => _request?.Progress ?? 0;
 
     internal override void Load()
     {
-        loading = BuiltInResources.LoadAsync(resourcePath, assetType);
+        _request = BuiltInResources.LoadAsync(resourcePath, assetType);
         loadState = LoadState.Loading;
     }
 
     protected override void Advance()
     {
-        if (loading is not { IsDone: true }) return;
-        (asset, loading) = (loading.Result, null);
+        if (_request is not { IsDone: true }) return;
+        (asset, _request) = (_request.Result, null);
         End();
     }
 }

@@ -3,27 +3,27 @@ namespace Quillstone.Framework;
 /// <summary>Fetches an address, as a texture, a sound, a text or plain bytes.</summary>
 public sealed class WebAssetRequest : AssetRequest
 {
-    WebRequest? request;
+    WebRequest? _www;
 
-    protected override float LoadingProgress => request?.Progress ?? 0;
+    protected override float LoadingProgress => _www?.Progress ?? 0;
 
     internal override void Load()
     {
-        request = new WebRequest(HttpMethod.Get, url) { AllowFile = true }.Send();
+        _www = new WebRequest(HttpMethod.Get, url) { AllowFile = true }.Send();
         loadState = LoadState.Loading;
     }
 
     protected override void Advance()
     {
-        if (request is null) End("www == null");
-        else if (request.Error is { } failure) End(failure);
-        else if (request is { IsDone: true, Response: { } response }) End(Decode(response));
+        if (_www is null) End("www == null");
+        else if (_www.Error is { } failure) End(failure);
+        else if (_www is { IsDone: true, Response: { } response }) End(Decode(response));
     }
 
     protected override void Free()
     {
         (asset as Asset)?.DestroyNow();
-        request?.Dispose();
+        _www?.Dispose();
     }
 
     /// <returns>The error, if any.</returns>

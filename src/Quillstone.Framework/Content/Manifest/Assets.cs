@@ -56,7 +56,7 @@ public sealed partial class Assets : TMonoSingleton<Assets>
     public override void OnSingletonInit()
     {
         NetworkMonitor.Instance?.onReachabilityChanged += OnReachablityChanged;
-        Engine.LowMemory += RemoveUnusedAssets;
+        Engine.LowMemory += ApplicationOnLowMemory;
     }
 
     protected override void OnUpdate()
@@ -66,4 +66,6 @@ public sealed partial class Assets : TMonoSingleton<Assets>
         UpdateScenes();
         UpdateBundles();
     }
+
+    static void ApplicationOnLowMemory() => RemoveUnusedAssets();
 }

@@ -6,10 +6,10 @@ public sealed class TableConfigHelper : ITableConfigHelper
     const int LanguageStepMilliseconds = 100;
 
     readonly OrderedDictionary<Type, ATableConfigCategory> allConfig = [];
-    Type[] preLoadTypes = [], delayLoadTypes = [], languageRelatedTypes = [];
-    string[] preLoadNames = [], delayLoadNames = [], languageRelatedNames = [];
-    bool isPreReadFinished;
-    bool isReadFinished;
+    Type[] PreLoadType = [], DelayLoadType = [], LanguageRelatedType = [];
+    string[] PreLoadTypeString = [], DelayLoadTypeString = [], LanguageRelatedTypeString = [];
+    bool m_IsTablePreReadFinish;
+    bool m_IsTableReadFinish;
 
     /// <summary>The payloads of the running load by table name; null between loads.</summary>
     public static Dictionary<string, string>? ConfigDict { get; private set; }
@@ -23,31 +23,31 @@ public sealed class TableConfigHelper : ITableConfigHelper
         return ConfigDict?.GetValueOrDefault(key ?? throw new FrameworkException("load config file fail, key: " + key));
     }
 
-    public string[] GetPreLoadTypesStringArray() => preLoadNames;
+    public string[] GetPreLoadTypesStringArray() => PreLoadTypeString;
 
-    public string[] GetDelayLoadTypesStringArray() => delayLoadNames;
+    public string[] GetDelayLoadTypesStringArray() => DelayLoadTypeString;
 
-    public string[] GetLanguageRelatedLoadTypesStringArray() => languageRelatedNames;
+    public string[] GetLanguageRelatedLoadTypesStringArray() => LanguageRelatedTypeString;
 
     public void SetLoadTableTypes(Type[] preLoad, Type[] delayLoad, Type[] languageRelatedLoad) =>
-        (preLoadTypes, delayLoadTypes, languageRelatedTypes) = (preLoad, delayLoad, languageRelatedLoad);
+        (PreLoadType, DelayLoadType, LanguageRelatedType) = (preLoad, delayLoad, languageRelatedLoad);
 
-    public bool IsTableReadFinish() => isReadFinished;
+    public bool IsTableReadFinish() => m_IsTableReadFinish;
 
-    public bool IsTablePreReadFinish() => isPreReadFinished;
+    public bool IsTablePreReadFinish() => m_IsTablePreReadFinish;
 
     public ATableConfigCategory? GetCategory(Type type) => allConfig.GetValueOrDefault(type);
 
     public void InitLoad()
     {
         RegisterCategories();
-        isReadFinished = false;
+        m_IsTableReadFinish = false;
         LoadTableConfig(asset =>
         {
             ConfigDict = asset.ReadPayloads();
-            preLoadNames = [.. asset.PreLoadTableConfig];
-            delayLoadNames = [.. asset.DelayLoadTableConfig];
-            languageRelatedNames = [.. asset.LanguageRelatedTableConfig];
+            PreLoadTypeString = [.. asset.PreLoadTableConfig];
+            DelayLoadTypeString = [.. asset.DelayLoadTableConfig];
+            LanguageRelatedTypeString = [.. asset.LanguageRelatedTableConfig];
             OnTableConfigInitLoadFinishedEventArgs.Fire();
         });
     }
@@ -62,23 +62,23 @@ public sealed class TableConfigHelper : ITableConfigHelper
 
     public void PreRead()
     {
-        Array.ForEach(preLoadTypes, Parse);
-        isPreReadFinished = true;
+        Array.ForEach(PreLoadType, Parse);
+        m_IsTablePreReadFinish = true;
         OnTableConfigPreReadFinishEventArgs.Fire();
     }
 
     public void OnTablePreReadFinish() { }
 
-    public void DelayRead() => ReadAtOnce(delayLoadTypes, OnTableConfigDelayReadFinishEventArgs.Fire);
+    public void DelayRead() => ReadAtOnce(DelayLoadType, OnTableConfigDelayReadFinishEventArgs.Fire);
 
-    public void DelayRead(int miliSeconds) => ReadStepwise(delayLoadTypes, miliSeconds, OnTableConfigDelayReadFinishEventArgs.Fire);
+    public void DelayRead(int miliSeconds) => ReadStepwise(DelayLoadType, miliSeconds, OnTableConfigDelayReadFinishEventArgs.Fire);
 
     public void OnTableDelayReadFinish() => FinishLoad();
 
     public void LanguageTableRead(string tableName) => LoadTableConfig(asset =>
     {
         const string baseName = nameof(LanguageTableConfig);
-        HashSet<string> wanted = [baseName, tableName, .. languageRelatedTypes.Select(type => type.Name)];
+        HashSet<string> wanted = [baseName, tableName, .. LanguageRelatedType.Select(type => type.Name)];
         ConfigDict = asset.ReadPayloads(wanted.Contains);
         if (ConfigDict.TryGetValue(tableName, out var chosen)) ConfigDict[baseName] = chosen;
         Parse(typeof(LanguageTableConfig));
@@ -88,10 +88,10 @@ public sealed class TableConfigHelper : ITableConfigHelper
 
     public void OnLanguageTableReadFinish() => LanguageRelatedRead(LanguageStepMilliseconds);
 
-    public void LanguageRelatedRead() => ReadAtOnce(languageRelatedTypes, OnTableConfigLanguageRelatedConfigsReadFinishEventArgs.Fire);
+    public void LanguageRelatedRead() => ReadAtOnce(LanguageRelatedType, OnTableConfigLanguageRelatedConfigsReadFinishEventArgs.Fire);
 
     public void LanguageRelatedRead(int miliSeconds) =>
-        ReadStepwise(languageRelatedTypes, miliSeconds, OnTableConfigLanguageRelatedConfigsReadFinishEventArgs.Fire);
+        ReadStepwise(LanguageRelatedType, miliSeconds, OnTableConfigLanguageRelatedConfigsReadFinishEventArgs.Fire);
 
     public void OnLanguageRelatedReadFinish() => FinishLoad();
 
@@ -102,7 +102,7 @@ public sealed class TableConfigHelper : ITableConfigHelper
             if (ConfigDict?.ContainsKey(type.Name) == true) category.FinallyFun();
         }
         ConfigDict = null;
-        isReadFinished = true;
+        m_IsTableReadFinish = true;
     }
 
     static void LoadTableConfig(Action<TableJsonConfig> read) =>

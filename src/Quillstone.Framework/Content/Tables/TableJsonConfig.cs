@@ -18,7 +18,7 @@ public class TableJsonConfig
     /// <exception cref="FrameworkException">There is no table asset at the request's path.</exception>
     internal static TableJsonConfig TakeFrom(AssetRequest request)
     {
-        if (request.error is null) request.Release();
+        request.ReleaseUnlessFailed();
         return request.asset as TableJsonConfig
             ?? throw new FrameworkException($"The table asset {request.url} is missing or damaged. Build or install the game again.");
     }

@@ -144,8 +144,8 @@ sealed class AudioManager : QuillStoneFrameworkModule, IAudioManager
         Assets.LoadAssetAsync(soundAssetPath, typeof(AudioClip)).completed += request =>
         {
             // This load's reference, then the preload's.
-            ReleaseUnlessFailed(request);
-            ReleaseUnlessFailed(request);
+            request.ReleaseUnlessFailed();
+            request.ReleaseUnlessFailed();
         };
 
     static AudioUnit TakeFirst(List<AudioUnit> units)

@@ -172,13 +172,6 @@ public sealed class AudioUnit : IReference
         (_audioSource, _root) = (null, null);
     }
 
-    /// <summary>The asset system takes back the reference of a failed load by itself.</summary>
-    internal static void ReleaseUnlessFailed(AssetRequest request)
-    {
-        if (string.IsNullOrEmpty(request.error))
-            request.Release();
-    }
-
     /// <summary>Unlike <see cref="SetVolume"/>, holds for the rest of the play and respects the switch.</summary>
     internal void SetChannelVolume(float volume)
     {
@@ -198,7 +191,7 @@ public sealed class AudioUnit : IReference
         if (_clipAsset is null)
             return;
         _clipAsset.completed -= OnClipLoaded;
-        ReleaseUnlessFailed(_clipAsset);
+        _clipAsset.ReleaseUnlessFailed();
         _clipAsset = null;
     }
 

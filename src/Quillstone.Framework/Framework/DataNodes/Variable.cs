@@ -16,7 +16,7 @@ public abstract class Variable
 }
 
 /// <summary>A boxed <typeparamref name="T"/> that converts back to it implicitly.</summary>
-public abstract class Variable<T>(T? initial) : Variable
+public abstract class Variable<T>(T? initial = default) : Variable
 {
     public T? Value { get; set; } = initial;
     public override Type Type => typeof(T);

@@ -5,11 +5,7 @@ public sealed class DefaultDataRecordHelper : DataRecordHelperBase
 {
     public override bool Load() => true;
 
-    public override bool Save()
-    {
-        KeyValueStore.Save();
-        return true;
-    }
+    public override bool Save() => KeyValueStore.Save();
 
     public override bool HasKey(string key) => KeyValueStore.Has(key);
     public override void DeleteKey(string key) => KeyValueStore.Delete(key);

@@ -61,7 +61,7 @@ public static class FrameworkBoot
         ReferencePool.ClearAll();
     }
 
-    static QuillStoneFrameworkModule CreateModule(Type moduleType)
+    internal static QuillStoneFrameworkModule CreateModule(Type moduleType)
     {
         var module = (QuillStoneFrameworkModule?)Activator.CreateInstance(moduleType, nonPublic: true)
             ?? throw new FrameworkException($"Can not create module '{moduleType.FullName}'.");

@@ -6,7 +6,7 @@ public sealed class UniUpdater : Singleton<UniUpdater>
 {
     readonly BoolEventArgs m_boolArgs = new(true);
     readonly UpdateEventArgs m_updateArgs = new(0, 0);
-    readonly Queue<Action> m_updateQueue = new();
+    readonly Queue<Action> UpdateQueue = new();
 
     public event EventHandler? Uni_OnApplicationQuit;
     public event EventHandler<BoolEventArgs>? Uni_OnApplicationPause;
@@ -22,18 +22,18 @@ public sealed class UniUpdater : Singleton<UniUpdater>
     {
         if (action == null)
             return;
-        lock (m_updateQueue)
-            m_updateQueue.Enqueue(action);
+        lock (UpdateQueue)
+            UpdateQueue.Enqueue(action);
     }
 
     /// <summary>Raises <see cref="Uni_Update"/>, then runs the queued actions. Those behind one that throws wait a frame.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
         Uni_Update?.Invoke(this, Times(elapseSeconds, realElapseSeconds));
-        lock (m_updateQueue)
+        lock (UpdateQueue)
         {
             // Counted first: what these actions queue belongs to the next frame.
-            for (int due = m_updateQueue.Count; due > 0 && m_updateQueue.TryDequeue(out var action); due--)
+            for (int due = UpdateQueue.Count; due > 0 && UpdateQueue.TryDequeue(out var action); due--)
                 action();
         }
     }

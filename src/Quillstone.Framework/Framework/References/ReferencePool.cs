@@ -102,14 +102,18 @@ public static class ReferencePool
     sealed class ReferenceCollection(Type referenceType)
     {
         readonly Queue<IReference> m_References = new();
-        int m_acquired, m_released, m_added, m_removed;
+        int m_AcquireReferenceCount, m_ReleaseReferenceCount, m_AddReferenceCount, m_RemoveReferenceCount;
 
         public ReferencePoolInfo Info
         {
             get
             {
                 lock (m_References)
-                    return new(referenceType, m_References.Count, m_acquired - m_released, m_acquired, m_released, m_added, m_removed);
+                {
+                    return new(
+                        referenceType, m_References.Count, m_AcquireReferenceCount - m_ReleaseReferenceCount,
+                        m_AcquireReferenceCount, m_ReleaseReferenceCount, m_AddReferenceCount, m_RemoveReferenceCount);
+                }
             }
         }
 
@@ -117,10 +121,10 @@ public static class ReferencePool
         {
             lock (m_References)
             {
-                m_acquired++;
+                m_AcquireReferenceCount++;
                 if (m_References.TryDequeue(out var idle))
                     return idle;
-                m_added++;
+                m_AddReferenceCount++;
             }
             return Create();
         }
@@ -133,7 +137,7 @@ public static class ReferencePool
                 if (EnableStrictCheck && m_References.Contains(reference, ReferenceEqualityComparer.Instance))
                     throw new FrameworkException("The reference has been released.");
                 m_References.Enqueue(reference);
-                m_released++;
+                m_ReleaseReferenceCount++;
             }
         }
 
@@ -141,7 +145,7 @@ public static class ReferencePool
         {
             lock (m_References)
             {
-                for (; count > 0; count--, m_added++)
+                for (; count > 0; count--, m_AddReferenceCount++)
                     m_References.Enqueue(Create());
             }
         }
@@ -151,7 +155,7 @@ public static class ReferencePool
             lock (m_References)
             {
                 for (; count > 0 && m_References.TryDequeue(out _); count--)
-                    m_removed++;
+                    m_RemoveReferenceCount++;
             }
         }
 

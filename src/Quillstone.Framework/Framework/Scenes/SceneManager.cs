@@ -25,17 +25,18 @@ public interface ISceneManager
 
 sealed class SceneManager : QuillStoneFrameworkModule, ISceneManager
 {
-    readonly Dictionary<string, SceneAssetAsyncRequest> requestsByName = [];
-    SceneOperation? builtInLoad;
+    readonly Dictionary<string, SceneAssetAsyncRequest> _sceneAssetsName2Request = [];
+    SceneOperation? m_currentAsyncOperation;
 
     /// <summary>Null when the latest load is of a built-in scene.</summary>
-    SceneAssetAsyncRequest? bundledLoad;
+    SceneAssetAsyncRequest? m_currentSceneAssetAsync;
 
     public override int Priority => 9;
 
-    public float GetLoadingProgress() => bundledLoad?.progress ?? builtInLoad?.Progress ?? 0;
+    public float GetLoadingProgress() => m_currentSceneAssetAsync?.progress ?? m_currentAsyncOperation?.Progress ?? 0;
 
-    public SceneOperation? GetCurrentAsyncOperation() => bundledLoad is null ? builtInLoad : bundledLoad.AsyncOperation;
+    public SceneOperation? GetCurrentAsyncOperation() =>
+        m_currentSceneAssetAsync is null ? m_currentAsyncOperation : m_currentSceneAssetAsync.AsyncOperation;
 
     public void StopAutoActiveScene() => GetCurrentAsyncOperation()?.AllowActivation = false;
 
@@ -44,22 +45,23 @@ sealed class SceneManager : QuillStoneFrameworkModule, ISceneManager
     public void LoadScene(string sceneAssetName, Action<string, bool>? loaded, SceneLoadMode mode)
     {
         CheckName(sceneAssetName);
-        if (requestsByName.GetValueOrDefault(sceneAssetName)?.IsUnused() == false)
+        if (_sceneAssetsName2Request.GetValueOrDefault(sceneAssetName)?.IsUnused() == false)
             throw new ArgumentException($"The scene {sceneAssetName} is loaded already.");
-        bundledLoad = requestsByName[sceneAssetName] = Assets.LoadSceneAsync(sceneAssetName, mode == SceneLoadMode.Additive);
-        bundledLoad.completed += request => loaded?.Invoke(sceneAssetName, request.error is null);
+        var request = Assets.LoadSceneAsync(sceneAssetName, mode == SceneLoadMode.Additive);
+        m_currentSceneAssetAsync = _sceneAssetsName2Request[sceneAssetName] = request;
+        request.completed += _ => loaded?.Invoke(sceneAssetName, request.error is null);
     }
 
     public void UnloadScene(string sceneAssetName)
     {
         CheckName(sceneAssetName);
-        if (requestsByName.Remove(sceneAssetName, out var request) && !request.IsUnused()) Assets.UnloadScene(request);
+        if (_sceneAssetsName2Request.Remove(sceneAssetName, out var request) && !request.IsUnused()) Assets.UnloadScene(request);
     }
 
     public async void LoadBuildInScene(string sceneName, Action<string, bool>? loaded, SceneLoadMode mode)
     {
-        bundledLoad = null;
-        var operation = builtInLoad = Scenes.LoadAsync(sceneName, mode);
+        m_currentSceneAssetAsync = null;
+        var operation = m_currentAsyncOperation = Scenes.LoadAsync(sceneName, mode);
         operation.AllowActivation = false;
         while (!operation.IsDone) await Clock.Delay(0);
         loaded?.Invoke(sceneName, true);
@@ -67,7 +69,7 @@ sealed class SceneManager : QuillStoneFrameworkModule, ISceneManager
 
     public void LoadBuildInSceneSync(string sceneName, SceneLoadMode mode)
     {
-        bundledLoad = null;
+        m_currentSceneAssetAsync = null;
         try
         {
             Scenes.Load(sceneName, mode);

@@ -16,19 +16,27 @@ public sealed partial class SDKTools
 
     public sealed class DeviceIdCallback(Action<string?>? onResult = null) : IDeviceIdCallback
     {
-        public void SetActions(Action<string?>? result) => onResult = result;
+        Action<string?>? _onDeviceIdResult = onResult;
 
-        public void OnDeviceIdResult(string? deviceId) => UniUpdater.Instance.ExecuteUpdateAction(() => onResult?.Invoke(deviceId));
+        public void SetActions(Action<string?>? result) => _onDeviceIdResult = result;
+
+        public void OnDeviceIdResult(string? deviceId) => OnMainThread(() => _onDeviceIdResult?.Invoke(deviceId));
     }
 
     public sealed class DeviceValidCallback(Action<int>? onResult = null, Action<string?>? onError = null) : IDeviceValidCallback
     {
-        public void SetActions(Action<int>? result, Action<string?>? error) => (onResult, onError) = (result, error);
+        Action<int>? _onCheckStatusResult = onResult;
+        Action<string?>? _onCheckStatusError = onError;
 
-        public void OnCheckStatusResult(int status) => UniUpdater.Instance.ExecuteUpdateAction(() => onResult?.Invoke(status));
+        public void SetActions(Action<int>? result, Action<string?>? error) =>
+            (_onCheckStatusResult, _onCheckStatusError) = (result, error);
 
-        public void OnCheckStatusError(string? msg) => UniUpdater.Instance.ExecuteUpdateAction(() => onError?.Invoke(msg));
+        public void OnCheckStatusResult(int status) => OnMainThread(() => _onCheckStatusResult?.Invoke(status));
+
+        public void OnCheckStatusError(string? msg) => OnMainThread(() => _onCheckStatusError?.Invoke(msg));
     }
+
+    static void OnMainThread(Action action) => UniUpdater.Instance.ExecuteUpdateAction(action);
 
     sealed class AndroidDeviceIdCallback(IDeviceIdCallback? listener) : JavaProxy("cn.tavo.kitebase.device.IDeviceIdCallback")
     {

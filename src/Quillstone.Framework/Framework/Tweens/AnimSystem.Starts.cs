@@ -86,15 +86,9 @@ public sealed partial class AnimSystem
         SceneObject animObject, Vector3? from, Vector3 to, float delayTime = 0, float time = 0.5f, bool isLocal = true,
         InterpType interp = InterpType.Default, bool IsIgnoreTimeScale = false, RepeatType repeatType = RepeatType.Once,
         int repeatCount = -1, Transform? toTransform = null, AnimCallBack? callBack = null, object?[]? parameter = null) =>
-        Start(new()
-        {
-            m_animGameObejct = animObject,
-            m_animType = isLocal ? AnimType.LocalPosition : AnimType.Position,
-            m_fromV3 = from ?? (isLocal ? animObject.Transform.LocalPosition : animObject.Transform.Position),
-            m_toV3 = to,
-            m_toTransform = toTransform,
-            m_isLocal = isLocal,
-        }, time, delayTime, interp, IsIgnoreTimeScale, repeatType, repeatCount, callBack, parameter);
+        Start(
+            Moving(animObject, from, to, isLocal, PathType.Line, toTransform: toTransform),
+            time, delayTime, interp, IsIgnoreTimeScale, repeatType, repeatCount, callBack, parameter);
 
     /// <summary>Eases the three angles, so it can make more than half a turn.</summary>
     public static AnimData Rotate(
@@ -197,32 +191,18 @@ public sealed partial class AnimSystem
         SceneObject animObject, Vector3? from, Vector3 to, Vector3[] controlPoints, float time = 0.5f, float delayTime = 0,
         RepeatType repeatType = RepeatType.Once, int repeatCount = -1, InterpType interp = InterpType.Default, bool isLocal = true,
         PathType bezierMoveType = PathType.Bezier2, AnimCallBack? callBack = null, object?[]? parameter = null) =>
-        Start(new()
-        {
-            m_animGameObejct = animObject,
-            m_animType = isLocal ? AnimType.LocalPosition : AnimType.Position,
-            m_fromV3 = from ?? (isLocal ? animObject.Transform.LocalPosition : animObject.Transform.Position),
-            m_toV3 = to,
-            m_pathType = bezierMoveType,
-            m_v3Contral = controlPoints,
-            m_isLocal = isLocal,
-        }, time, delayTime, interp, false, repeatType, repeatCount, callBack, parameter);
+        Start(
+            Moving(animObject, from, to, isLocal, bezierMoveType, controlPoints: controlPoints),
+            time, delayTime, interp, false, repeatType, repeatCount, callBack, parameter);
 
     /// <summary>Moves along a curve whose control points are drawn at random within the radii.</summary>
     public static AnimData BezierMove(
         SceneObject animObject, Vector3? from, Vector3 to, float[] controlRadii, float time = 0.5f, float delayTime = 0,
         RepeatType repeatType = RepeatType.Once, int repeatCount = -1, InterpType interp = InterpType.Default, bool isLocal = true,
         PathType bezierMoveType = PathType.Bezier2, AnimCallBack? callBack = null, object?[]? parameter = null) =>
-        Start(new()
-        {
-            m_animGameObejct = animObject,
-            m_animType = isLocal ? AnimType.LocalPosition : AnimType.Position,
-            m_fromV3 = from ?? (isLocal ? animObject.Transform.LocalPosition : animObject.Transform.Position),
-            m_toV3 = to,
-            m_pathType = bezierMoveType,
-            m_floatContral = controlRadii,
-            m_isLocal = isLocal,
-        }, time, delayTime, interp, false, repeatType, repeatCount, callBack, parameter);
+        Start(
+            Moving(animObject, from, to, isLocal, bezierMoveType, controlRadii: controlRadii),
+            time, delayTime, interp, false, repeatType, repeatCount, callBack, parameter);
 
     /// <summary>Switches the object on and off at the given interval.</summary>
     public static AnimData Blink(
@@ -236,6 +216,21 @@ public sealed partial class AnimSystem
         }, time, delayTime, InterpType.Default, IsIgnoreTimeScale, repeatType, repeatCount, callBack, parameter);
 
     public static AnimData ValueTo(AnimParamHash hash) => Run(hash.GetAnimData());
+
+    static AnimData Moving(
+        SceneObject animObject, Vector3? from, Vector3 to, bool isLocal, PathType path,
+        Transform? toTransform = null, Vector3[]? controlPoints = null, float[]? controlRadii = null) => new()
+        {
+            m_animGameObejct = animObject,
+            m_animType = isLocal ? AnimType.LocalPosition : AnimType.Position,
+            m_isLocal = isLocal,
+            m_fromV3 = from ?? (isLocal ? animObject.Transform.LocalPosition : animObject.Transform.Position),
+            m_toV3 = to,
+            m_toTransform = toTransform,
+            m_pathType = path,
+            m_v3Contral = controlPoints,
+            m_floatContral = controlRadii,
+        };
 
     static AnimData Start(
         AnimData anim, float time, float delayTime, InterpType interp, bool ignoreTimeScale, RepeatType repeatType, int repeatCount,

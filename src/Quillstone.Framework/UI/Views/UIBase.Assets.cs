@@ -68,13 +68,8 @@ public partial class UIBase
 
         public void Release()
         {
-            // Only the outcome tells whether there is a reference to give back: the asset system takes that of a failed load.
             waiting = null;
-            ReportTo((_, _) =>
-            {
-                if (string.IsNullOrEmpty(Request.error))
-                    Request.Release();
-            });
+            Request.ReleaseUnlessFailed();
         }
 
         void OnLoaded(AssetRequest request)
