@@ -62,6 +62,28 @@ public class AnalyticsTests
     }
 
     [FreshFact]
+    public void Each_call_reaches_the_service_under_its_own_name_with_its_arguments_in_order()
+    {
+        using var rig = Start();
+        Analytics.Init();
+        TakeCalls();
+
+        Assert.All(typeof(IDataAnalyzeAdapter).GetMethods().Where(method => method.Name != nameof(Analytics.Init)), method =>
+        {
+            var arguments = Array.ConvertAll(method.GetParameters(), parameter => parameter.ParameterType switch
+            {
+                { IsEnum: true } kind => Enum.ToObject(kind, 1),
+                { IsGenericType: true } => new Dictionary<string, string>(),
+                var plain => Convert.ChangeType(parameter.Position + 1, plain),
+            });
+            method.Invoke(new RecordingAdapter(), arguments);
+            var direct = TakeCalls();
+            method.Invoke(Analytics, arguments);
+            Assert.Equal(Assert.Single(direct), Assert.Single(TakeCalls()));
+        });
+    }
+
+    [FreshFact]
     public void Windows_are_reported_with_the_time_they_stayed_open()
     {
         using var rig = Start();

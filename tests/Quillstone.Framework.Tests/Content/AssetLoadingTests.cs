@@ -167,6 +167,140 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.NotNull(SceneObject.Find("Title"));
     }
 
+    [FreshFact]
+    public void AFailureThatTwoCallersSharedDoesNotOutliveItsCause()
+    {
+        using var host = package.Start();
+        host.Files.Fails = (_, path) => path.EndsWith("notes.bundle");
+        Assets.LoadAssetAsync(Note, typeof(TextAsset));
+        var failed = Assets.LoadAssetAsync(Note, typeof(TextAsset));
+        host.Step(10);
+        Assert.NotNull(failed.error);
+
+        host.Files.Fails = null;
+        Assert.Equal("hello", ((TextAsset?)Assets.LoadAsset(Note, typeof(TextAsset)).asset)?.Text);
+    }
+
+    [FreshFact]
+    public void ARoutineWaitsForALoadWhoseProgressOnlyRises()
+    {
+        using var host = package.Start();
+        var request = Assets.LoadAssetAsync(Card, typeof(SceneObject));
+        List<float> progress = [];
+        for (System.Collections.IEnumerator wait = request; wait.MoveNext(); host.Step())
+            progress.Add(request.progress);
+
+        Assert.Equal(progress.Order(), progress);
+        Assert.Contains(progress, share => share is >= 0.3f and < 1);
+        Assert.Equal((0, 1), (progress[0], request.progress));
+
+        Assets.UnloadAsset(request);
+        Engine.ReportLowMemory();
+        host.Step();
+        Assert.Equal(LoadState.Unload, request.loadState);
+    }
+
+    [FreshFact]
+    public void AnAddressIsFetchedAsTheTypeAskedFor()
+    {
+        using var host = package.Start();
+        var picture = Convert.FromBase64String(
+            "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
+        AssetRequest Fetch<T>(byte[] content)
+        {
+            var file = Path.Combine(host.DataFolder, $"{typeof(T).Name}{content.Length}");
+            Disk.Replace(file, content);
+            var request = Assets.LoadAsset(new Uri(file).AbsoluteUri, typeof(T));
+            host.Until(() => request.isDone);
+            return request;
+        }
+
+        Assert.Equal(1, ((Texture?)Fetch<Texture>(picture).asset)?.Width);
+        Assert.Equal(0.5, ((AudioClip)Fetch<AudioClip>(Tone.Wav(440, 0.5)).asset!).Length, 0.01);
+        Assert.Equal("你好", Fetch<TextAsset>([.. "你好"u8]).text);
+        Assert.Equal(picture, Fetch<object>(picture).bytes);
+        Assert.Empty(host.Errors);
+        Assert.All([Fetch<Texture>([1, 2]), Fetch<AudioClip>([1, 2])], damaged => Assert.NotNull(damaged.error));
+    }
+
+    [FreshFact]
+    public void TheFirstActiveVariantStandsInForItsBundle()
+    {
+        using var host = package.Start();
+        Disk.Replace(Assets.basePath + "folders/notes.fr", Disk.ReadBytes(Assets.basePath + "folders/notes.bundle"));
+        Disk.Delete(Assets.basePath + "folders/notes.bundle");
+        Assets.currentVersions!.activeVariants = ["folders/notesbook.de", "folders/notes.fr", "folders/notes.de"];
+        Assets.ReloadVersions(Assets.currentVersions);
+
+        Assert.NotNull(Assets.LoadAsset(Note, typeof(TextAsset)).asset);
+        Assert.EndsWith("Bundle:1\n\tfolders/notes.fr\n", Assets.DumpAssets());
+        Assert.Equal("folders/ui.bundle", Assets.RemapVariantName("folders/ui.bundle"));
+    }
+
+    [FreshFact]
+    public void InDevelopmentTheManifestAndLooseFilesComeFromTheLoaders()
+    {
+        using var host = new SimulatedHost();
+        List<string?> results = [];
+        Disk.Replace(host.DataFolder + "/Loose/note.txt", "draft");
+        (Assets.development, Assets.searchPaths) = (true, [host.DataFolder + "/Loose"]);
+        Assets.assetLoader = (path, _) => Disk.ReadText(path);
+
+        Assets.Initialize(results.Add);
+        host.Step(5);
+        Assert.Empty(results);
+        Assets.versionsLoader = () => new() { dirs = ["Art"], assets = [new() { name = "a.png", bundle = -1 }] };
+        Assets.Initialize(results.Add);
+
+        Assert.Null(Assert.Single(results));
+        Assert.Equal(["Art/a.png"], Assets.GetAllAssetPaths());
+        Assert.Equal("draft", Assets.LoadAsset("note.txt", typeof(TextAsset)).asset);
+        Assert.NotNull(Assets.LoadAsset("other.txt", typeof(TextAsset)).error);
+    }
+
+    [FreshFact]
+    public void AnInitializerStartsTheAssetSystemAndThenItsScene()
+    {
+        using var host = new SimulatedHost(packageFolder: package.Pack());
+        var initializer = new SceneObject("Start").AddComponent<Initializer>();
+        (initializer.launchScene, initializer.searchPaths, initializer.verifyBy) = ("Main", ["Assets/Scenes"], VerifyBy.Size);
+
+        host.Until(() => host.Shows("Back"));
+
+        Assert.Equal((true, VerifyBy.Size), (initializer.IsAlive(), Assets.verifyBy));
+    }
+
+    [FreshFact]
+    public void ScenesAlsoLoadAtOnce()
+    {
+        using var host = package.Start();
+        var scenes = FrameworkBoot.RequireModule<ISceneManager>();
+        Scenes.Register("Menu", () => _ = new SceneObject("Title"));
+
+        Assets.AddRequest(new SceneAssetRequest(Assets.GetSearchPath("Assets/Scenes/Extra.scene", out var bundle), bundle, false));
+        scenes.LoadBuildInSceneSync("Menu", SceneLoadMode.Additive);
+        scenes.LoadBuildInSceneSync("Nowhere", SceneLoadMode.Single);
+        Assert.True(host.Shows("Prop") && host.Shows("Title"));
+        Assert.Contains("Failed! SceneName:Nowhere", Assert.Single(host.Errors));
+
+        scenes.UnloadBuildInScene("Menu");
+        host.Until(() => !host.Shows("Title"));
+        Assert.True(host.Shows("Prop"));
+    }
+
+    [FreshFact]
+    public void ABackgroundGrowsWithTheLongerSideOfItsCanvas()
+    {
+        using var host = new SimulatedHost();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var background = new SceneObject("Background", canvas.Transform).AddComponent<BackgroundAdapter>();
+        canvas.Transform.SizeDelta = Screen.Size * new Vector2(1.25f, 1.5f);
+
+        host.Step(2);
+
+        Assert.Equal(new Vector3(1.5f), background.Transform.LocalScale);
+    }
+
     static Sprite SpriteOf(AssetRequest template) => ((SceneObject)template.asset!).GetComponent<Image>()!.Sprite!;
 
     static void Collect(SimulatedHost host)

@@ -238,6 +238,27 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(1, ((Texture?)request.asset)?.GetPixel(0, 0).B);
     }
 
+    [FreshFact]
+    public void AClearedBatchRecordsNoPatchAndUpdateAllNeedsNoPatchNames()
+    {
+        using var host = Launch(Installation);
+        var cleared = CheckForUpdate(host)!;
+        host.Network.BytesPerFrame = 2;
+        cleared.Start();
+        host.Run(0.2);
+        cleared.Clear();
+        host.Until(() => cleared.isDone);
+        Assert.False(KeyValueStore.Has(ContentBuild.PatchName));
+        Assert.False(Assets.DownloadAll([], out _));
+
+        (Assets.updateAll, host.Network.BytesPerFrame) = (true, 4096);
+        Assert.True(Assets.DownloadAll([], out var batch));
+        Assert.Contains(batch.downloads, download => download.position > 0);
+        batch.Start();
+        host.Until(() => batch.isDone);
+        Assert.Equal("1.0.1 blue 新", Content());
+    }
+
     static SimulatedHost Launch(string[] installation)
     {
         Assets.downloadURL = installation[2];

@@ -13,6 +13,13 @@ public sealed class NameRowCategory : ATableConfigCategory<NameRow>
 {
     public List<string> Steps { get; } = [];
 
+    public static string NamesIn(TextAsset entry)
+    {
+        var names = "";
+        ReadRows(TableText.PayloadOf(entry), row => names += $"{row.Id}{row.Name}");
+        return names;
+    }
+
     public override void EndInit() => Steps.Add($"parsed {dict.Count}");
 
     public override void FinallyFun() => Steps.Add("finished");
@@ -104,6 +111,25 @@ public class TableTests
     }
 
     [FreshFact]
+    public void AMutatedEntryIsAnErrorAndNeverOtherRows()
+    {
+        using var package = new ScratchPackage();
+        using var host = package.Start();
+        var whole = Entry(Names).Bytes;
+
+        for (var at = 0; at < whole.Length; at++)
+        {
+            foreach (var value in "\0Az/=\n"u8.ToArray())
+            {
+                string? names = null;
+                var mutated = new TextAsset(nameof(NameRow), [.. whole[..at], value, .. whole[(at + 1)..]]);
+                Record.Exception(() => names = NameRowCategory.NamesIn(mutated));
+                Assert.True(names is "1张三2李四" || (names is null && at >= nameof(NameRow).Length + 30), $"Byte {at} gave {names}");
+            }
+        }
+    }
+
+    [FreshFact]
     public void AMissingTableAssetStopsTheLoadWithAClearError()
     {
         using var package = new ScratchPackage();
@@ -163,6 +189,23 @@ public class TableTests
 
         Assert.Equal(Names, HotfixTableConfigHelper.Instance.GetDecryptText(nameof(NameRow)));
         Assert.Throws<FrameworkException>(() => HotfixTableConfigHelper.Instance.GetDecryptText("Other"));
+    }
+
+    [FreshFact]
+    public void AHotfixHearsEachFrameWhileItIsInstalledAndTheShutdownOnce()
+    {
+        var hotfix = FrameworkBoot.RequireModule<IHotfixManager>();
+        List<string> calls = [];
+        hotfix.SetHotfixOnDestroyAction(() => calls.Add("end"));
+
+        hotfix.SetHotfixUpdateAction((scaled, real) => calls.Add($"{scaled} {real}"));
+        FrameworkBoot.Update(1, 2);
+        hotfix.SetHotfixUpdateAction(null);
+        FrameworkBoot.Update(3, 4);
+        FrameworkBoot.Shutdown();
+        FrameworkBoot.Shutdown();
+
+        Assert.Equal(["1 2", "end"], calls);
     }
 
     [FreshFact]

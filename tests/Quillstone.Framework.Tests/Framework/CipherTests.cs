@@ -79,4 +79,26 @@ public class CipherTests
         Assert.Equal("quillstone!bcd" + new string('\0', 18) + "0123456789abcd", Encoding.UTF8.GetString(wrapped));
         Assert.Equal("0123456789abcd"u8.ToArray(), helper.UnOffsetByte(wrapped, 2));
     }
+
+    [Fact]
+    public void TheHelperUsesItsCurrentKeyUntilThatIsForgotten()
+    {
+        var helper = new EncryptHelper();
+        Assert.Equal("小明", Encrypt.UnAesStr(helper.AesStr("小明"), "MyDogHatesWinter", "OurCatSing"));
+
+        helper.SetAesKey("another key", "another vector");
+        Assert.Equal("小明", helper.UnAesStr(Encrypt.AesStr("小明", "another key", "another vector")));
+        Assert.Equal([1, 2], helper.UnAesByte(helper.AesByte([1, 2])!));
+
+        helper.SetAesKey(null, null);
+        Assert.Null(helper.AesByte([1, 2]));
+    }
+
+    [Fact]
+    public void ASaltIsBracketedAndASecureStringIsReplacedWhole()
+    {
+        Assert.Equal((Encrypt.Md532("a『x』"), Encrypt.Md532("a")), (Encrypt.Md532("a", "x"), Encrypt.Md532("a", null)));
+        using var secret = new System.Security.SecureString();
+        Assert.Equal("新", secret.SetValue("old").SetValue("新").GetValue());
+    }
 }

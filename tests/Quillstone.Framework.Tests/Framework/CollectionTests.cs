@@ -89,4 +89,48 @@ public class CollectionTests
         Assert.Same(oldest, list.AddLast(9));
         Assert.Equal(2, list.CachedNodeCount);
     }
+
+    [Fact]
+    public void ALinkedListLinksAndFindsAtBothEnds()
+    {
+        FrameworkLinkedList<int> list = [2, 5];
+        list.AddFirst(1);
+        list.AddAfter(list.Find(2)!, 1);
+        list.AddBefore(list.FindLast(1)!, 3);
+        list.RemoveLast();
+
+        Assert.Equal((true, false), (list.Remove(1), list.Remove(5)));
+        Assert.Equal([2, 3, 1], list.ToArray());
+    }
+
+    [Fact]
+    public void AMultiMapDropsAKeyWithItsLastValueAndReusesItsListEmpty()
+    {
+        var map = new UnOrderMultiMap<string, int>();
+        map.Add("a", 1);
+        map.Add("a", 2);
+        var list = map["a"]!;
+
+        Assert.Equal((false, true, 2), (map.Remove("a", 3), map.Remove("a", 1), map.GetOne("a")));
+        Assert.Equal((true, false, 0), (map.Remove("a", 2), map.ContainsKey("a"), map.GetOne("a")));
+        list.Add(9);
+        map.Add("b", 4);
+        Assert.Same(list, map.First().Value);
+        Assert.Equal([4], map.GetAll("b"));
+        map.Clear();
+        Assert.Equal((0, false), (map.Count, map.Contains("b", 4)));
+    }
+
+    [Fact]
+    public void AReadOnlyViewShowsChangesAndRefusesItsOwn()
+    {
+        Dictionary<string, int> source = [];
+        IDictionary<string, int> view = new ReadOnlyDictionary<string, int>(source);
+        source["a"] = 1;
+        Action[] changes =
+            [() => view["a"] = 2, () => view.Add("b", 2), () => view.Add(new("b", 2)), () => view.Remove("a"), view.Clear];
+
+        Assert.All(changes, change => Assert.Equal("This dictionary is read-only", Assert.Throws<NotSupportedException>(change).Message));
+        Assert.Equal([new("a", 1)], view.ToArray());
+    }
 }

@@ -120,4 +120,21 @@ public class EventTests
         Assert.Equal(0, rounds.Skip(5).Sum());
         Assert.Equal(39, calls);
     }
+
+    [Fact]
+    public void ClearedArgumentsKeepNothing()
+    {
+        FrameworkEventArgs[] filled =
+        [
+            new IntIntEventArgs(1, 2), new LoadSceneDependencyAssetEventArgs("scene", "asset", 1, 2, this),
+            new LoadSceneFailureEventArgs("scene", "error", this), new LoadSceneSuccessEventArgs("scene", 1, this),
+            new LoadSceneUpdateEventArgs("scene", 1, this), new UnloadSceneSuccessEventArgs("scene", this),
+        ];
+
+        Assert.All(filled, args =>
+        {
+            args.Clear();
+            Assert.All(args.GetType().GetProperties(), property => Assert.True(property.GetValue(args) is null or 0 or 0f, property.Name));
+        });
+    }
 }

@@ -108,4 +108,76 @@ public class HelperTests
         using var entry = files.OpenReadStream(Assert.Single(entries));
         Assert.Equal(1, entry?.ReadByte());
     }
+
+    [FreshFact]
+    public void FilesAndFoldersAreFoundByExactNameAtAnyDepth()
+    {
+        using var host = new SimulatedHost();
+        var root = FilePath.GetPersistentPath("Tree");
+        foreach (var file in (string[])["a/x/x.txt", "a/x.txt.old", "x.txt"])
+            FileUtils.CreateTextFile($"{root}/{file}", file);
+        List<string> found = [];
+
+        FilePath.GetFileInFolder(root, "x.txt", found);
+        Assert.Equal(["x.txt", "a/x/x.txt"], found.Select(FileUtils.LoadTextFileByPath));
+        FilePath.GetFolderInFolder(root, "x", found);
+        Assert.Equal(PathHelper.GetFolderPath(found[1]), Assert.Single(found[2..]) + "/");
+        Assert.Equal(("a", "a"), (FilePath.GetParentDir("a/b/c", 2), FilePath.GetParentDir("a/b", 5)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    [InlineData(180)]
+    [InlineData(300)]
+    public void TheAngleBetweenTwoDirectionsIsTheTurnThatLeadsThere(float degrees)
+    {
+        var centre = new Vector3(5, 1, 5);
+        var turned = (centre + Vector3.UnitZ).PostionRotateInXZ(centre, degrees) - centre;
+
+        Assert.Equal(MathF.Sin(float.DegreesToRadians(degrees)), turned.X, 0.001);
+        Assert.Equal(degrees, Vector3.UnitZ.GetRotationAngle(turned), 0.1);
+    }
+
+    [FreshFact]
+    public void ScaleAndEffectsAreControlledThroughAWholeSubtree()
+    {
+        using var host = new SimulatedHost();
+        var root = new SceneObject("Root");
+        var effect = new SceneObject("Spark", root.Transform).AddComponent<KeyFrames>();
+        (effect.Alpha, effect.Loops) = (Curve.Linear(0, 0, 1, 1), true);
+        bool PlaysAfter(Action control)
+        {
+            control();
+            return effect.IsPlaying;
+        }
+
+        root.Transform.SetScale(new(0.5f, 2, 1));
+        root.Transform.SetScale(Vector3.One, recursion: false);
+        Assert.Equal("0.5|2|1", effect.Transform.LocalScale.ToSaveString());
+        Action[] controls = [root.RecursionPause, root.RecursionPlay, root.RecursionStop, root.RecursionPlay];
+        Assert.Equal([false, true, false, true], controls.Select(PlaysAfter));
+    }
+
+    [FreshFact]
+    public void ABoundComponentIsHandedOutOnlyAsItsTypeAndWhileItLives()
+    {
+        using var host = ModuleDriver.Start();
+        var tool = new SceneObject("View").AddComponent<ComponentAutoBindTool>();
+        var image = tool.SceneObject.AddComponent<Image>();
+        tool.m_BindComs.Add(image);
+
+        Assert.Same(image, tool.GetBindComponent<Graphic>(0));
+        Assert.Equal((null, null), (tool.GetBindComponent<Text>(0), tool.GetBindComponent<Image>(1)));
+        image.DestroyNow();
+        Assert.Null(tool.GetBindComponent<Image>(0));
+        Assert.Equal(["类型无效", "索引无效", "类型无效"], host.Errors);
+    }
+
+    [Theory]
+    [InlineData("-7", -7, 0u)]
+    [InlineData("3000000000", 0, 3_000_000_000u)]
+    [InlineData(null, 0, 0u)]
+    public void ATextThatIsNoSuchNumberReadsAsZero(string? text, int signed, uint unsigned) =>
+        Assert.Equal((signed, unsigned), (text.ToInt32OrZero(), text.ToUInt32OrZero()));
 }

@@ -69,6 +69,26 @@ public class ModuleTests
         Assert.Equal("a frame later", ran[^1]);
     }
 
+    [Fact]
+    public void EachRelayRaisesItsOwnEvent()
+    {
+        var hub = new UniUpdater();
+        List<string> heard = [];
+        hub.Uni_FixedUpdate += (_, e) => heard.Add($"fixed {e.DeltaTime} {e.UnscaledDeltaTime}");
+        hub.Uni_LateUpdate += (_, e) => heard.Add($"late {e.DeltaTime} {e.UnscaledDeltaTime}");
+        hub.Uni_OnApplicationPause += (_, e) => heard.Add($"pause {e.IsTrue}");
+        hub.Uni_OnApplicationFocus += (_, e) => heard.Add($"focus {e.IsTrue}");
+        hub.Uni_OnApplicationQuit += (_, _) => heard.Add("quit");
+
+        hub.FixedUpdate(1, 2);
+        hub.LateUpdate(3, 4);
+        hub.OnApplicationPause(false);
+        hub.OnApplicationFocus(true);
+        hub.OnApplicationQuit();
+
+        Assert.Equal(["fixed 1 2", "late 3 4", "pause False", "focus True", "quit"], heard);
+    }
+
     [FreshFact]
     public void ComponentSingletonsAreAdoptedPlacedAndRecreatedUntilQuit()
     {
@@ -98,6 +118,20 @@ public class ModuleTests
         Log.CurrentLogFilter = (int)Log.LogFilter.logError;
         Log.Error("{braces} stay");
         Assert.Equal(["{braces} stay"], host.Errors);
+    }
+
+    [FreshTheory]
+    [InlineData(Log.LogFilter.logDebug, "Debug|<color=green>DebugG</color>|Screen|Info|Warning")]
+    [InlineData(Log.LogFilter.logWarning, "Screen|Warning")]
+    [InlineData(Log.LogFilter.logNone, "Screen")]
+    public void TheDefaultBackEndWritesTheLevelsThatPassTheFilter(Log.LogFilter filter, string written)
+    {
+        using var host = new SimulatedHost();
+        Log.CurrentLogFilter = (int)filter;
+        foreach (var level in new[] { LogLevel.Debug, LogLevel.DebugG, LogLevel.Screen, LogLevel.Info, LogLevel.Warning })
+            new DefaultLogHelper().Log(level, level);
+
+        Assert.Equal(written, string.Join('|', host.Log.Select(entry => entry.Message)));
     }
 
     [FreshFact]

@@ -38,6 +38,20 @@ public class PoolTests
         Assert.Same(only, pool.Spawn());
     }
 
+    [Fact]
+    public void APoolIsFilledUpToItsCapAndAnObserverSeesItShrink()
+    {
+        var pool = new ObjectPool<Cached>();
+        var observer = new ObjectPoolObserver();
+        pool.Init(maxCount: 5, initCount: 9);
+        observer.AddObserverObject("cached", pool);
+        Assert.Equal([("cached", 5)], observer.Pools);
+
+        pool.MaxCacheCount = 2;
+        observer.UpdateState();
+        Assert.Equal([("cached", 2)], observer.Pools);
+    }
+
     [FreshFact]
     public void SceneObjectsAreReusedAndChangeLayerWithTheUIStrategy()
     {

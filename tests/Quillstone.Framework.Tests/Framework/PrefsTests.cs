@@ -168,4 +168,61 @@ public class PrefsTests
         Assert.Equal(4, SerializeHelper.DeserializeXML<Wallet>(xml)?.Coins);
         Assert.Null(SerializeHelper.DeserializeBinary<object>(binary));
     }
+
+    [FreshTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BothBackEndsKeepTypedValuesAndOwnUpToAFailedSave(bool fileBased)
+    {
+        using var host = ModuleDriver.Start();
+        var (wallet, store) = (LoadWallet(fileBased), FrameworkBoot.DataRecord);
+        store.SetBool("flag", false);
+        store.SetInt("level", -3);
+        store.SetFloat("volume", 0.1f);
+        Assert.Equal((false, -3, 0.1f), (store.GetBool("flag", true), store.GetInt("level"), store.GetFloat("volume")));
+
+        AppDataHelper.Instance.DeleteDatas();
+        Assert.Same(wallet.Data, store.GetObject(wallet.KeyName, wallet.Data));
+        host.Files.FailAfter(0);
+        Assert.False(store.Save());
+        host.Files.Fails = null;
+        Assert.True(store.Save() && store.Load() && store.HasKey("level"));
+
+        store.DeleteAll();
+        Assert.Equal((true, 7, 2f), (store.GetBool("flag", true), store.GetInt("level", 7), store.GetFloat("volume", 2)));
+    }
+
+    [FreshFact]
+    public void OverwritingAndEmptyingReachTheFileWithoutASave()
+    {
+        using var host = ModuleDriver.Start();
+        FileBasedPrefs.IsEncrypt = false;
+        FileBasedPrefs.SetInt("dropped", 1);
+
+        FileBasedPrefs.OverwriteLocalSaveFile(new() { BoolData = [new("kept", true)] });
+        Assert.Equal((true, false), (FileBasedPrefs.GetBool("kept"), FileBasedPrefs.HasKey("dropped")));
+        FileBasedPrefs.DeleteAll();
+
+        Assert.Equal("""{"StringData":[],"IntData":[],"FloatData":[],"BoolData":[]}""", FileBasedPrefs.GetSaveFileAsJson());
+        Assert.EndsWith("Cache/QUILLSTONE_FileBasedPrefs", FileBasedPrefs.GetSaveFilePath());
+    }
+
+    [FreshFact]
+    public void TheFirstQuitListenerStaysAndSavesOnFocusPauseAndQuit()
+    {
+        using var host = ModuleDriver.Start();
+        var first = new SceneObject("First").AddComponent<FileBasedPrefsQuitListener>();
+        var second = new SceneObject("Second").AddComponent<FileBasedPrefsQuitListener>();
+        host.Step();
+        Assert.Equal((first, false), (FileBasedPrefsQuitListener.Instance, second.IsAlive()));
+
+        Action[] occasions = [() => Engine.SetFocus(false), () => Engine.SetPaused(true), () => Engine.SetPaused(false), host.Quit];
+        foreach (var (number, occasion) in occasions.Index())
+        {
+            FileBasedPrefs.SetInt("occasion", number);
+            occasion();
+            var stored = SerializeHelper.DeserializeJson<FileBasedPrefsSaveFileModel>(Disk.OpenRead(FileBasedPrefs.DataFilePath), true);
+            Assert.Equal(number, stored?.GetValueFromKey("occasion", -1));
+        }
+    }
 }

@@ -94,4 +94,32 @@ public class StateMachineTests
         Assert.Equal("Data node is not exist, path 'a.b', node ''.", Refusal(() => nodes.GetData("a.b")));
         Assert.Null(nodes.GetOrAddNode("x.y").GetData());
     }
+
+    [FreshFact]
+    public void AMachineIsFoundByOwnerAndNameAndItsDataEndsWithIt()
+    {
+        var fsm = Machines.CreateFsm("quiz", new object(), new Acting(() => { }));
+        fsm.SetData<VarInt>("score", 3);
+        Assert.Equal((fsm, false), (Machines.GetFsm<object>("quiz"), Machines.HasFsm<object>()));
+        Assert.Equal((3, true, false), ((int)fsm.GetData<VarInt>("score")!, fsm.HasState<Acting>(), fsm.RemoveData("other")));
+        Assert.Equal("Data name is invalid.", Refusal(() => fsm.HasData("")));
+
+        Assert.True(Machines.DestroyFsm(fsm));
+        List<FsmBase> machines = [];
+        Assert.False(Machines.CreateFsm(new object(), new Acting(() => { })).HasData("score"));
+        Machines.GetAllFsms(machines);
+        Assert.Equal("System.Object", Assert.Single(machines).FullName);
+    }
+
+    [Fact]
+    public void EveryVariableStartsAtItsDefaultAndRefusesAnotherType() =>
+        Assert.All(ReflectionUtils.GetChildTypes(typeof(Variable)).Where(type => !type.IsAbstract && type != typeof(VarObject)), type =>
+        {
+            var variable = (Variable)Activator.CreateInstance(type)!;
+            var blank = variable.Type.IsValueType ? Activator.CreateInstance(variable.Type) : null;
+
+            Assert.Equal(blank, variable.GetValue());
+            Assert.IsType(type, type.GetMethod("op_Implicit", [variable.Type])?.Invoke(null, [blank]));
+            Assert.Throws<InvalidCastException>(() => variable.SetValue(new object()));
+        });
 }

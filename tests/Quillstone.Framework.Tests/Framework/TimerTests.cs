@@ -58,6 +58,24 @@ public class TimerTests
         Assert.Distinct(frames);
     }
 
+    [FreshFact]
+    public void InitDropsEveryTimerEvenTheOneThatCallsIt()
+    {
+        using var host = ModuleDriver.Start();
+        List<int> ticks = [];
+        var dropped = Timers.Post2Scale(ticks.Add, 1);
+        Timers.Post2Real(tick =>
+        {
+            ticks.Add(-tick);
+            Timers.Init();
+        }, delay: 0, repeat: -1);
+
+        host.Run(2);
+
+        Assert.Equal([-1], ticks);
+        Assert.False(Timers.Cancel(dropped));
+    }
+
     [FreshTheory]
     [InlineData(100)]
     [InlineData(-100)]

@@ -97,4 +97,64 @@ public class TweenTests
 
         Assert.Equal((1, new Vector3(2)), (finished, target.Transform.LocalScale));
     }
+
+    [FreshFact]
+    public void EachKindStartsFromThePresentValueAndWritesItsOwnProperty()
+    {
+        using var host = ModuleDriver.Start();
+        var parent = new SceneObject("Parent").Transform;
+        (parent.LocalPosition, parent.LocalAngles) = (new(100, 0, 0), new(0, 0, 10));
+        var (red, goal) = (new Color(1, 0, 0), new Vector3(0, 0, 30));
+        (Func<SceneObject, AnimData> Start, Func<SceneObject, float> Read, float Halfway)[] kinds =
+        [
+            (o => AnimSystem.Move(o, null, new(10, 0, 0)), o => o.Transform.LocalPosition.X, 5),
+            (o => AnimSystem.Move(o, null, default, isLocal: false), o => o.Transform.Position.X, 50),
+            (o => AnimSystem.Move(o, Vector3.Zero, goal, isLocal: false, toTransform: parent), o => o.Transform.Position.X, 50),
+            (o => AnimSystem.Rotate(o, null, goal), o => o.Transform.LocalAngles.Z, 15),
+            (o => AnimSystem.Rotate(o, null, goal, isLocal: false), o => o.Transform.Angles.Z, 20),
+            (o => AnimSystem.Rotation(o, null, goal), o => o.Transform.LocalAngles.Z, 15),
+            (o => AnimSystem.Rotation(o, null, goal, isLocal: false), o => o.Transform.Angles.Z, 20),
+            (o => AnimSystem.UIMove(o, null, new(0, 8, 0)), o => o.Transform.AnchoredPosition.Y, 4),
+            (o => AnimSystem.UISizeDelta(o, Vector2.Zero, new(6, 8)), o => o.Transform.SizeDelta.Y, 4),
+            (o => AnimSystem.UIColor(o, null, red), o => o.GetComponent<Image>()!.Color.G, 0.5f),
+            (o => AnimSystem.ColorTo(o, Color.White, red), o => o.GetComponent<SpriteRenderer>()!.Color.B, 0.5f),
+            (o => AnimSystem.AlphaTo(o, 1, 0), o => o.GetComponent<TextMesh>()!.Color.A, 0.5f),
+            (o => AnimSystem.CustomMethodToVector2(v => Put(o, v.Y), default, new(0, 2)), Got, 1),
+            (o => AnimSystem.CustomMethodToVector3(v => Put(o, v.Z), default, goal), Got, 15),
+            (o => AnimSystem.CustomMethodToVector4(v => Put(o, v.W), default, new(0, 0, 0, 2)), Got, 1),
+            (o => AnimSystem.BezierMove(o, null, goal, [new Vector3(8, 0, 0)]), Got, 4),
+            (o => AnimSystem.BezierMove(o, null, goal, [new Vector3(8, 0, 0), new(16, 0, 0)], bezierMoveType: PathType.Bezier3), Got, 9),
+            (o => AnimSystem.BezierMove(o, null, new(6, 0, 0), controlRadii: [0, 0]), Got, 3),
+        ];
+        static void Put(SceneObject thing, float value) => thing.Transform.LocalPosition = new(value, 0, 0);
+        static float Got(SceneObject thing) => thing.Transform.LocalPosition.X;
+
+        Assert.All(kinds, kind =>
+        {
+            var thing = new SceneObject("Thing", parent);
+            Array.ForEach([typeof(Image), typeof(SpriteRenderer), typeof(TextMesh)], type => thing.AddComponent(type));
+            var anim = kind.Start(thing);
+            anim.m_currentTime = anim.m_totalTime / 2 - Clock.DeltaTime;
+            Assert.True(anim.ExecuteUpdate());
+            Assert.Equal(kind.Halfway, kind.Read(thing), 0.01);
+        });
+    }
+
+    [FreshFact]
+    public void ABlinkTogglesAtItsIntervalUntilAllAreCleared()
+    {
+        using var host = ModuleDriver.Start();
+        var light = new SceneObject("Light");
+        var ended = 0;
+        AnimSystem.Blink(light, space: 1, time: 9, callBack: _ => ended++);
+        bool IsOnAfter(double seconds)
+        {
+            host.Run(seconds);
+            return light.IsActiveSelf;
+        }
+
+        Assert.Equal((false, true, false), (IsOnAfter(0.5), IsOnAfter(1), IsOnAfter(1)));
+        AnimSystem.ClearAllAnim(isCallBack: true);
+        Assert.Equal((false, 1), (IsOnAfter(1), ended));
+    }
 }

@@ -46,6 +46,10 @@ public class SdkTests
             (tools.GetChannelID(), tools.GetIsDeviceRooted(), tools.GetIsEmulator(), tools.GetIsDevMode(), tools.GetSimCardNum()));
         Assert.False(FrameworkBoot.RequireModule<IReviewManager>().ReviewInTaptap_android("1"));
         Assert.Empty(host.Errors);
+
+        // A desktop has no store to open.
+        FrameworkBoot.RequireModule<IReviewManager>().ReviewInGooglePlay_android("quiz");
+        Assert.Contains("market://details?id=quiz", Assert.Single(host.Errors));
     }
 
     [FreshTheory]
@@ -66,5 +70,31 @@ public class SdkTests
         using var host = package.Start();
 
         Assert.Contains("SDKConfig.asset is missing", Assert.Throws<FrameworkException>(() => SDKConfig.Instance).Message);
+    }
+
+    [FreshFact]
+    public void AForcedUpdateCrossesTheBridgeAndAnErrorComesBackToTheLatestAction()
+    {
+        using var host = new SimulatedHost();
+        var sdk = new FailingTools();
+        JavaBridge.Register("cn.tavo.kitebase.ToolsForStage", sdk);
+        var holder = new SDKTools.DeviceValidCallback();
+
+        SDKTools.Instance.GoToUpdateApp("url", "title", "notes", isForceUpdate: true, () => sdk.Calls.Add("shut down"));
+        SDKTools.Instance.GetDeviceValidInfo(holder);
+        holder.SetActions(null, sdk.Calls.Add);
+        UniUpdater.Instance.Update(0, 0);
+
+        Assert.Equal(["url title notes 1", "no answer"], sdk.Calls);
+    }
+
+    public sealed class FailingTools
+    {
+        public List<string?> Calls { get; } = [];
+
+        public void UpdateApp(string url, string title, string content, int forced) => Calls.Add($"{url} {title} {content} {forced}");
+
+        public void GetIsDeviceValid([JavaInterface("cn.tavo.kitebase.device.IDeviceValidCallback")] JavaProxy callback) =>
+            callback.Invoke("onCheckStatusError", "no answer");
     }
 }

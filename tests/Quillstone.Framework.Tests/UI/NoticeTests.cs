@@ -143,4 +143,24 @@ public class NoticeTests
         rig.Host.Tap(toast.SceneObject);
         Assert.Equal(1, window.Taps);
     }
+
+    [FreshFact]
+    public void Closing_all_notices_calls_nobody_and_gives_the_back_key_back()
+    {
+        using var rig = Start();
+        rig.Open<PlainWindow>();
+        rig.Settle();
+        var calls = 0;
+        FloatMessage.Show("一", 2, () => calls++);
+        MessageBox.Show("二", "", _ => calls++);
+        MessageBox.Show("三", "", _ => calls++);
+
+        FloatMessage.CloseAll();
+        MessageBox.CloseAll();
+        rig.Host.Press(Key.Back);
+        rig.Host.Run(3);
+
+        Assert.Equal(0, calls);
+        Assert.Empty(rig.Host.Texts());
+    }
 }

@@ -32,6 +32,42 @@ public class ViewTests
     }
 
     [FreshFact]
+    public void Setters_change_the_named_object_and_a_cached_lookup_outlives_its_entry()
+    {
+        using var rig = Start();
+        var window = rig.Open<PlainWindow>();
+        var pad = window.GetImage("Pad");
+        window.SetImageColor("Pad", new(1, 0, 0));
+        window.SetImageAlpha("Pad", 0.5f);
+        window.SetRectWidth("Pad", 10, 50);
+        window.SetPosition("Pad", 1, 2, 0, islocal: false);
+        window.SetTextByLangeage("Txt_tap", "Lan", "{0}", 7);
+
+        Assert.Equal((new Color(1, 0, 0, 0.5f), new Vector2(-20, 50)), (pad.Color, pad.Transform.SizeDelta));
+        Assert.Equal(new(1, 2, 0), window.GetPosition("Pad", islocal: false));
+        Assert.Equal("Lan_7", rig.Host.Text("Btn_tap"));
+
+        window.AddOneItemToObjectList("Pad", window.GetGameObject("Panel"));
+        Assert.Equal((pad, "Panel"), (window.GetImage("Pad"), window.GetGameObject("Pad").Name));
+    }
+
+    [FreshFact]
+    public void Images_take_a_sprite_once_it_has_loaded_and_lose_it_to_one_that_fails()
+    {
+        using var rig = Start();
+        var window = rig.Open<PlainWindow>();
+
+        UIBase.SetImageSpriteSync([window.GetImage("Pad")], Dot);
+        Assert.Equal("PlainWindow GetSprite ->Pad<- is Null !", FailureOf(() => window.GetSprite("Pad")));
+        rig.Host.Step();
+        Assert.Equal(8, window.GetSprite("Pad").Texture.Width);
+
+        UIBase.SetImageSprite([window.GetImage("Pad")], Missing);
+        rig.Settle();
+        Assert.Null(window.GetImage("Pad").Sprite);
+    }
+
+    [FreshFact]
     public void Input_handlers_hear_the_pointer_until_they_are_removed()
     {
         using var rig = Start();

@@ -258,4 +258,41 @@ public class WindowTests
         UIManager.CloseUIWindow(window);
         Assert.True(button.Interactable);
     }
+
+    [FreshFact]
+    public void Other_windows_are_hidden_and_shown_again_without_closing()
+    {
+        using var rig = Start();
+        var (page, popup) = (rig.Open<PageWindow>(), rig.Open<PlainWindow>());
+        List<string> shown = [];
+        void OnShow(UIWindowBase window, params object?[] objs) => shown.Add(window.Name);
+        UISystemEvent.RegisterEvent(nameof(PageWindow), UIEvent.OnShow, OnShow);
+        UISystemEvent.RegisterEvent(nameof(PageWindow), UIEvent.OnShow, OnShow);
+        UISystemEvent.RemoveEvent(nameof(PageWindow), UIEvent.OnShow, OnShow);
+
+        UIManager.HideOtherUI(Plain);
+        Assert.Equal((WindowStatus.Hide, false, true), (page.windowStatus, page.IsActive, popup.IsActive));
+        Assert.Same(page, UIManager.UIStackManager.GetLastUI(UIType.Normal));
+        UIManager.ShowOtherUI(Plain);
+
+        Assert.Equal((WindowStatus.Open, true), (page.windowStatus, page.IsActive));
+        Assert.Equal([nameof(PageWindow)], shown);
+    }
+
+    [FreshFact]
+    public void A_window_moves_to_another_camera_and_back()
+    {
+        using var rig = Start();
+        var window = rig.Open<PlainWindow>();
+        var (home, overlay) = (window.Transform.Parent, new SceneObject("Overlay"));
+        overlay.Transform.LocalScale = new(0.5f, 0.5f, 1);
+        UIManager.UILayerManager.UICameraList.Add(new() { m_key = "Overlay", m_root = overlay, m_PopUpLayerParent = overlay.Transform });
+
+        UIManager.ChangeUICamera(window, UIManager.GetCameraNames()[1]);
+        Assert.Same(overlay.Transform, window.Transform.Parent);
+        Assert.Equal(new(20, 40, 0), UIBase.WorldPosToUIPos(new(10, 20, 0), "Overlay"));
+        UIManager.ResetUICamera(window);
+        Assert.Same(home, window.Transform.Parent);
+        Assert.Equal("Dont Find UILayerData by x", Assert.Throws<InvalidOperationException>(() => UIManager.GetCanvas("x")).Message);
+    }
 }
