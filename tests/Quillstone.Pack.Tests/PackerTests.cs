@@ -76,10 +76,12 @@ public class PackerTests
     [FreshFact]
     public void EveryAssetOfTheGameLoads()
     {
+        // A template can name only the classes of assemblies that are loaded, as these are in the game.
+        _ = (typeof(App.AppBoot).Name, typeof(LocalSdk.Sdk).Name);
         using var host = new SimulatedHost().WithAssets();
 
         Assert.All(Assets.GetAllAssetPaths().Where(path => !path.EndsWith(".asset")), path =>
-            Assert.NotNull(Assets.LoadAsset(path, typeof(object)).asset));
+            Assert.True(Assets.LoadAsset(path, typeof(object)).asset is not null, host.Errors.LastOrDefault()));
         Assert.Empty(host.Errors);
     }
 
