@@ -91,6 +91,18 @@ public class PatchJourneys
     }
 
     [FreshFact]
+    public void Losing_the_network_during_the_check_is_shown()
+    {
+        using var game = Game.Launch();
+        game.Network.Inject("Android/versions.bundle", new NetworkFault.Delay(20));
+        game.Consent();
+        game.UntilText("正在获取版本信息...");
+        game.Network.IsOffline = true;
+
+        game.Until(() => game.Text("Txt_tips") == "网络错误");
+    }
+
+    [FreshFact]
     public void Without_a_manifest_nothing_starts()
     {
         using var package = new ScratchFolder();

@@ -6,7 +6,7 @@ public sealed class AdLoadingWindow : UIWindowBase
     public const int ForReward = 1;
     public const int ForInterstitial = 2;
 
-    const float ShowingSeconds = 5;
+    const float _showingSeconds = 5;
 
     int _adLoadingTimer;
 
@@ -17,7 +17,7 @@ public sealed class AdLoadingWindow : UIWindowBase
             SetActive("Go_Reward", variant == ForReward);
             SetActive("Go_Interstitial", variant == ForInterstitial);
         }
-        _adLoadingTimer = AppBoot.Timer.Post2Scale(_ => AdMgr.Instance.GiveUpLoading(), ShowingSeconds);
+        _adLoadingTimer = AppBoot.Timer.Post2Scale(_ => AdMgr.Instance.GiveUpLoading(), _showingSeconds);
     }
 
     public override void OnClose() => AppBoot.Timer.Cancel(_adLoadingTimer);

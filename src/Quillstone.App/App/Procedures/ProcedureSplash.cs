@@ -4,7 +4,7 @@ namespace Quillstone.App;
 public sealed class ProcedureSplash : ProcedureBase
 {
     const string HasRunKey = "RUNAPPBEFORE";
-    const float LogoShowTime = 1;
+    const float _logoShowTime = 1;
 
     readonly StartGate<Signal> gate;
 
@@ -27,8 +27,8 @@ public sealed class ProcedureSplash : ProcedureBase
 
     void OnLogoOpened(UIWindowBase window, object?[] parameters)
     {
-        AppBoot.Timer.Post2Real(_ => gate.Signal(Signal.LogoShown), LogoShowTime);
-        Tween.To(window, () => 0, ((CompanyLogoWindow)window).SetProgressValue, 1, LogoShowTime);
+        AppBoot.Timer.Post2Real(_ => gate.Signal(Signal.LogoShown), _logoShowTime);
+        Tween.To(window, () => 0, ((CompanyLogoWindow)window).SetProgressValue, 1, _logoShowTime);
     }
 
     void OnConsentAnswered(object? sender, AppEventArgs e) => gate.Signal(Signal.ConsentAnswered);

@@ -4,8 +4,10 @@ namespace Quillstone.App;
 public sealed class SceneLoadingWindow : UIWindowBase
 {
     const string BarName = "Slider_percentage";
-    const float SecondsForWholeBar = 1;
     const float CloseEnough = 0.01f;
+
+    /// <summary>The seconds that the bar needs for its whole length.</summary>
+    const float m_sceneSliderLerpSpeed = 1;
 
     /// <summary>Where a scene that is held back stops: it is loaded then, and only its activation is missing.</summary>
     const float HeldProgress = 0.9f;
@@ -28,7 +30,7 @@ public sealed class SceneLoadingWindow : UIWindowBase
     {
         if (loaded > bar.Value)
         {
-            var shown = Maths.MoveTowards(bar.Value, loaded, seconds / SecondsForWholeBar);
+            var shown = Maths.MoveTowards(bar.Value, loaded, seconds / m_sceneSliderLerpSpeed);
             bar.Value = loaded - shown < CloseEnough ? loaded : shown;
         }
 

@@ -5,7 +5,7 @@ public partial class Debugger
     /// <summary>The page with a button for each command.</summary>
     sealed class Button(Debugger console) : IWindow
     {
-        const int ButtonsPerLine = 5;
+        const int m_numberOfButtonsPerLine = 5;
 
         readonly DebuggerCommand<DebuggerButtonDebugAttribute>[] commands = DebuggerCommand<DebuggerButtonDebugAttribute>.AllOf(console);
         readonly GuiScroll scroll = new();
@@ -14,7 +14,7 @@ public partial class Debugger
         {
             using var view = Gui.ScrollView(scroll);
             Gui.Label("<b>Button</b>");
-            foreach (var line in commands.Chunk(ButtonsPerLine))
+            foreach (var line in commands.Chunk(m_numberOfButtonsPerLine))
             {
                 using var row = Gui.Row(boxed: true);
                 foreach (var command in line)

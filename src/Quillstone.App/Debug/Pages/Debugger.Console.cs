@@ -5,7 +5,7 @@ public partial class Debugger
     /// <summary>The page with the latest lines of the log.</summary>
     sealed class Console : IWindow
     {
-        const int MaxLines = 100;
+        const int m_maxLines = 100;
 
         readonly Queue<LogMsg> m_logs = new();
         readonly GuiScroll listScroll = new(), stackScroll = new();
@@ -36,7 +36,7 @@ public partial class Debugger
             MainThread.Post(() =>
             {
                 m_logs.Enqueue(line);
-                if (m_logs.Count > MaxLines)
+                if (m_logs.Count > m_maxLines)
                     m_logs.Dequeue();
             });
         }
@@ -110,6 +110,7 @@ public partial class Debugger
     /// <summary>A line of the log. Two lines with the same content are still two lines.</summary>
     sealed class LogMsg(DateTime logTime, LogKind logType, string logMessage, string stackTrack)
     {
+        public DateTime LogTime => logTime;
         public LogKind LogType => logType;
         public string LogMessage => logMessage;
         public string StackTrack => stackTrack;
@@ -119,6 +120,6 @@ public partial class Debugger
 
         public string Color => logType switch { LogKind.Error => Red, LogKind.Warning => Yellow, _ => White };
 
-        public string Summary => field ??= Tinted(Color, $"[{logTime:HH:mm:ss.fff}]{logMessage}");
+        public string Summary => field ??= Tinted(Color, $"[{LogTime:HH:mm:ss.fff}]{logMessage}");
     }
 }

@@ -10,7 +10,7 @@ public partial class Debugger : Component
     public static readonly Rect DefaultDragRect = new(0, 0, float.MaxValue, 20);
     public static readonly Rect DefaultWindowRect = new(0, 200, 640, 380);
 
-    const float AdaptiveScale = Screen.Width / 960f;
+    const float m_uiAdaptiveScale = Screen.Width / 960f;
     const float RowHeight = 30;
     const string White = "ffffffff", Yellow = "ffeb04ff", Red = "ff0000ff";
 
@@ -87,7 +87,7 @@ public partial class Debugger : Component
     protected override void OnGui()
     {
         var outer = (Gui.Skin, Gui.Scale);
-        (Gui.Skin, Gui.Scale) = (m_skin, WindowScale * AdaptiveScale);
+        (Gui.Skin, Gui.Scale) = (m_skin, WindowScale * m_uiAdaptiveScale);
         ShowMask(ShowFullWindow);
         try
         {

@@ -3,7 +3,7 @@ namespace Quillstone.App;
 /// <summary>The frame rate, averaged over half a second at a time.</summary>
 public sealed class Fps
 {
-    const float RefreshInterval = 0.5f;
+    const float m_refreshInterval = 0.5f;
 
     int m_frames;
     float m_accumulator;
@@ -21,7 +21,7 @@ public sealed class Fps
             return false;
         CurrentFps = m_accumulator > 0 ? m_frames / m_accumulator : 0;
         (m_frames, m_accumulator) = (0, 0);
-        m_timeLeft += RefreshInterval;
+        m_timeLeft += m_refreshInterval;
         return true;
     }
 }
