@@ -40,7 +40,7 @@ public sealed partial class Game
         Tap("Btn_kai");
         if (needsAd)
             WatchAd();
-        UntilShown("Go_RewardPanel");
+        UntilPastHalfScreenAds(() => Shows("Go_RewardPanel"));
     }
 
     /// <summary>Closes the red-packet popup, opened or not.</summary>

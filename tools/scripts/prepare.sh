@@ -36,9 +36,9 @@ install_missing() {
     fail "Could not install them. As root, run: apt-get install$missing"
 }
 
-# Builds one project for release, and shows the compiler's output only if that fails.
+# Builds one project for release into artifacts/publish, and shows the compiler's output only if that fails.
 build_release() {
-  output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1) || {
+  output=$(dotnet publish "$root/$1" --configuration Release --verbosity quiet 2>&1) || {
     echo "$output" >&2
     exit 1
   }

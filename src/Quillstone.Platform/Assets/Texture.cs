@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillstone.Platform;
@@ -58,7 +59,12 @@ public sealed class Texture : Asset
     public Color GetPixel(int x, int y) => Color.FromSkia(Bitmap.GetPixel(x, Height - 1 - y));
 
     /// <summary>Shows only after <see cref="Apply"/>.</summary>
-    public void SetPixel(int x, int y, Color color) => Bitmap.SetPixel(x, Height - 1 - y, color.ToSkia());
+    public void SetPixel(int x, int y, Color color)
+    {
+        // Written directly: the bitmap's own way sets up a whole drawing for each pixel.
+        var row = MemoryMarshal.Cast<byte, SKPMColor>(Bitmap.GetPixelSpan()).Slice((Height - 1 - y) * Width, Width);
+        row[x] = SKPMColor.PreMultiply(color.ToSkia());
+    }
 
     public void Apply()
     {

@@ -9,6 +9,9 @@ namespace Quillstone.Platform;
 sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 {
     const long LargestStampPixels = 16_000_000;
+
+    // Filtering costs four times a copy. Whatever is this large and not at rest is a panel in a moment of zoom, where no eye sees it.
+    const int LargestSmoothedPixels = 400_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, SKImage> stamps = [];
     readonly SKPaint paint = new();
@@ -47,7 +50,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         if (item.Look is FlatLook)
             canvas.DrawRect(place, paint);
         else if (StampOf(item.Look) is { } stamp)
-            canvas.DrawImage(stamp, place, atRest ? exact : smooth, paint);
+            canvas.DrawImage(stamp, place, atRest || stamp.Width * stamp.Height > LargestSmoothedPixels ? exact : smooth, paint);
         canvas.RestoreToCount(saved);
     }
 
