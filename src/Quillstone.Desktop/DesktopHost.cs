@@ -25,6 +25,7 @@ public sealed class DesktopHost : IHost
     /// <exception cref="StartupException">It cannot start. All that can be checked without writing is checked first.</exception>
     public static void Play(string packageFolder, string dataPath, string? settingsFile)
     {
+        NativeHeap.Tune();
         var hasFont = Task.Run(() => Font.IsChineseInstalled);
         var settings = SettingsReader.Read(settingsFile);
         if (!Directory.Exists(packageFolder))

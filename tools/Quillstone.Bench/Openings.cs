@@ -22,6 +22,9 @@ static class Openings
         game.SignUp().UntilQuestion().Run(3);
         game.Sdk.AdNoFill = true;
 
+        // The simulated network would do the server's work inside the frame, which the real one never does.
+        game.Network.Faults = _ => new NetworkFault.NeverConnect();
+
         var windows = Windows
             .Select(name => (Name: name, First: Open(name), Later: Enumerable.Range(0, 5).Select(_ => Open(name)).Percentile(50)))
             .ToList();

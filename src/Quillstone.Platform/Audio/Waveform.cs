@@ -9,10 +9,11 @@ sealed class Waveform(byte[] encoded, int frames, int channels, int sampleRate)
     const int FramesAtOnce = 2048;
 
     readonly Lock gate = new();
-    readonly int keptChannels = Math.Min(channels, 2);
     AudioDecoder? decoder;
     float[] block = [];
-    short[] samples = [];
+
+    // One array for as long as the two channels agree: music that is mono in all but name takes half the memory.
+    short[] left = [], right = [];
     volatile int decodedFrames;
 
     public int Frames => frames;
@@ -24,8 +25,7 @@ sealed class Waveform(byte[] encoded, int frames, int channels, int sampleRate)
         get
         {
             DecodeThrough(frame);
-            var at = frame * keptChannels;
-            return new Vector2(samples[at], samples[at + keptChannels - 1]) / 32768;
+            return new Vector2(left[frame], right[frame]) / 32768;
         }
     }
 
@@ -43,25 +43,28 @@ sealed class Waveform(byte[] encoded, int frames, int channels, int sampleRate)
 
     void DecodeBlock()
     {
-        if (samples.Length == 0)
+        if (left.Length == 0)
         {
-            samples = new short[frames * keptChannels];
+            left = right = new short[frames];
             block = new float[FramesAtOnce * channels];
             ThreadPool.QueueUserWorkItem(static waveform => waveform.DecodeThrough(waveform.Frames - 1), this, preferLocal: false);
         }
 
         var count = Math.Min(ReadBlock() / channels, frames - decodedFrames);
-        var target = samples.AsSpan(decodedFrames * keptChannels);
         for (var frame = 0; frame < count; frame++)
         {
-            for (var channel = 0; channel < keptChannels; channel++)
-                target[frame * keptChannels + channel] = short.CreateSaturating(block[frame * channels + channel] * 32768);
+            var (first, second) = (ToSample(block[frame * channels]), ToSample(block[frame * channels + Math.Min(channels - 1, 1)]));
+            if (first != second && right == left)
+                right = [.. left];
+            (left[decodedFrames + frame], right[decodedFrames + frame]) = (first, second);
         }
 
         decodedFrames = count > 0 ? decodedFrames + count : frames;
         if (decodedFrames == frames)
             (decoder, block) = (null, []);
     }
+
+    static short ToSample(float level) => short.CreateSaturating(level * 32768);
 
     int ReadBlock()
     {

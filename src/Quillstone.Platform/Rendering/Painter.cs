@@ -13,11 +13,12 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     // Filtering costs four times a copy. Whatever is this large and not at rest is a panel in a moment of zoom, where no eye sees it.
     const int LargestSmoothedPixels = 400_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
-    readonly Dictionary<Look, SKImage> stamps = [];
+    readonly Dictionary<Look, Stamp> stamps = [];
     readonly SKPaint paint = new();
     readonly SKRoundRect roundRect = new();
     readonly float scale = screenToDisplay.M11;
-    long stampBytes;
+    long age;
+    bool hasGrown;
 
     /// <summary>The pixels that the item may touch.</summary>
     public SKRectI AreaOf(DisplayList list, in DrawItem item)
@@ -54,28 +55,29 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         canvas.RestoreToCount(saved);
     }
 
-    /// <summary>When the stamps outgrow the budget, drops those that the list does not show.</summary>
+    /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
     public void TrimCache(DisplayList shown, long budgetBytes)
     {
-        if (stampBytes <= budgetBytes)
+        if (!hasGrown)
             return;
-        HashSet<Look> inUse = [];
+        (hasGrown, age) = (false, age + 1);
         foreach (ref readonly var item in shown.Items)
-            inUse.Add(item.Look);
-        foreach (var (look, stamp) in stamps)
+            if (stamps.TryGetValue(item.Look, out var stamp))
+                stamp.LastShown = age;
+
+        foreach (var (look, stamp) in stamps.Where(entry => entry.Value.LastShown < age).OrderByDescending(entry => entry.Value.LastShown))
         {
-            if (inUse.Contains(look))
+            if ((budgetBytes -= stamp.Image.Info.BytesSize) >= 0)
                 continue;
             stamps.Remove(look);
-            stamp.Dispose();
+            stamp.Image.Dispose();
         }
-        stampBytes = 0;
     }
 
     public void Dispose()
     {
         foreach (var stamp in stamps.Values)
-            stamp.Dispose();
+            stamp.Image.Dispose();
         paint.Dispose();
         roundRect.Dispose();
     }
@@ -96,7 +98,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     SKImage? StampOf(Look look)
     {
         if (stamps.TryGetValue(look, out var stamp))
-            return stamp;
+            return stamp.Image;
         var size = StampSize(look);
         if ((long)size.Width * size.Height > LargestStampPixels)
             return null;
@@ -111,8 +113,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             look.Paint(canvas);
         }
         bitmap.SetImmutable();
-        stampBytes += bitmap.ByteCount;
-        return stamps[look] = SKImage.FromBitmap(bitmap);
+        hasGrown = true;
+        return (stamps[look] = new Stamp(SKImage.FromBitmap(bitmap))).Image;
     }
 
     void ApplyClips(SKCanvas canvas, DisplayList list, in DrawItem item)
@@ -153,5 +155,10 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         var radius = Math.Min(shape.Radius, Math.Min(shape.Rect.Width, shape.Rect.Height) / 2);
         roundRect.SetRect(shape.Rect.Flipped, radius, radius);
         return roundRect;
+    }
+
+    sealed record Stamp(SKImage Image)
+    {
+        public long LastShown { get; set; }
     }
 }

@@ -7,6 +7,9 @@ namespace Quillstone.Platform;
 public static class Renderer
 {
     const int MostAreas = 6;
+
+    // How many screens' worth of stamps are kept for what is not shown at the moment.
+    const int SpareScreens = 4;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
     static DisplayList current = new(), previous = new();
@@ -45,7 +48,7 @@ public static class Renderer
 
         foreach (var area in damage)
             Redraw(target.Canvas, painter!, area);
-        painter!.TrimCache(current, budgetBytes: viewport.Width * viewport.Height * 4L * 8);
+        painter!.TrimCache(current, budgetBytes: viewport.Width * viewport.Height * 4L * SpareScreens);
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
     }
@@ -59,6 +62,8 @@ public static class Renderer
 
     static void Adopt(SKSurface target, SKSizeI size)
     {
+        // Stamps are the cache. What Skia would keep besides, of blurs and reduced pictures, is never asked for again.
+        SKGraphics.SetResourceCacheTotalByteLimit(1 << 20);
         surface = target;
         painter?.Dispose();
         painter = new Painter(Screen.ToDisplay(size));
