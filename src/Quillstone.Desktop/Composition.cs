@@ -37,7 +37,9 @@ public static class Composition
     public static bool PlaysRemotely(IReadOnlyDictionary<string, string> settings) =>
         Settings.Bind<ServerClientSettings>(settings).GameServerUrl is { Length: > 0 } address && !new Uri(address).IsLoopback;
 
-    /// <summary>Starts the local server, unless every server is elsewhere, and enters its addresses in the settings that are empty.</summary>
+    /// <summary>
+    /// Starts the local server, unless every server is elsewhere, and enters its addresses in the settings that are empty.
+    /// </summary>
     public static LocalGameServer? StartLocalServer(
         Dictionary<string, string> settings, string dataFolder, string packageFolder, TimeProvider time, int seed)
     {

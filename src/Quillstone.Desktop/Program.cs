@@ -12,12 +12,14 @@ Option<string> settingsFile = new("--settings")
     Description = "A JSON file of settings; QUILLSTONE_<Name> environment variables override it",
     HelpName = "FILE",
 };
-RootCommand command = new("Quillstone, a Chinese quiz game with red packets. Ads, login and payment are simulated.") { dataFolder, settingsFile };
+RootCommand command =
+    new("Quillstone, a Chinese quiz game with red packets. Ads, login and payment are simulated.") { dataFolder, settingsFile };
 command.SetAction(given =>
 {
     try
     {
-        DesktopHost.Play(Path.Combine(AppContext.BaseDirectory, "package"), given.GetRequiredValue(dataFolder), given.GetValue(settingsFile));
+        DesktopHost.Play(
+            Path.Combine(AppContext.BaseDirectory, "package"), given.GetRequiredValue(dataFolder), given.GetValue(settingsFile));
         return 0;
     }
     catch (StartupException refusal)

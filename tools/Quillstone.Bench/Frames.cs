@@ -30,7 +30,8 @@ static class Frames
 
         var label = $"popup over the main screen, {width}x{height}";
         Report.AtMost($"{label}, 99th percentile", frames.Percentile(99), limitMs, "ms", $"plain Skia {plain.Percentile(99):0.##} ms");
-        Report.AtMost($"{label}, median", frames.Percentile(50), 2 * plain.Percentile(50), "ms", $"plain Skia {plain.Percentile(50):0.##} ms");
+        Report.AtMost(
+            $"{label}, median", frames.Percentile(50), 2 * plain.Percentile(50), "ms", $"plain Skia {plain.Percentile(50):0.##} ms");
     }
 
     public static void WaitingOnAQuestion()
@@ -61,8 +62,10 @@ static class Frames
         var reward = TavoNetManager.Instance.Net_LevelTaskData!.level_rewards![1];
 
         // In turns, so that the machine's moods fall on both alike.
-        var runs = (from turn in Enumerable.Range(0, 5) from rows in (int[])[100, 10_000] select Scroll(rows)).Skip(2).ToLookup(run => run.Rows);
-        var (few, many) = (runs[100].SelectMany(run => run.Frames).Percentile(50), runs[10_000].SelectMany(run => run.Frames).Percentile(50));
+        var runs =
+            (from turn in Enumerable.Range(0, 5) from rows in (int[])[100, 10_000] select Scroll(rows)).Skip(2).ToLookup(run => run.Rows);
+        var (few, many) =
+            (runs[100].SelectMany(run => run.Frames).Percentile(50), runs[10_000].SelectMany(run => run.Frames).Percentile(50));
         Report.AtMost("live cells in a list of 10,000 rows", runs[10_000].Last().Cells, runs[100].Last().Cells, "", "100 rows");
         Report.AtMost("frame work while scrolling 10,000 rows", many, 1.2 * few, "ms", $"100 rows {few:0.##} ms");
 
@@ -70,7 +73,8 @@ static class Frames
         {
             grid.Fill([.. Enumerable.Range(0, rows).Select(index => new GetMoneyRenWu_ItemData(reward, index))]);
             grid.JumpTo(rows - 90, 0);
-            List<double> frames = [.. Enumerable.Range(0, 100).Select(_ => Report.Milliseconds(() => game.Host.Wheel("Go_GridView", -0.5f)))];
+            List<double> frames =
+                [.. Enumerable.Range(0, 100).Select(_ => Report.Milliseconds(() => game.Host.Wheel("Go_GridView", -0.5f)))];
             return (rows, grid.SceneObject.GetComponentsInChildren<GetMoneyRenWu_GridCell>().Count, frames);
         }
     }

@@ -14,7 +14,8 @@ static class LongPlay
 
         Report.AtMost("heap after 2,000 answers", late.HeapMb, 1.05 * early.HeapMb, "MB", $"after 200: {early.HeapMb:0.##} MB");
         Report.AtMost("scene objects after 2,000 answers", late.Objects, 1.05 * early.Objects, "", $"after 200: {early.Objects}");
-        Report.AtLeast("simulated play without drawing", Clock.RealTime / clock.Elapsed.TotalSeconds, 100, "x", $"{Clock.RealTime / 3600:0.#} hours");
+        Report.AtLeast(
+            "simulated play without drawing", Clock.RealTime / clock.Elapsed.TotalSeconds, 100, "x", $"{Clock.RealTime / 3600:0.#} hours");
 
         (double HeapMb, int Objects) Play(int answers)
         {

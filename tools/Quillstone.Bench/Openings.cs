@@ -32,8 +32,10 @@ static class Openings
             windows.ForEach(window => Console.WriteLine($"  {window.Name,-40}{window.First,8:0.0}{window.Later,8:0.0}"));
 
         var (first, later) = (windows.MaxBy(window => window.First), windows.MaxBy(window => window.Later));
-        Report.AtMost($"first opening, slowest of {windows.Count} windows", first.First, 50, "ms", $"quickest {windows.Min(window => window.First):0.#} ms");
-        Report.AtMost($"later opening, slowest of {windows.Count} windows", later.Later, 5, "ms", $"quickest {windows.Min(window => window.Later):0.#} ms");
+        Report.AtMost($"first opening, slowest of {windows.Count} windows", first.First, 50, "ms",
+            $"quickest {windows.Min(window => window.First):0.#} ms");
+        Report.AtMost($"later opening, slowest of {windows.Count} windows", later.Later, 5, "ms",
+            $"quickest {windows.Min(window => window.Later):0.#} ms");
 
         double Open(string name)
         {

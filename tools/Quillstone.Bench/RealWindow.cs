@@ -51,7 +51,8 @@ sealed class RealWindow : Component
         Report.AtMost("process start to first frame", Age, 1, "s", $"to Main {runtimeStart:0.##} s");
 
         yield return Wait.Until(() => UIManager.GetUI<Game_PlayWindow>() is not null);
-        Report.AtMost("process start to the first question", Age, 1.3 * prescribedSeconds, "s", $"its own waits {prescribedSeconds:0.##} s");
+        Report.AtMost(
+            "process start to the first question", Age, 1.3 * prescribedSeconds, "s", $"its own waits {prescribedSeconds:0.##} s");
 
         // Nothing moves during the count-down; after it the packet pulses, and on a music question the record turns.
         foreach (var kind in Enum.GetValues<QuestionType>())
@@ -72,7 +73,8 @@ sealed class RealWindow : Component
             UIManager.GetUI(name)?.Close();
         }
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
-        Report.AtMost("resident memory at its peak, every window opened", peak, 200, "MB", $"managed heap {GC.GetTotalMemory(true) / 1e6:0} MB");
+        Report.AtMost(
+            "resident memory at its peak, every window opened", peak, 200, "MB", $"managed heap {GC.GetTotalMemory(true) / 1e6:0} MB");
         Engine.Quit();
     }
 }

@@ -155,8 +155,10 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
 
     InputEvent? ToInput(SDL_Event e) => e.Type switch
     {
-        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT => new InputEvent.PointerDown(At(e.button.x, e.button.y)),
-        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT => new InputEvent.PointerUp(At(e.button.x, e.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT =>
+            new InputEvent.PointerDown(At(e.button.x, e.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT =>
+            new InputEvent.PointerUp(At(e.button.x, e.button.y)),
         SDL_EventType.SDL_EVENT_MOUSE_MOTION => new InputEvent.PointerMove(At(e.motion.x, e.motion.y)),
         SDL_EventType.SDL_EVENT_MOUSE_WHEEL => new InputEvent.Wheel(At(e.wheel.mouse_x, e.wheel.mouse_y), new(e.wheel.x, e.wheel.y)),
         SDL_EventType.SDL_EVENT_KEY_DOWN when ToKey(e.key) is { } key => new InputEvent.KeyDown(key),

@@ -44,7 +44,8 @@ public static class SettingsReader
                 sources.AddJsonStream(json);
             return sources.AddEnvironmentVariables(VariablePrefix).Build();
         }
-        catch (Exception error) when (Disk.IsFailure(error) || error is System.Text.Json.JsonException or FormatException or ArgumentException)
+        catch (Exception error)
+            when (Disk.IsFailure(error) || error is System.Text.Json.JsonException or FormatException or ArgumentException)
         {
             throw new StartupException($"Cannot read the settings in \"{file}\": {error.Message}");
         }

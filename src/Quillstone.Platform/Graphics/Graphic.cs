@@ -74,7 +74,9 @@ public abstract class Graphic : Component
         return mesh;
     }
 
-    /// <summary>Fills an empty mesh. Asked only of a graphic that has a mesh effect, or whose class outside the engine overrides this.</summary>
+    /// <summary>
+    /// Fills an empty mesh. Asked only of a graphic that has a mesh effect, or whose class outside the engine overrides this.
+    /// </summary>
     protected virtual void BuildMesh(MeshBuilder mesh) => mesh.AddQuad(Transform.Rect, Color, new Rect(0, 0, 1, 1));
 
     protected override void OnEnable() => MarkDirty();

@@ -65,7 +65,8 @@ public class Image : Graphic
     {
         var (rect, color) = (Transform.Rect, Color with { A = 1 });
         if (Shown is { } sprite)
-            return new PictureLook(KeepsAspect ? Fitted(rect, sprite.Area.Size) : rect, sprite.Texture, sprite.Area, sprite.Border, color, Radius);
+            return new PictureLook(
+                KeepsAspect ? Fitted(rect, sprite.Area.Size) : rect, sprite.Texture, sprite.Area, sprite.Border, color, Radius);
         if (NeedsSprite)
             return Look.Nothing;
         return Radius <= 0 && BottomColor is null && Rim.Width + Lip.Width + Shadow.Width <= 0
@@ -171,12 +172,15 @@ sealed record PictureLook(Rect Place, Texture Texture, Rect Area, Edges Border, 
         if (Border == default)
         {
             var shrinks = canvas.TotalMatrix.ScaleX * Place.Width < Area.Width / 2;
-            var sampling = Texture.IsPixelated ? default : new SKSamplingOptions(SKFilterMode.Linear, shrinks ? SKMipmapMode.Linear : SKMipmapMode.None);
+            var sampling = Texture.IsPixelated
+                ? default
+                : new SKSamplingOptions(SKFilterMode.Linear, shrinks ? SKMipmapMode.Linear : SKMipmapMode.None);
             canvas.DrawImage(image, source, Bounds, sampling, paint);
         }
         else
         {
-            var middle = new SKRect(source.Left + Border.Left, source.Top + Border.Top, source.Right - Border.Right, source.Bottom - Border.Bottom);
+            var middle =
+                new SKRect(source.Left + Border.Left, source.Top + Border.Top, source.Right - Border.Right, source.Bottom - Border.Bottom);
             canvas.DrawImageNinePatch(image, SKRectI.Round(middle), Bounds, SKFilterMode.Linear, paint);
         }
 

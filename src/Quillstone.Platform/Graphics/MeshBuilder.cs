@@ -78,12 +78,15 @@ sealed record MeshLook(MeshBuilder Mesh, Texture? Texture, Color Tint) : Look
 
     public static void PaintTriangles(SKCanvas canvas, List<Vertex> stream, Texture? texture)
     {
-        using var shader = texture?.Image?.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+        using var shader =
+            texture?.Image?.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
         using var paint = new SKPaint { Color = SKColors.White, Shader = shader };
         using var vertices = SKVertices.CreateCopy(
             SKVertexMode.Triangles,
             [.. stream.Select(vertex => new SKPoint(vertex.Position.X, -vertex.Position.Y))],
-            texture is null ? null! : [.. stream.Select(vertex => new SKPoint(vertex.UV.X * texture.Width, (1 - vertex.UV.Y) * texture.Height))],
+            texture is null
+                ? null!
+                : [.. stream.Select(vertex => new SKPoint(vertex.UV.X * texture.Width, (1 - vertex.UV.Y) * texture.Height))],
             [.. stream.Select(vertex => vertex.Color.ToSkia())]);
         canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
     }

@@ -121,7 +121,8 @@ public sealed class InputRouter : Component
     static bool PassesFilters(Transform? node, Vector2 point) =>
         node is null || Active<IHitFilter>(node.SceneObject).All(filter => filter.TakesHitAt(point)) && PassesFilters(node.Parent, point);
 
-    static SceneObject? Nearest<T>(SceneObject? node) => node is null || Active<T>(node).Any() ? node : Nearest<T>(node.Transform.Parent?.SceneObject);
+    static SceneObject? Nearest<T>(SceneObject? node) =>
+        node is null || Active<T>(node).Any() ? node : Nearest<T>(node.Transform.Parent?.SceneObject);
 
     static IEnumerable<T> Active<T>(SceneObject node) => node.Components.Where(component => component.IsActive).OfType<T>();
 

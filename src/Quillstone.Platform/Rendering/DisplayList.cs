@@ -12,7 +12,9 @@ readonly record struct DrawItem(Graphic Graphic, Look Look, Matrix3x2 ToScreen, 
 /// <param name="Outer">Index of the enclosing clip, or -1.</param>
 readonly record struct ClipShape(Matrix3x2 ToScreen, Rect Rect, float Radius, int Outer);
 
-/// <summary>The graphics of all canvases from bottom to top. Drawing and hit testing share it, so they cannot disagree on the order.</summary>
+/// <summary>
+/// The graphics of all canvases from bottom to top. Drawing and hit testing share it, so they cannot disagree on the order.
+/// </summary>
 sealed class DisplayList
 {
     readonly List<DrawItem> items = [];
@@ -99,7 +101,8 @@ sealed class DisplayList
             return;
         var look = forHits ? Look.Nothing : graphic.Look;
         if (forHits || look != Look.Nothing)
-            items.Add(new(graphic, look, context.ToScreen, alpha, graphic.Maskable ? context.Clip : -1, (context.Layer, context.Order, items.Count)));
+            items.Add(new(graphic, look, context.ToScreen, alpha, graphic.Maskable ? context.Clip : -1,
+                (context.Layer, context.Order, items.Count)));
     }
 
     struct Context

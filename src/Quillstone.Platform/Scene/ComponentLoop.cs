@@ -22,7 +22,9 @@ enum Callback
     Quit = 1 << 12,
 }
 
-/// <summary>Calls the active components, in the order of their enabling. A component costs nothing in a phase it does not override.</summary>
+/// <summary>
+/// Calls the active components, in the order of their enabling. A component costs nothing in a phase it does not override.
+/// </summary>
 static class ComponentLoop
 {
     static readonly Callback[] phases = [Callback.FixedUpdate, Callback.Update, Callback.LateUpdate, Callback.Gui];

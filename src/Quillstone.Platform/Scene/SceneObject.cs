@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Quillstone.Platform;
 
-/// <summary>A named node of the scene that carries components. A template is a tree of these that lies in no scene and never runs.</summary>
+/// <summary>
+/// A named node of the scene that carries components. A template is a tree of these that lies in no scene and never runs.
+/// </summary>
 public sealed class SceneObject : EngineObject
 {
     readonly List<Component> components = [];

@@ -120,7 +120,9 @@ public sealed class Transform : Component
 
     Vector3 AnchorPoint => Parent is null ? default : new(Parent.Rect.Min + Parent.Rect.Size * anchorMin + AnchorSpan * pivot, 0);
 
-    /// <summary>Makes this the last child of a parent, or a top-level object. Local values are kept unless the world ones are asked for.</summary>
+    /// <summary>
+    /// Makes this the last child of a parent, or a top-level object. Local values are kept unless the world ones are asked for.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPlace = false)
     {
         if (parent == Parent)

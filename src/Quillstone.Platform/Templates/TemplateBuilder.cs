@@ -4,13 +4,16 @@ using System.Xml.Linq;
 
 namespace Quillstone.Platform;
 
-/// <summary>Builds one template in two passes: first every object with its components, then the fields, which may name any of them.</summary>
+/// <summary>
+/// Builds one template in two passes: first every object with its components, then the fields, which may name any of them.
+/// </summary>
 sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
 {
     const string PlainElement = "Object", ListItemElement = "Add", AllNamed = "*";
 
     static readonly HashSet<string> objectAttributes =
-        ["name", "with", "active", "renderLayer", "size", "width", "height", "inset", "left", "right", "top", "bottom", "x", "y", "z", "pivot", "scale", "rotation"];
+        ["name", "with", "active", "renderLayer", "size", "width", "height", "inset", "left", "right", "top", "bottom", "x", "y", "z",
+            "pivot", "scale", "rotation"];
 
     readonly OrderedDictionary<SceneObject, XElement> sources = [];
 
@@ -83,19 +86,21 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
         transform.AnchoredPosition3D = new(x.Position + (Number("x") ?? 0), y.Position + (Number("y") ?? 0), Number("z") ?? 0);
         transform.LocalScale = Read<Vector3>(element, "scale") ?? Vector3.One;
         if (element.Attribute("rotation") is { } rotation)
-            transform.LocalAngles = Read<Vector3>(element, "rotation")!.Value * (rotation.Value.Contains(' ') ? Vector3.One : Vector3.UnitZ);
+            transform.LocalAngles =
+                Read<Vector3>(element, "rotation")!.Value * (rotation.Value.Contains(' ') ? Vector3.One : Vector3.UnitZ);
 
         float? Number(string name) => Read<float>(element, name);
     }
 
     /// <summary>With a length, the rectangle hangs from the side that is given, or from the middle. Without one it stretches.</summary>
-    static (float Min, float Max, float Delta, float Position) Axis(float? low, float? high, float? length, float pivot) => (low, high, length) switch
-    {
-        ({ } gap, null, { } size) => (0, 0, size, gap + size * pivot),
-        (null, { } gap, { } size) => (1, 1, size, -gap - size * (1 - pivot)),
-        (null, null, { } size) => (0.5f, 0.5f, size, 0),
-        _ => (0, 1, -(low ?? 0) - (high ?? 0), (low ?? 0) * (1 - pivot) - (high ?? 0) * pivot),
-    };
+    static (float Min, float Max, float Delta, float Position) Axis(float? low, float? high, float? length, float pivot) =>
+        (low, high, length) switch
+        {
+            ({ } gap, null, { } size) => (0, 0, size, gap + size * pivot),
+            (null, { } gap, { } size) => (1, 1, size, -gap - size * (1 - pivot)),
+            (null, null, { } size) => (0.5f, 0.5f, size, 0),
+            _ => (0, 1, -(low ?? 0) - (high ?? 0), (low ?? 0) * (1 - pivot) - (high ?? 0) * pivot),
+        };
 
     void SetFields(SceneObject node, XElement element)
     {
@@ -127,7 +132,9 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
         member.Set(owner, Blaming(attribute, () => ValueOf(member.Type, attribute.Value, node)));
     }
 
-    /// <summary>Finds "field", on the first component that has it, or "Component.field". Case and a leading "m_" or "_" do not matter.</summary>
+    /// <summary>
+    /// Finds "field", on the first component that has it, or "Component.field". Case and a leading "m_" or "_" do not matter.
+    /// </summary>
     static (object Owner, TemplatedMember Member) FindMember(List<object> owners, string path)
     {
         var dot = path.IndexOf('.');
@@ -136,7 +143,8 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
             foreach (var member in TemplatedMember.Of(owner.GetType()))
                 if (Bare(member.Name).Equals(name, StringComparison.OrdinalIgnoreCase))
                     return (owner, member);
-        throw new FormatException($"no such field in {string.Join(" or ", owners.Select(owner => owner.GetType().Name).DefaultIfEmpty("a plain object"))}");
+        throw new FormatException(
+            $"no such field in {string.Join(" or ", owners.Select(owner => owner.GetType().Name).DefaultIfEmpty("a plain object"))}");
 
         static string Bare(string name) => name.StartsWith("m_", StringComparison.Ordinal) ? name[2..] : name.TrimStart('_');
     }
@@ -148,7 +156,8 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
         if (type.IsAssignableTo(typeof(IList)))
             return ListOf(type, text, node);
         if (type == typeof(SceneObject) || type.IsAssignableTo(typeof(Component)))
-            return As(type, text.EndsWith(".prefab", StringComparison.Ordinal) ? (SceneObject?)loadAsset(text, typeof(SceneObject)) : Find(text, node));
+            return As(type,
+                text.EndsWith(".prefab", StringComparison.Ordinal) ? (SceneObject?)loadAsset(text, typeof(SceneObject)) : Find(text, node));
         if (type.IsAssignableTo(typeof(Asset)) && type != typeof(Material) && type != typeof(Font))
             return loadAsset(Path.HasExtension(text) ? text : $"{Template.SpriteFolder}{text}.png", type);
         return TemplateValues.Parse(Nullable.GetUnderlyingType(type) ?? type, text);
@@ -169,7 +178,9 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
         ? found
         : found.GetComponent(type) ?? throw new FormatException($"{found.Name} has no {type.Name}");
 
-    /// <summary>The object itself for ".", else the nearest of that name: first below the object, then below each ancestor in turn.</summary>
+    /// <summary>
+    /// The object itself for ".", else the nearest of that name: first below the object, then below each ancestor in turn.
+    /// </summary>
     static SceneObject Find(string name, SceneObject node)
     {
         for (var scope = node; scope is not null; scope = scope.Transform.Parent?.SceneObject)
@@ -190,7 +201,9 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
             foreach (var child in parent.Transform.Children.Select(child => child.SceneObject))
             {
                 if (sources[child].Attribute("name") is { } name)
-                    named.Add(named.Exists(other => other.Name == child.Name) ? throw new TemplateException(name, $"{child.Name} is named twice") : child);
+                    named.Add(named.Exists(other => other.Name == child.Name)
+                        ? throw new TemplateException(name, $"{child.Name} is named twice")
+                        : child);
                 if (sources[child].Attributes().All(attribute => attribute.Value != AllNamed))
                     Walk(child);
             }

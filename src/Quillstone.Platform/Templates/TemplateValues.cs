@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Quillstone.Platform;
 
-/// <summary>Reads the plain values of template attributes. A value that does not suit its type is a <see cref="FormatException"/>.</summary>
+/// <summary>
+/// Reads the plain values of template attributes. A value that does not suit its type is a <see cref="FormatException"/>.
+/// </summary>
 static class TemplateValues
 {
     public static string[] Words(string text) => text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -16,7 +18,8 @@ static class TemplateValues
     {
         _ when type == typeof(string) => text.Replace(@"\n", "\n"),
         _ when type == typeof(float) => Number(text),
-        _ when type == typeof(int) => int.TryParse(text, CultureInfo.InvariantCulture, out var whole) ? whole : throw NotA("whole number", text),
+        _ when type == typeof(int) =>
+            int.TryParse(text, CultureInfo.InvariantCulture, out var whole) ? whole : throw NotA("whole number", text),
         _ when type == typeof(bool) => bool.TryParse(text, out var flag) ? flag : throw NotA("truth value", text),
         _ when type == typeof(char) => char.Parse(text),
         _ when type == typeof(Color) => Color.Parse(text),

@@ -96,7 +96,8 @@ public class Text : Graphic, ISelfSizing
             var corner = new Vector2(index % columns, index / columns) * pitch + new Vector2(2);
             var origin = corner + character.Origin - cell.Min;
             TextLook.DrawGlyph(canvas, character, new(origin.X, side - origin.Y), paint);
-            mesh.AddQuad(cell, character.Style.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color, new(corner / side, cell.Size / side));
+            mesh.AddQuad(cell, character.Style.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color,
+                new(corner / side, cell.Size / side));
         }
     }
 

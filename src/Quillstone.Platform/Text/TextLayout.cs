@@ -59,7 +59,9 @@ public sealed class TextLayout
 
     /// <summary>The x, in the label's own space, of the gap before a character, or after the last.</summary>
     public float CaretX(int index) =>
-        index < CharacterCount ? characters[index].Origin.X : CharacterCount == 0 ? Start : Characters[^1].Origin.X + Characters[^1].Advance;
+        index < CharacterCount
+            ? characters[index].Origin.X
+            : CharacterCount == 0 ? Start : Characters[^1].Origin.X + Characters[^1].Advance;
 
     float Start { get; set; }
 

@@ -1,6 +1,8 @@
 namespace Quillstone.Platform;
 
-/// <summary>A widget that presses in under the pointer and fades while it is switched off. Switched off, it still shields what is below.</summary>
+/// <summary>
+/// A widget that presses in under the pointer and fades while it is switched off. Switched off, it still shields what is below.
+/// </summary>
 [ComesWith(typeof(Image))]
 public abstract class Control : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPoser
 {

@@ -40,7 +40,9 @@ public class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDr
             if (Content is null)
                 return default;
             var corner = Transform.ToLocal(Content.ToWorld(new(Content.Rect.Left, Content.Rect.Top, 0)));
-            var exact = Content.Parent == Transform ? Content.LocalPosition.XY() + new Vector2(Content.Rect.Left, Content.Rect.Top) : corner.XY();
+            var exact = Content.Parent == Transform
+                ? Content.LocalPosition.XY() + new Vector2(Content.Rect.Left, Content.Rect.Top)
+                : corner.XY();
             return new(Transform.Rect.Left - exact.X, exact.Y - Transform.Rect.Top);
         }
         set => Content?.AnchoredPosition += (value - Offset) * Axes * new Vector2(-1, 1);

@@ -46,8 +46,15 @@ public class WidgetTests
 
         TextStyleData style = new()
         {
-            fontName = "Serif", fontSize = 90, fontStyle = FontStyle.Bold, bestFit = true, minSize = 30, maxSize = 95,
-            alignment = TextAnchor.LowerRight, horizontalOverflow = HorizontalOverflow.Overflow, lineSpacing = 2,
+            fontName = "Serif",
+            fontSize = 90,
+            fontStyle = FontStyle.Bold,
+            bestFit = true,
+            minSize = 30,
+            maxSize = 95,
+            alignment = TextAnchor.LowerRight,
+            horizontalOverflow = HorizontalOverflow.Overflow,
+            lineSpacing = 2,
         };
         UITextStyleManager.SaveData(new() { ["shout"] = new() { [UIManager.LanguageMgr.GetCurrentLanguage()] = style } });
         UITextStyleManager.Init();

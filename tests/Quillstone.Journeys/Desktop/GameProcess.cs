@@ -15,7 +15,8 @@ sealed class GameProcess : IDisposable
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
         var game = Path.Combine(Repository.Root, "artifacts", "bin", "Quillstone.Desktop", configuration, "Quillstone.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", arguments.Prepend(game)) { RedirectStandardError = true, RedirectStandardOutput = true };
-        (start.Environment["DISPLAY"], start.Environment["WAYLAND_DISPLAY"], start.Environment["XDG_RUNTIME_DIR"]) = (display, null, "/none");
+        (start.Environment["DISPLAY"], start.Environment["WAYLAND_DISPLAY"], start.Environment["XDG_RUNTIME_DIR"]) =
+            (display, null, "/none");
         start.Environment["LC_ALL"] = "C.UTF-8";
         start.Environment["SDL_AUDIO_DRIVER"] = "none";
         foreach (var (name, value) in variables)

@@ -22,7 +22,8 @@ public sealed class RealWindowTests : IDisposable
         var (data, sound) = (Path.Combine(folder.Path, "data"), Path.Combine(folder.Path, "sound.raw"));
         SignUpAndLearnTheScreen(data, places);
 
-        using var game = new GameProcess(Desk.Display, ["--data-dir", data], ("SDL_AUDIO_DRIVER", "disk"), ("SDL_AUDIO_DISK_OUTPUT_FILE", sound));
+        using var game =
+            new GameProcess(Desk.Display, ["--data-dir", data], ("SDL_AUDIO_DRIVER", "disk"), ("SDL_AUDIO_DISK_OUTPUT_FILE", sound));
         var window = Desk.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
         Resize(window, 540, 960);
         UntilTheCardIs(lit: true);

@@ -15,7 +15,8 @@ sealed class Misfortune : IDisposable
         game.Network.Faults = _ => random.NextDouble() < networkRisk ? AnyNetworkFault() : null;
     }
 
-    public bool FailsOnDisk(string path) => path.StartsWith(game.Host.DataFolder, StringComparison.Ordinal) && random.NextDouble() < diskRisk;
+    public bool FailsOnDisk(string path) =>
+        path.StartsWith(game.Host.DataFolder, StringComparison.Ordinal) && random.NextDouble() < diskRisk;
 
     /// <summary>Now and then changes something that lasts.</summary>
     public void Strike()
@@ -48,6 +49,7 @@ sealed class Misfortune : IDisposable
         6 => new NetworkFault.CutShort(random.Next(200)),
         7 => new NetworkFault.Garbage(),
         8 => new NetworkFault.Reply(random.GetItems([404, 500, 503], 1)[0], "<html>Sorry</html>"),
-        _ => new NetworkFault.Reply(200, random.GetItems(["", "null", "[]", "{}", """{"status":1000}""", """{"status":1000,"data":[null]}"""], 1)[0]),
+        _ => new NetworkFault.Reply(
+            200, random.GetItems(["", "null", "[]", "{}", """{"status":1000}""", """{"status":1000,"data":[null]}"""], 1)[0]),
     };
 }

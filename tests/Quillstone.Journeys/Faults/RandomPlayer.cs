@@ -39,10 +39,12 @@ sealed class RandomPlayer(Game game, Random random)
 
     void TapSomething()
     {
-        var controls = Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Control>()).Select(control => control.SceneObject).ToArray();
+        var controls =
+            Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Control>()).Select(control => control.SceneObject).ToArray();
         random.Shuffle(controls);
         var leaves = IsReckless && random.Next(10) == 0;
-        if (controls.FirstOrDefault(control => (leaves || !waysOut.Contains(control.Name)) && SimulatedHost.CanTap(control)) is not { } chosen)
+        var chosen = controls.FirstOrDefault(control => (leaves || !waysOut.Contains(control.Name)) && SimulatedHost.CanTap(control));
+        if (chosen is null)
             return;
 
         // Chance alone would answer wrong three times out of four, and see few red packets.

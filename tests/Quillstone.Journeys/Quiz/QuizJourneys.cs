@@ -69,7 +69,8 @@ public class QuizJourneys
             game.UntilQuestion();
             Assert.Contains(question.QuestionDesc, game.Texts());
             Assert.Empty(game.Host.OverflowingLabels());
-            Assert.Equal(question.QuestionType == 1, game.Shows("Img_Photo") && game.Find("Img_Photo").GetComponent<Image>()!.Sprite.IsAlive());
+            Assert.Equal(
+                question.QuestionType == 1, game.Shows("Img_Photo") && game.Find("Img_Photo").GetComponent<Image>()!.Sprite.IsAlive());
             Assert.Equal(question.QuestionType == 2, game.Shows("Go_Musc") && game.Find("Go_Musc").GetComponent<AudioSource>()!.IsPlaying);
             Assert.Equal(question.QuestionType == 2 ? 0 : 1, AppBoot.Audio.BgmVolume);
 

@@ -57,7 +57,8 @@ public class DrawingTests
     public void A_hole_shows_what_is_below_and_an_identity_effect_changes_no_glyph()
     {
         using var host = new SimulatedHost();
-        Stage.Show("<Image color='red' /><Image name='Cover' color='blue' material='CircleHole' /><Text name='T' y='400' fontSize='200'>■</Text>");
+        Stage.Show(
+            "<Image color='red' /><Image name='Cover' color='blue' material='CircleHole' /><Text name='T' y='400' fontSize='200'>■</Text>");
         host.Get<Image>("Cover").Material!.SetFloat("_Slider", 100);
         host.Find("T").AddComponent<NoEffect>();
 
@@ -101,7 +102,8 @@ public class DrawingTests
         var differing = 0;
         for (var y = 0; y < expected.Height; y += 2)
             for (var x = 0; x < expected.Width; x += 2)
-                if (expected.GetPixel(x, y) is var a && actual.GetPixel(x, y) is var b && Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.1f)
+                if (expected.GetPixel(x, y) is var a && actual.GetPixel(x, y) is var b
+                    && Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.1f)
                     differing++;
         Assert.InRange(differing, 0, 3);
     }

@@ -58,7 +58,8 @@ public static class Fresh
     static IEnumerable<(FieldInfo, FieldInfo)> Pair(object a, object b) =>
         a.GetType().GetFields(Fields).Select(field => (field, b.GetType().GetField(field.Name, Fields)!));
 
-    static bool IsCarried(FieldInfo from, FieldInfo to) => from.FieldType == to.FieldType && !from.FieldType.IsAssignableTo(typeof(Delegate));
+    static bool IsCarried(FieldInfo from, FieldInfo to) =>
+        from.FieldType == to.FieldType && !from.FieldType.IsAssignableTo(typeof(Delegate));
 
     static bool IsClosure(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
 }

@@ -31,7 +31,8 @@ public sealed class FreshTestCase : XunitTestCase
         : base(diagnostics, display, TestMethodDisplayOptions.None, test, row) { }
 
     public override async Task<RunSummary> RunAsync(
-        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors, CancellationTokenSource cancel)
+        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments,
+        ExceptionAggregator errors, CancellationTokenSource cancel)
     {
         using var context = new FreshContext();
         var type = context.Twin(TestMethod.TestClass.Class.ToRuntimeType());

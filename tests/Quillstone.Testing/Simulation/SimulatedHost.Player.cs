@@ -12,7 +12,8 @@ public sealed partial class SimulatedHost
     /// <summary>The active objects at a name, or at the end of a path of names such as "Dialog/Btn_close", which may skip levels.</summary>
     public static IEnumerable<SceneObject> FindAll(string path) => path.Split('/').Aggregate(
         Scenes.Roots.AsEnumerable(),
-        (scopes, name) => scopes.SelectMany(scope => scope.Descendants(includeInactive: false)).Where(found => found.Name == name).Distinct());
+        (scopes, name) =>
+            scopes.SelectMany(scope => scope.Descendants(includeInactive: false)).Where(found => found.Name == name).Distinct());
 
     public static Vector2 CenterOf(SceneObject thing) => thing.Transform.ToWorld(new(thing.Transform.Rect.Center, 0)).XY();
 
@@ -27,7 +28,8 @@ public sealed partial class SimulatedHost
 
     public bool CanTap(string path) => FindAll(path).Any(CanTap);
 
-    public SceneObject Find(string path) => FindAll(path).LastOrDefault() ?? throw new InvalidOperationException($"Nothing named {path} is shown.");
+    public SceneObject Find(string path) =>
+        FindAll(path).LastOrDefault() ?? throw new InvalidOperationException($"Nothing named {path} is shown.");
 
     public string Text(string path) => Find(path).GetComponentInChildren<Text>()!.Value;
 
@@ -93,8 +95,10 @@ public sealed partial class SimulatedHost
     /// <summary>Labels that are meant to be cut off, and those of input fields, do not count.</summary>
     public IEnumerable<string> OverflowingLabels() =>
         from label in Labels()
-        where label is { Truncates: false, Value.Length: > 0, Overflows: true } && label.SceneObject.GetComponentInParents<InputField>() is null
+        where label is { Truncates: false, Value.Length: > 0, Overflows: true }
+            && label.SceneObject.GetComponentInParents<InputField>() is null
         select $"{label.Transform.Parent?.Name}/{label.Name}: {label.Value}";
 
-    static IEnumerable<Text> Labels() => Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()).Where(label => label.IsActive);
+    static IEnumerable<Text> Labels() =>
+        Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()).Where(label => label.IsActive);
 }

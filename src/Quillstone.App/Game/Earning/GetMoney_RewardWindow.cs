@@ -45,7 +45,8 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
                 ShowReward("+0元", CashMgr.Instance.GetMeiRiRenWuGold);
                 break;
             case PocketType.LevelTask:
-                ShowReward($"{Money.FormatCoupons(TavoNetManager.Instance.Net_LevelTaskRewardData?.reward_red_packet_coupon ?? 0)}元", gold: 0);
+                ShowReward(
+                    $"{Money.FormatCoupons(TavoNetManager.Instance.Net_LevelTaskRewardData?.reward_red_packet_coupon ?? 0)}元", gold: 0);
                 break;
         }
 
@@ -81,7 +82,8 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
         BtnCanClickControl(GetButton("Btn_kai"), 1);
         if (_hasWelcomePacket)
         {
-            Server.GetWelcomePacket(() => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin), CashMgr.ErroCallBack);
+            Server.GetWelcomePacket(
+                () => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin), CashMgr.ErroCallBack);
             return;
         }
         GameMgr.Instance.ShowReward(AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack));

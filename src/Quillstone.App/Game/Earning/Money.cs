@@ -10,7 +10,9 @@ static class Money
 
     /// <summary>Null for a text that is not a number.</summary>
     public static decimal? ParseYuan(string? text) =>
-        decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var yuan) && Math.Abs(yuan) < int.MaxValue ? yuan : null;
+        decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var yuan) && Math.Abs(yuan) < int.MaxValue
+            ? yuan
+            : null;
 
     /// <summary>In yuan, with two decimals.</summary>
     public static string FormatCoupons(int coupons) => (coupons / (decimal)GoldPerYuan).ToString("f2", CultureInfo.InvariantCulture);

@@ -17,7 +17,8 @@ public sealed class Game_settingWindow : ChimingWindow
         if (!AppBoot.DataRecord.HasKey(PushRecord))
             IsPushOn = true;
         BindSwitch("Btn_Music", "Img_musicopen", "Img_musicclose", () => AppBoot.Audio.IsBgmEnable, SwitchMusic);
-        BindSwitch("Btn_Sound", "Img_soundopen", "Img_soundclose", () => AppBoot.Audio.IsSoundEnable, on => AppBoot.Audio.IsSoundEnable = on);
+        BindSwitch(
+            "Btn_Sound", "Img_soundopen", "Img_soundclose", () => AppBoot.Audio.IsSoundEnable, on => AppBoot.Audio.IsSoundEnable = on);
         BindSwitch("Btn_Tuisong", "Img_Tuisongopen", "Img_Tuisongclose", () => IsPushOn, SwitchPush);
         AddOnClickListener("Btn_Close", this.Close);
         AddOnClickListener("Btn_yinsi", () => H5Mgr.Instance?.OpenYinsi());
