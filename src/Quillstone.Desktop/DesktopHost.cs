@@ -84,6 +84,7 @@ public sealed class DesktopHost : IHost
     {
         var clock = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
+        var scene = Scenes.Active;
         while (Engine.IsRunning)
         {
             // After a stall the pace picks up from now; it does not race to catch up.
@@ -96,6 +97,11 @@ public sealed class DesktopHost : IHost
             window.ReportEvents();
             if (!Engine.IsPaused || Engine.RunInBackground || Engine.IsQuitting)
                 Engine.Frame();
+
+            // Loading leaves more garbage than hours of play, and a change of scene is where a pause is not felt.
+            if (scene != Scenes.Active)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            scene = Scenes.Active;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Quillstone.Desktop;
 
 Option<string> dataFolder = new("--data-dir")
@@ -20,6 +21,8 @@ command.SetAction(given =>
     {
         DesktopHost.Play(
             Path.Combine(AppContext.BaseDirectory, "package"), given.GetRequiredValue(dataFolder), given.GetValue(settingsFile));
+        if (Engine.IsRestartAsked)
+            Relaunch();
         return 0;
     }
     catch (StartupException refusal)
@@ -30,6 +33,13 @@ command.SetAction(given =>
 
 var parsed = command.Parse(args);
 return parsed.Errors is [var error, ..] ? Refuse($"{error.Message} Try --help.", exitCode: 2) : parsed.Invoke();
+
+// Started as `dotnet game.dll`, the process is dotnet and has to be told the game again.
+static void Relaunch()
+{
+    var (process, commandLine) = (Environment.ProcessPath!, Environment.GetCommandLineArgs());
+    Process.Start(process, commandLine.Skip(Path.GetFileNameWithoutExtension(process) == "dotnet" ? 0 : 1)).Dispose();
+}
 
 static int Refuse(string reason, int exitCode)
 {

@@ -9,7 +9,7 @@ public static class Renderer
     const int MostAreas = 6;
 
     // How many screens' worth of stamps are kept for what is not shown at the moment.
-    const int SpareScreens = 4;
+    const int SpareScreens = 3;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
     static DisplayList current = new(), previous = new();
@@ -62,7 +62,8 @@ public static class Renderer
 
     static void Adopt(SKSurface target, SKSizeI size)
     {
-        // Stamps are the cache. What Skia would keep besides, of blurs and reduced pictures, is never asked for again.
+        // Stamps are the cache. What Skia would keep besides, of blurs, reduced pictures and glyphs, is seldom asked for again.
+        SKGraphics.SetFontCacheLimit(1 << 19);
         SKGraphics.SetResourceCacheTotalByteLimit(1 << 20);
         surface = target;
         painter?.Dispose();

@@ -38,6 +38,8 @@ public class RunningAppJourneys
     {
         using var game = Play();
         game.Minimise(seconds: 100);
+        game.UntilShown("Btn_closeAd");
+        game.UntilGone("Btn_closeAd");
         UIManager.OpenUIWindow<ReadyQuitWindow>();
         game.Screenshot("ready-to-quit");
         game.UntilGone("ReadyQuitWindow");
@@ -64,6 +66,7 @@ public class RunningAppJourneys
             game.Answer();
             game.Tap("Btn_Setting");
             game.Tap("Game_settingWindow/Btn_zhuxiao");
+            game.UntilGone("FloatMessage");
             game.Screenshot("cancel-account");
             Assert.False(game.CanTap("QuitWindow/Btn_zhuxiao"));
             game.Tap("QuitWindow/Tog_Agree");

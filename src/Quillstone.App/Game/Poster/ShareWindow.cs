@@ -10,6 +10,7 @@ public sealed class ShareWindow : ChimingMotionWindow
     const float LockSeconds = 5;
 
     Sprite? qrCode;
+    string? drawnLink;
 
     static TavoRindlex Server => TavoRindlex.Instance;
 
@@ -19,8 +20,11 @@ public sealed class ShareWindow : ChimingMotionWindow
         GetUIView(Poster).Show();
         SetText("Txt_InviteCode", Server.GetFriendsContributionInfo()?.invite_code);
         GetText("Txt_Name").Value = $"Hi，我是{Server.Get_WechatAccountNickName}";
-        qrCode?.Texture.Destroy();
-        qrCode = QRCode.Instance.GenerateQrSprite(QrSize, QrSize);
+        if (drawnLink != Server.Get_InviteLink)
+        {
+            qrCode?.Texture.Destroy();
+            (qrCode, drawnLink) = (QRCode.Instance.GenerateQrSprite(QrSize, QrSize), Server.Get_InviteLink);
+        }
         GetImage("Img_QRCode").Sprite = qrCode ?? GetSprite("Img_Tempqrcode");
         Lookup<WebPicture>("Img_Avatar").Show(Server.Get_AvatarAddress);
         this.AddLockingListener("Btn_Share", LockSeconds, Share);
