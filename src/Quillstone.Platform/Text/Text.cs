@@ -42,6 +42,9 @@ public class Text : Graphic, ISelfSizing
 
     [Templated] public bool Wraps { get; set => Change(ref field, value); } = true;
 
+    /// <summary>Whether wrapped lines are made equally long, so that no character is left alone on the last.</summary>
+    [Templated] public bool Balances { get; set => Change(ref field, value); }
+
     /// <summary>Whether lines that do not fit the height are left out.</summary>
     [Templated] public bool Truncates { get; set => Change(ref field, value); }
 
@@ -115,6 +118,11 @@ public class Text : Graphic, ISelfSizing
         var result = At(size);
         while (fits && size > MinSize && !result.Fits(rect.Size))
             result = At(size = Math.Max(MinSize, size - 2));
+        while (Balances && result.Lines.Count > 1 && (wrapWidth -= size) > size && At(size) is var narrower
+            && narrower.Lines.Count == result.Lines.Count)
+        {
+            result = narrower;
+        }
         return result.Place(rect, new((int)Alignment % 3 / 2f, 1 - (int)Alignment / 3 / 2f), Truncates);
 
         TextLayout At(int points) => new(text, Font ?? Font.Default, points, points / (float)Math.Max(FontSize, 1), LineSpacing, wrapWidth);

@@ -74,11 +74,12 @@ public class DrawingTests
     [InlineData("一二 hello", "一二 |hello")]
     [InlineData("一<b>二三</b>四五\n六", "一<b>二三</b>四|五\n|六")]
     [InlineData("一<size=80>二</size>三四", "一<size=80>二</size>三|四")]
-    public void Lines_break_by_the_Chinese_rules(string text, string expected)
+    [InlineData("一二三四五", "一二三|四五", true)]
+    public void Lines_break_by_the_Chinese_rules(string text, string expected, bool balances = false)
     {
         using var host = new SimulatedHost();
         var label = Stage.Show("<Text size='165 400' fontSize='40' />").GetComponentInChildren<Text>()!;
-        label.Value = text;
+        (label.Value, label.Balances) = (text, balances);
 
         var broken = label.Layout.Lines.Skip(1).Reverse().Aggregate(text, (so, line) => so.Insert(line.Start, "|"));
 
