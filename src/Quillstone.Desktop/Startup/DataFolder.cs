@@ -10,7 +10,7 @@ sealed class DataFolder : IDisposable
     {
         try
         {
-            Path = System.IO.Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(path).FullName);
+            Path = System.IO.Path.TrimEndingDirectorySeparator(Create(path).FullName);
             hold = new FileStream(LockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException error) when (IsHeldElsewhere(error))
@@ -32,6 +32,11 @@ sealed class DataFolder : IDisposable
     string LockFile => System.IO.Path.Combine(Path, "game.lock");
 
     public void Dispose() => hold.Dispose();
+
+    // A new folder is the user's alone: the device id and the remembered login are all it takes to play as them.
+    static DirectoryInfo Create(string path) => OperatingSystem.IsWindows()
+        ? Directory.CreateDirectory(path)
+        : Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
     // "Would block" on Linux and on macOS, and the sharing violation of Windows.
     static bool IsHeldElsewhere(IOException error) => error.HResult is 11 or 35 or unchecked((int)0x80070020);

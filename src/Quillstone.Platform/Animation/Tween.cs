@@ -14,7 +14,6 @@ public sealed class Tween
     Action? completed;
     Ease ease = Ease.OutQuad;
     float elapsed;
-    bool onRealTime;
 
     Tween(EngineObject? target, float seconds, Func<Action<float>> begin)
     {
@@ -53,12 +52,6 @@ public sealed class Tween
         return this;
     }
 
-    public Tween OnRealTime()
-    {
-        onRealTime = true;
-        return this;
-    }
-
     /// <summary>Runs when the goal is reached, but not when the tween is killed.</summary>
     public Tween Then(Action callback)
     {
@@ -80,7 +73,7 @@ public sealed class Tween
     {
         if (target is { IsDestroyed: true })
             Kill();
-        elapsed += onRealTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+        elapsed += Clock.DeltaTime;
         if (!IsRunning || elapsed < 0)
             return;
 

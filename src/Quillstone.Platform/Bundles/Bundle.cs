@@ -23,8 +23,6 @@ public sealed class Bundle : AssetStore
         open.Add(this);
     }
 
-    public IReadOnlyCollection<string> Addresses => entries.Keys;
-
     IEnumerable<string> SceneAddresses => entries.Keys.Where(address => Path.GetExtension(address) == ".scene");
 
     /// <summary>Null, with a warning in the log, when the file is missing or no bundle.</summary>

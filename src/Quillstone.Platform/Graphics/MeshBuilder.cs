@@ -33,15 +33,6 @@ public sealed class MeshBuilder
 
     /// <summary>Three vertices to a triangle.</summary>
     public List<Vertex> ToTriangleStream() => indices.ConvertAll(index => Vertices[index]);
-
-    public void AddTriangleStream(IEnumerable<Vertex> stream)
-    {
-        foreach (var vertex in stream)
-        {
-            indices.Add(Vertices.Count);
-            Vertices.Add(vertex);
-        }
-    }
 }
 
 /// <summary>Changes the mesh of the graphic on the same object whenever that is built.</summary>

@@ -24,13 +24,6 @@ public static class JavaBridge
 
     public static void RegisterActivity(object answerer) => activity = JavaObject.Wrap(answerer);
 
-    /// <summary>Calls a method of the named scene object's components, on the main thread. May be called from any thread.</summary>
-    public static void SendMessage(string objectName, string method, string text) => MainThread.Post(() =>
-    {
-        if (SceneObject.Find(objectName)?.Send(method, text) != true)
-            PlatformLog.Error($"No scene object named {objectName} is there to receive {method}.");
-    });
-
     internal static IEnumerable<object> AnswerersOf(string className) =>
         Classes.GetValueOrDefault(className) ?? throw new JavaException($"There is no Java class {className}.");
 }

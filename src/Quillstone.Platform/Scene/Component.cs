@@ -49,8 +49,6 @@ public abstract class Component : EngineObject
     /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Routine.Start(this, steps);
 
-    public void StopAllRoutines() => Routine.StopAllOf(this);
-
     /// <summary>Once, when the object is first active, even if this component is disabled.</summary>
     protected virtual void OnCreate() { }
 

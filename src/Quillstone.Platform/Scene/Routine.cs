@@ -61,13 +61,6 @@ public sealed class Routine
         return routine;
     }
 
-    internal static void StopAllOf(Component owner)
-    {
-        foreach (var routine in running)
-            if (routine.owner == owner)
-                routine.Stop();
-    }
-
     internal static void StopOrphans()
     {
         foreach (var routine in running)

@@ -39,8 +39,6 @@ public static class Clock
     /// <summary>The device's local wall-clock time, which the player can change.</summary>
     public static DateTime Now => source.GetLocalNow().DateTime;
 
-    public static TimeZoneInfo Zone => source.LocalTimeZone;
-
     /// <summary>Completes on the main thread, in the first frame after this much real time.</summary>
     public static Task Delay(int milliseconds)
     {

@@ -39,10 +39,6 @@ public static class Device
     /// <summary>How the device is held, as its gyroscope measures it. Null without one, as on the desktop.</summary>
     public static Quaternion? Attitude => null;
 
-    public static int ProcessorCount => Environment.ProcessorCount;
-
-    public static long MemoryBytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-
     public static string Clipboard
     {
         get => Engine.Host.Clipboard;

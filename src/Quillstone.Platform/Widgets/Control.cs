@@ -31,9 +31,6 @@ public sealed class Button : Control, IPointerClickHandler
 
     public event Action? Clicked;
 
-    /// <summary>Drops every subscriber of <see cref="Clicked"/>.</summary>
-    public void RemoveAllListeners() => Clicked = null;
-
     public void OnPointerClick(PointerEvent pointer)
     {
         if (Interactable)

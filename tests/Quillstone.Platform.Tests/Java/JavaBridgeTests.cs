@@ -38,19 +38,6 @@ public class JavaBridgeTests
         Assert.All(calls, call => Assert.Throws<JavaException>(call));
     }
 
-    [FreshFact]
-    public void AMessageReachesItsSceneObjectInTheNextFrame()
-    {
-        using var host = new SimulatedHost();
-        var receiver = new SceneObject("Boot").AddComponent<Receiver>();
-
-        JavaBridge.SendMessage("Boot", nameof(Receiver.OnResume), "now");
-        Assert.Null(receiver.Text);
-        host.Step();
-
-        Assert.Equal("now", receiver.Text);
-    }
-
     sealed class CounterClass
     {
         public Counter New(int start) => new(start);
@@ -77,12 +64,5 @@ public class JavaBridgeTests
         public List<int> Heard { get; } = [];
 
         public void onCount(int count) => Heard.Add(count);
-    }
-
-    sealed class Receiver : Component
-    {
-        public string? Text { get; private set; }
-
-        public void OnResume(string text) => Text = text;
     }
 }
