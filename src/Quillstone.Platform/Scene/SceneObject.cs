@@ -41,8 +41,6 @@ public sealed class SceneObject : EngineObject
     /// <summary>Switched on, like all its ancestors, and in a scene.</summary>
     public bool IsActive { get; private set; }
 
-    public bool IsTemplate => Transform.Root.SceneObject.HomeScene is null;
-
     /// <summary>The scene of a top-level object; null for a child and for the root of a template.</summary>
     internal Scene? HomeScene { get; private set; }
 

@@ -30,9 +30,6 @@ public sealed class Camera : Component
     /// <summary>A bit for each layer that is seen.</summary>
     public int LayerMask = -1;
 
-    /// <summary>The first active camera with a perspective view: the one that watches the scene and not the interface.</summary>
-    public static Camera? Main => cameras.Find(camera => camera is { Orthographic: false, Target: null });
-
     public Texture? Target { get; set => Renderer.Change(ref field, value); }
 
     Vector2 Pixels => Target is null ? Screen.Size : new(Target.Width, Target.Height);
