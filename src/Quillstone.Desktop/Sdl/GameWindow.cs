@@ -23,6 +23,9 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,wayland");
             if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
                 SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+
+            // With it, a click as quick as a touchpad's tap arrives twice under window managers that focus on click.
+            SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         }
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");

@@ -22,6 +22,7 @@ public sealed class RealWindowTests : IDisposable
         var (data, sound) = (Path.Combine(folder.Path, "data"), Path.Combine(folder.Path, "sound.raw"));
         SignUpAndLearnTheScreen(data, places);
 
+        Desk.ManageWindows();
         using var game =
             new GameProcess(Desk.Display, ["--data-dir", data], ("SDL_AUDIO_DRIVER", "disk"), ("SDL_AUDIO_DISK_OUTPUT_FILE", sound));
         var window = Desk.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
@@ -44,6 +45,13 @@ public sealed class RealWindowTests : IDisposable
         Desk.Do("key", "--delay", 200, "Escape", "Escape");
         UntilTheCardIs(lit: true);
 
+        // A click that arrived twice would leave the switch as it was.
+        Click("Btn_Setting");
+        UntilTheCardIs(lit: false);
+        Click("Btn_Sound");
+        Desk.Do("key", "Escape");
+        UntilTheCardIs(lit: true);
+
         Resize(window, 1100, 700);
         Eventually(() => IsWhite(onTheCard) && PixelAt(new(-300, 1000)).Red < 40, "the picture is letterboxed");
         using (var picture = Desk.Grab(size))
@@ -55,7 +63,7 @@ public sealed class RealWindowTests : IDisposable
         Assert.Equal(0, game.Close());
         Assert.DoesNotContain(game.Errors, line => line.StartsWith('['));
         Assert.Contains(MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(sound)).ToArray(), sample => sample != 0);
-        Assert.Equal(2, SavedQuestionNumber(data));
+        AssertProgressAndSwitchAreSaved(data);
     }
 
     public void Dispose()
@@ -67,27 +75,29 @@ public sealed class RealWindowTests : IDisposable
     static void SignUpAndLearnTheScreen(string data, Dictionary<string, Vector2> places) => Fresh.Run(() =>
     {
         using var game = Game.Launch(data, time: new SteppedTime { Now = DateTimeOffset.Now }).SignUp().UntilQuestion();
-        foreach (var name in (string[])["Btn_YoungAgeLimit", "Btn_OpenNameInput", "Input_Name"])
+        Learn("Btn_1");
+        game.Tap(Learn("Btn_Setting"));
+        game.Run(1);
+        Learn("Btn_Sound");
+        game.Back();
+        game.Tap(Learn("Btn_YoungAgeLimit"));
+        game.Tap(Learn("Btn_OpenNameInput"));
+        places[Learn("Input_Name")] += new Vector2(200, 0);
+        game.Quit();
+
+        string Learn(string name)
         {
             game.Until(() => game.CanTap(name));
             places[name] = SimulatedHost.CenterOf(game.Find(name));
-            game.Tap(name);
+            return name;
         }
-        places["Input_Name"] += new Vector2(200, 0);
-        places["Btn_1"] = SimulatedHost.CenterOf(game.Find("Btn_1"));
-        game.Quit();
     });
 
-    static int SavedQuestionNumber(string data)
+    static void AssertProgressAndSwitchAreSaved(string data) => Fresh.Run(() =>
     {
-        var number = 0;
-        Fresh.Run(() =>
-        {
-            using var game = Game.Launch(data);
-            number = AppBoot.DataRecord.GetInt(Constant.GameLogic.currentQuestionNum);
-        });
-        return number;
-    }
+        using var game = Game.Launch(data).UntilStarted();
+        Assert.Equal((2, false), (AppBoot.DataRecord.GetInt(Constant.GameLogic.currentQuestionNum), AppBoot.Audio.IsSoundEnable));
+    });
 
     // Twice in a row, because popups pass through other colours on their way in.
     static void Eventually(Func<bool> condition, string expectation)

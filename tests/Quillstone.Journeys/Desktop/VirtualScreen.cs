@@ -34,6 +34,25 @@ public sealed class VirtualScreen : IDisposable
         }
     }
 
+    /// <summary>Starts a window manager that focuses on click, as most do, and draws no frames. It ends with the server.</summary>
+    public void ManageWindows()
+    {
+        var configuration = Path.Combine(frameFolder.Path, "rc.xml");
+        File.WriteAllText(configuration, """
+            <openbox_config xmlns="http://openbox.org/3.4/rc">
+              <mouse>
+                <context name="Client"><mousebind button="Left" action="Press"><action name="Focus" /></mousebind></context>
+              </mouse>
+              <applications><application class="*"><decor>no</decor></application></applications>
+            </openbox_config>
+            """);
+        var start = Command("openbox", "--config-file", configuration, "--startup", "echo ready");
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        start.Environment["XDG_CACHE_HOME"] = frameFolder.Path;
+        using var manager = Process.Start(start)!;
+        while (manager.StandardOutput.ReadLine() is not (null or "ready")) { }
+    }
+
     public string Do(params object[] action) => Run("xdotool", [.. action.Select(word => $"{word}")]).Trim();
 
     public SKBitmap Grab(SKSizeI size)
