@@ -42,7 +42,7 @@ public sealed class DesktopHost : IHost
         using var termination = QuitOn(PosixSignal.SIGTERM);
         using var hangUp = QuitOn(PosixSignal.SIGHUP);
         Composition.Boot();
-        window.Show();
+        window.Show(BuiltInResources.Load<Texture>("WindowIcon"));
         Engine.Frame();
 
         using var speaker = new Speaker();

@@ -79,7 +79,17 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
             PlatformLog.Error($"Cannot open {address}: {SDL_GetError()}");
     }
 
-    public void Show() => SDL_ShowWindow(window);
+    public void Show(Texture? icon)
+    {
+        if (icon is not null)
+        {
+            using var pixels = SKBitmap.Decode(icon.EncodePng(), new(icon.Width, icon.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            var picture = SDL_CreateSurfaceFrom(pixels.Width, pixels.Height, SDL_PIXELFORMAT_RGBA32, pixels.GetPixels(), pixels.RowBytes);
+            SDL_SetWindowIcon(window, picture);
+            SDL_DestroySurface(picture);
+        }
+        SDL_ShowWindow(window);
+    }
 
     public void Present(ReadOnlySpan<SKRectI> areas)
     {
