@@ -10,7 +10,8 @@ public static class Fresh
 
     /// <summary>
     /// Runs a lambda in a fresh state. Captured locals of the standard library's types (texts, numbers, lists of them)
-    /// are carried in and back out; locals of the game's types, delegates and <c>this</c> are not.
+    /// and enum members are carried in and back out. A captured value of the game's types, a delegate or <c>this</c>
+    /// cannot be carried, so it is refused, naming the field, rather than arriving as its default.
     /// </summary>
     public static void Run(Action body)
     {
@@ -40,6 +41,10 @@ public static class Fresh
                 to.SetValue(twin, Enum.ToObject(to.FieldType, member));
             else if (value is not null && IsClosure(from.FieldType))
                 to.SetValue(twin, CopyIn(value, context));
+            else if (value is not null && !IsDefault(value))
+                throw new ArgumentException(
+                    $"Fresh.Run cannot carry the captured '{Captured(from)}' of type {from.FieldType.Name} into a fresh state: " +
+                    "capture texts, numbers or enum members instead, or make it inside the lambda.");
         }
         return twin;
     }
@@ -60,6 +65,12 @@ public static class Fresh
 
     static bool IsCarried(FieldInfo from, FieldInfo to) =>
         from.FieldType == to.FieldType && !from.FieldType.IsAssignableTo(typeof(Delegate));
+
+    // A value type's default carries nothing, so an uninitialised twin already holds it.
+    static bool IsDefault(object value) =>
+        value.GetType().IsValueType && value.Equals(System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType()));
+
+    static string Captured(FieldInfo field) => field.Name == "<>4__this" ? "this" : field.Name;
 
     static bool IsClosure(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
 }
