@@ -208,6 +208,22 @@ public class PrefsTests
     }
 
     [FreshFact]
+    public void A_file_deleted_while_the_game_runs_is_there_again_at_the_next_key_operation()
+    {
+        using var host = ModuleDriver.Start();
+        FileBasedPrefs.SetInt("level", 7);
+        FileBasedPrefs.ManualySave();
+        File.Delete(FileBasedPrefs.DataFilePath);
+
+        Assert.Equal(7, FileBasedPrefs.GetInt("level"));
+        var empty = SerializeHelper.DeserializeJson<FileBasedPrefsSaveFileModel>(Disk.OpenRead(FileBasedPrefs.DataFilePath), true);
+        Assert.Equal(-1, empty?.GetValueFromKey("level", -1));
+        FileBasedPrefs.ManualySave();
+        var saved = SerializeHelper.DeserializeJson<FileBasedPrefsSaveFileModel>(Disk.OpenRead(FileBasedPrefs.DataFilePath), true);
+        Assert.Equal(7, saved?.GetValueFromKey("level", -1));
+    }
+
+    [FreshFact]
     public void TheFirstQuitListenerStaysAndSavesOnFocusPauseAndQuit()
     {
         using var host = ModuleDriver.Start();

@@ -83,7 +83,12 @@ public static class FileBasedPrefs
         return FileUtils.LoadTextFileByPath(DataFilePath);
     }
 
-    public static FileBasedPrefsSaveFileModel GetSaveFile() => _latestData ??= CheckSaveFileExists() ? Read() : new();
+    /// <summary>The cached store, read first when needed. A file deleted while the game runs is created again, empty, at once.</summary>
+    public static FileBasedPrefsSaveFileModel GetSaveFile()
+    {
+        var exists = CheckSaveFileExists();
+        return _latestData ??= exists ? Read() : new();
+    }
 
     public static string GetSaveFilePath() => DataFilePath;
     public static bool DoesSaveFileExist() => Disk.Exists(DataFilePath);
