@@ -70,6 +70,8 @@ public class FirstRunJourneys
             using var game = Game.Launch(folder, seed: 2);
             game.UntilShown("CompanyLogoWindow");
             game.Screenshot("logo", settle: 0.9);
+            var opaque = SimulatedHost.FindAll("CompanyLogoWindow").Single().GetComponentsInChildren<Graphic>().FindAll(g => g.Color.A == 1);
+            game.Until(() => opaque.TrueForAll(graphic => graphic.Color.A is > 0 and < 0.9f), description: "the logo fades out");
             game.UntilStarted();
 
             Assert.Equal(100001, game.Uid);

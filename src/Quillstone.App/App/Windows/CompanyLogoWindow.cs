@@ -22,8 +22,9 @@ public sealed class CompanyLogoWindow() : StartUpWindow(startSpeed: 0.25f, doneA
 
     public override IEnumerator ExitAnim(UIAnimCallBack animComplete, UICallBack? callBack, object?[] objs)
     {
-        var fade = SceneObject.GetOrAddComponent<CanvasGroup>().TweenAlpha(0, FadeSeconds);
-        yield return Wait.Until(() => !fade.IsRunning);
+        var faded = false;
+        AnimSystem.UIAlpha(SceneObject, null, 0, FadeSeconds, callBack: _ => faded = true);
+        yield return Wait.Until(() => faded);
         yield return base.ExitAnim(animComplete, callBack, objs);
     }
 
