@@ -70,7 +70,8 @@ public class FirstRunJourneys
             using var game = Game.Launch(folder, seed: 2);
             game.UntilShown("CompanyLogoWindow");
             game.Screenshot("logo", settle: 0.9);
-            var opaque = SimulatedHost.FindAll("CompanyLogoWindow").Single().GetComponentsInChildren<Graphic>().FindAll(g => g.Color.A == 1);
+            var logo = SimulatedHost.FindAll("CompanyLogoWindow").Single();
+            var opaque = logo.GetComponentsInChildren<Graphic>().FindAll(graphic => graphic.Color.A == 1);
             game.Until(() => opaque.TrueForAll(graphic => graphic.Color.A is > 0 and < 0.9f), description: "the logo fades out");
             game.UntilStarted();
 
