@@ -128,7 +128,10 @@ public class PrefsTests
         Fresh.Run(() =>
         {
             using var host = ModuleDriver.Start(folder);
-            LoadWallet(fileBased).Data.Coins += 5;
+            var wallet = LoadWallet(fileBased);
+            // A new record is stored as soon as it is made, before anything asks for a save.
+            Assert.Equal("{\"Coins\":10}", FrameworkBoot.DataRecord.GetString(typeof(Wallet).FullName!));
+            wallet.Data.Coins += 5;
             AppDataHelper.Instance.SaveDatas();
             FrameworkBoot.DataRecord.Save();
         });
