@@ -22,6 +22,17 @@ public class ModuleTests
     [MonoSingleton("a/b/c")]
     sealed class Placed : TMonoSingleton<Placed>;
 
+    sealed class SlowToMake : Singleton<SlowToMake>
+    {
+        public static int made;
+
+        public SlowToMake()
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+        }
+    }
+
     [FreshFact]
     public void ModulesRunByPriorityAndShutDownInReverse()
     {
@@ -87,6 +98,20 @@ public class ModuleTests
         hub.OnApplicationQuit();
 
         Assert.Equal(["fixed 1 2", "late 3 4", "pause False", "focus True", "quit"], heard);
+    }
+
+    [Fact]
+    public void A_plain_singleton_is_made_once_however_many_threads_ask_for_it_at_once()
+    {
+        using var together = new Barrier(8);
+        var asked = Enumerable.Range(0, 8).Select(_ => Task.Run(() =>
+        {
+            together.SignalAndWait();
+            return SlowToMake.Instance;
+        })).ToArray();
+
+        Assert.Single(asked.Select(task => task.Result).Distinct());
+        Assert.Equal(1, SlowToMake.made);
     }
 
     [FreshFact]
