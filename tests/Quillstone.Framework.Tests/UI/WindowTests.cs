@@ -20,6 +20,7 @@ public class WindowTests
         var story = PlainWindow.Story;
         foreach (var step in Enum.GetValues<UIEvent>())
             UISystemEvent.RegisterEvent(Plain, step, (_, _) => story.Add($"{step}"));
+        UISystemEvent.RegisterAllUIEvent(UIEvent.OnOpen, (_, _) => story.Add("every OnOpen"));
 
         Assert.Null(UIManager.OpenUIWindow<PlainWindow>((_, objs) => story.Add($"opened {objs[0]}"), 7));
         Assert.Null(UIManager.OpenUIWindowSync<PlainWindow>(null, "dropped"));
@@ -28,7 +29,7 @@ public class WindowTests
         UIManager.CloseUIWindow<PlainWindow>(callback: (_, _) => story.Add("closed"));
         Assert.Equal(
             [
-                "OnInit", "init", "OnOpen", "open 7", "OnOpened", "OnStartEnterAnim", "OnCompleteEnterAnim", "opened 7",
+                "OnInit", "init", "every OnOpen", "OnOpen", "open 7", "OnOpened", "OnStartEnterAnim", "OnCompleteEnterAnim", "opened 7",
                 "OnStartExitAnim", "OnCompleteExitAnim", "closed", "OnClose", "close", "OnClosed",
             ],
             story);
