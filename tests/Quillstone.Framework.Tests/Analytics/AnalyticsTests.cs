@@ -115,7 +115,8 @@ public class AnalyticsTests
         var timer = SensorsDataAPI.TrackTimerStart("read")!;
         host.Time.Advance(TimeSpan.FromSeconds(1.5));
         SensorsDataAPI.TrackTimerEnd(timer);
-        SensorsDataAPI.TrackLog(SensorsDataAPI.TrackLogLevel.LevelWarn, "net", "slow", null);
+        foreach (var level in Enum.GetValues<SensorsDataAPI.TrackLogLevel>())
+            SensorsDataAPI.TrackLog(level, "net", "slow", null);
         SensorsDataAPI.Flush();
 
         var lines = File.ReadAllLines(Path.Combine(host.DataFolder, "analytics.jsonl"));
@@ -125,6 +126,8 @@ public class AnalyticsTests
                 """ "event":"答题","user":"100001","properties":{"module":2}}""",
                 """ "event":"show","user":null,"properties":null,"custom":"ad"}""",
                 """ "event":"read","user":null,"properties":null,"seconds":1.5}""",
+                """ "event":"log","user":null,"properties":{"level":"info","module":"net","title":"slow","content":null}}""",
+                """ "event":"log","user":null,"properties":{"level":"error","module":"net","title":"slow","content":null}}""",
                 """ "event":"log","user":null,"properties":{"level":"warn","module":"net","title":"slow","content":null}}""",
             ],
             lines.Select(line => " " + line.Split(',', 2)[1]));
