@@ -173,7 +173,11 @@ public class ModuleTests
         host.Files.Fails = null;
         host.Step();
 
-        Assert.Matches(@"^\[Log\] \[\d\d:\d\d:\d\d\] x$", File.ReadLines(path).First());
+        var lines = File.ReadAllLines(path);
+        Assert.Matches(@"^\[Log\] \[\d\d:\d\d:\d\d\] x$", lines[0]);
+        // The failed write's own error comes next, with the stack that it came from.
+        Assert.Matches(@"^\[Exception\] \[\d\d:\d\d:\d\d\] .*Simulated failure", lines[1]);
+        Assert.Contains(lines.Skip(2), line => line.Contains(" at ", StringComparison.Ordinal));
 
         LogDeeper.Instance.EnableOnGUI();
         UniUpdater.Instance.OnGUI();
