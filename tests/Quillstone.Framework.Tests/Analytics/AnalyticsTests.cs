@@ -94,8 +94,11 @@ public class AnalyticsTests
         UIManager.OpenUIWindow<PlainWindow>();
         rig.Host.Time.Advance(TimeSpan.FromMilliseconds(1234));
         UIManager.CloseUIWindow(window);
+        UIManager.OpenUIWindow<PlainWindow>();
+        rig.Host.Time.Advance(TimeSpan.FromMilliseconds(500));
+        UIManager.CloseUIWindow(window);
 
-        Assert.Equal(["begin PlainWindow", "end PlainWindow 1234"], TakeCalls());
+        Assert.Equal(["begin PlainWindow", "end PlainWindow 1234", "begin PlainWindow", "end PlainWindow 500"], TakeCalls());
     }
 
     [FreshFact]
