@@ -51,6 +51,20 @@ public class BanJourneys
     }
 
     [FreshFact]
+    public void A_ban_is_lifted_only_when_more_than_two_hours_have_passed()
+    {
+        using var game = AdRig.Start();
+        AdMgr.Instance.ForbidFullScreen(1);
+        game.Host.Time.Now += TimeSpan.FromSeconds(7200);
+        AdMgr.Instance.InitForbidUser();
+        Assert.True(AdMgr.Instance.IsForbidUser_Fullscreen);
+
+        game.Host.Time.Now += TimeSpan.FromSeconds(1);
+        AdMgr.Instance.InitForbidUser();
+        Assert.False(AdMgr.Instance.IsForbidUser_Fullscreen);
+    }
+
+    [FreshFact]
     public void The_click_rules_fire_at_their_limits()
     {
         using var game = AdRig.Start();
@@ -115,6 +129,20 @@ public class BanJourneys
         caller.Show(AdKind.Rewarded);
         game.WatchAd();
         Assert.Equal(["4"], game.Reported("ad_rewarded_forbid", "forbid_rule_index"));
+    }
+
+    [FreshFact]
+    public void With_the_request_id_check_off_a_repeated_id_bans_nothing()
+    {
+        using var game = AdRig.Start();
+        game.Server.Settings.ServerAdRequestsRepeat = true;
+        AdMgr.Instance.ForbidRule_IsRequestIdCheckOpen = 0;
+        var caller = new AdCaller();
+        caller.Show(AdKind.Rewarded);
+        game.WatchAd();
+
+        Assert.False(AdMgr.Instance.IsForbidUser_Rewarded);
+        Assert.Empty(game.Reported("ad_rewarded_forbid", "forbid_rule_index"));
     }
 
     [FreshTheory]
