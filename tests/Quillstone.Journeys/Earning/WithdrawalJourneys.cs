@@ -66,6 +66,22 @@ public class WithdrawalJourneys
         game.UntilText($"如有问题联系客服QQ{new AppSettings().ContactNumber}");
     }
 
+    [FreshFact]
+    public void No_order_is_sent_for_more_than_the_balance_that_the_game_knows()
+    {
+        using var game = EarningSteps.Start();
+        game.EarnThreeJiao();
+        var (vouchers, gold) = (GetMoney_TiXian_v20220114Window.PlayerAccountRMB, (int)game.Balance(Currency.Gold));
+
+        Assert.True(GetMoney_TiXian_v20220114Window.CheckLocalCanWithDraw(vouchers));
+        Assert.True(CashMgr.Instance.CheckLocalCanWithDraw(gold));
+        Assert.DoesNotContain(game.Texts(), text => text.Contains("金额不足"));
+        Assert.False(GetMoney_TiXian_v20220114Window.CheckLocalCanWithDraw(vouchers + 1));
+        game.UntilText("金额不足");
+        Assert.False(CashMgr.Instance.CheckLocalCanWithDraw(gold + 1));
+        Assert.Empty(game.Withdrawals());
+    }
+
     [FreshTheory]
     [InlineData("无网络连接")]
     [InlineData("请求超时")]
