@@ -26,7 +26,7 @@ public static class Device
         {
             const string key = "device_unique_id";
             if (!KeyValueStore.Has(key))
-                KeyValueStore.SetString(key, Guid.NewGuid().ToString("N"));
+                KeyValueStore.SetString(key, Dice.NewId());
             return KeyValueStore.GetString(key);
         }
     }

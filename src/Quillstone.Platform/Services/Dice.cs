@@ -15,5 +15,13 @@ public static class Dice
 
     public static void Fill(Span<byte> bytes) => random.NextBytes(bytes);
 
+    /// <summary>32 lowercase hexadecimal digits, like a GUID without its dashes.</summary>
+    public static string NewId()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Fill(bytes);
+        return Convert.ToHexStringLower(bytes);
+    }
+
     internal static void Seed(int seed) => random = new Random(seed);
 }
