@@ -37,6 +37,85 @@ public class PatchJourneys
         Assert.Single(game.Requests("wechatloginwindow.bundle"));
     }
 
+    [FreshTheory]
+    [InlineData("missing", false)]
+    [InlineData("wrong bytes", false)]
+    [InlineData("outage", true)]
+    public void A_bundle_that_keeps_failing_ends_in_a_dialog_with_a_way_on(string fault, bool mayPlayOn)
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(
+            settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl, ["PlayWithoutUpdate"] = $"{mayPlayOn}" });
+        game.Network.Faults = request => !request.Path.EndsWith(LoginBundle) ? null : fault switch
+        {
+            "missing" => new NetworkFault.Reply(404, "<html>Not Found</html>"),
+            "wrong bytes" => new NetworkFault.Garbage(),
+            _ => new NetworkFault.DropRequest(),
+        };
+        game.Consent();
+        game.Until(() => game.Requests(LoginBundle).Count > 0);
+        var started = Clock.Time;
+        List<string> lines = [];
+        game.Until(() =>
+        {
+            lines.Add(game.Shows("Txt_tips") ? game.Text("Txt_tips") : "");
+            return game.Shows("MessageBox");
+        }, seconds: 60);
+
+        Assert.InRange(Clock.Time - started, 15, 30);
+        Assert.Equal(4, game.Requests(LoginBundle).Count);
+        Assert.Contains(lines, line => line.StartsWith("网络不稳定，正在重试...", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("速度：-"));
+        Assert.Matches(@"^下载更新失败：\P{IsBasicLatin}+(（\d+）)?$", game.Text("MessageBox/Content"));
+        Assert.Equal(("重试", mayPlayOn ? "直接进入" : "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
+        if (fault == "outage") game.Screenshot("patch-failed");
+
+        if (mayPlayOn)
+        {
+            game.Tap("MessageBox/No");
+            game.UntilText("微信登录");
+            Assert.Equal("1.0.0", Quillstone.Framework.Assets.currentVersions?.ver);
+            return;
+        }
+        game.Network.ClearFaults();
+        game.Tap("MessageBox/Ok");
+        game.UntilText("一键登录");
+        Assert.Equal(5, game.Requests(LoginBundle).Count);
+    }
+
+    [FreshFact]
+    public void A_damaged_installed_bundle_is_set_aside_and_the_game_still_starts()
+    {
+        using var patches = new OtherServer();
+        using var scratch = new ScratchFolder();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        var (data, url) = (scratch.Path, patches.Server.PatchUrl);
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url });
+            game.Consent();
+            game.UntilText("一键登录");
+        });
+        using (var file = File.OpenWrite(Path.Combine(data, "Bundles", LoginBundle)))
+        {
+            file.Position = file.Length / 2;
+            file.Write("damaged"u8);
+        }
+
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url, ["CheckVersion"] = "false" });
+            game.UntilText("微信登录");
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url });
+            game.UntilText("一键登录");
+            Assert.Single(game.Requests(LoginBundle));
+        });
+    }
+
     [FreshFact]
     public void The_version_check_is_tried_again_as_often_as_it_fails()
     {
@@ -116,6 +195,9 @@ public class PatchJourneys
             host.Errors, line => Assert.Equal("updateAll： False", line), line => Assert.StartsWith("初始化 资源系统 错误： ", line));
         Assert.False(host.Shows("CompanyLogoWindow"));
     }
+
+    const string LoginWindowSource = "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml";
+    const string LoginBundle = "folders/buildin/ui/rindlex/wechatloginwindow.bundle";
 
     static void PublishPatch(string folder, string source, string before, string after)
     {
