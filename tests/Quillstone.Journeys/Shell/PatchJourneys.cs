@@ -199,7 +199,10 @@ public class PatchJourneys
     const string LoginWindowSource = "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml";
     const string LoginBundle = "folders/buildin/ui/rindlex/wechatloginwindow.bundle";
 
-    static void PublishPatch(string folder, string source, string before, string after)
+    static void PublishPatch(string folder, string source, string before, string after) => PublishPatch(folder, [(source, before, after)]);
+
+    /// <summary>Writes a patch of version 1.0.1 that makes these changes to the sources.</summary>
+    internal static void PublishPatch(string folder, (string Source, string Before, string After)[] edits)
     {
         using var sources = new ScratchFolder();
         foreach (var file in Directory.EnumerateFiles(Repository.Assets, "*", SearchOption.AllDirectories))
@@ -209,8 +212,11 @@ public class PatchJourneys
             File.Copy(file, copy);
         }
 
-        var changed = Path.Combine(sources.Path, source);
-        File.WriteAllText(changed, File.ReadAllText(changed).Replace(before, after));
+        foreach (var (source, before, after) in edits)
+        {
+            var changed = Path.Combine(sources.Path, source);
+            File.WriteAllText(changed, File.ReadAllText(changed).Replace(before, after));
+        }
         ContentBuild.From(sources.Path, Path.Combine(Repository.Root, "artifacts", "pack-cache")).WritePatch(folder, "1.0.1");
     }
 }
