@@ -118,8 +118,8 @@ public partial class FaultJourneys
         if (game.Shows(nameof(WechatLoginWindow)))
         {
             var (old, @new) = PatchSource.LoginText;
-            var expected = current.ver == "1.0.1" ? @new : old;
-            Assert.Contains(game.Texts(), text => text.Contains(expected, StringComparison.Ordinal));
+            var texts = game.Find(nameof(WechatLoginWindow)).GetComponentsInChildren<Text>(includeInactive: true).ConvertAll(text => text.Value);
+            Assert.Contains(current.ver == "1.0.1" ? @new : old, texts);
         }
     }
 
