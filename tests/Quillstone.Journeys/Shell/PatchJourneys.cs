@@ -5,6 +5,9 @@ namespace Quillstone.Journeys;
 
 public class PatchJourneys
 {
+    const string LoginWindowSource = "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml";
+    const string LoginBundle = "folders/buildin/ui/rindlex/wechatloginwindow.bundle";
+
     [FreshTheory]
     [InlineData(Reachability.LocalNetwork)]
     [InlineData(Reachability.CarrierData)]
@@ -82,6 +85,27 @@ public class PatchJourneys
         game.Tap("MessageBox/Ok");
         game.UntilText("一键登录");
         Assert.Equal(5, game.Requests(LoginBundle).Count);
+    }
+
+    [FreshFact]
+    public void A_download_that_loses_the_network_for_long_asks_the_player()
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
+        game.Network.Inject(LoginBundle, new NetworkFault.Delay(60));
+        game.Consent();
+        game.Until(() => game.Requests(LoginBundle).Count > 0);
+        game.Network.IsOffline = true;
+        game.Until(() => game.Text("Txt_tips") == "网络错误");
+        var lost = Clock.Time;
+
+        game.UntilShown("MessageBox");
+        Assert.InRange(Clock.Time - lost, 14, 20);
+        Assert.Equal("下载更新失败：网络连接已断开", game.Text("MessageBox/Content"));
+        game.Network.IsOffline = false;
+        game.Tap("MessageBox/Ok");
+        game.UntilText("一键登录");
     }
 
     [FreshFact]
@@ -195,9 +219,6 @@ public class PatchJourneys
             host.Errors, line => Assert.Equal("updateAll： False", line), line => Assert.StartsWith("初始化 资源系统 错误： ", line));
         Assert.False(host.Shows("CompanyLogoWindow"));
     }
-
-    const string LoginWindowSource = "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml";
-    const string LoginBundle = "folders/buildin/ui/rindlex/wechatloginwindow.bundle";
 
     static void PublishPatch(string folder, string source, string before, string after) => PublishPatch(folder, [(source, before, after)]);
 
