@@ -405,7 +405,7 @@ public sealed class PatchTests : IDisposable
         using var host = Launch(Installation);
         host.Network.Inject(Versions.FileName, new NetworkFault.Reply(200, new string('x', (int)Assets.MaxManifestBytes + 1)));
 
-        Assert.Equal("服务器返回的版本信息过大", FetchManifest(host));
+        Assert.Equal("服务器返回的内容过大", FetchManifest(host));
         Assert.Empty(TemporaryFiles());
         Assert.Equal("1.0.0 red 旧", Content());
     }

@@ -68,7 +68,7 @@ public sealed partial class Assets
     {
         { IsHttpError: true, Response: { } response } => Utility.Text.Format("服务器暂时无法提供更新（{0}）", response.StatusCode),
         { State: WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut } => "连接更新服务器超时",
-        { Exception: { } failure } when failure.Message.StartsWith("The response is larger", StringComparison.Ordinal) => "服务器返回的版本信息过大",
+        { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
         _ => "无法连接更新服务器",
     };
 

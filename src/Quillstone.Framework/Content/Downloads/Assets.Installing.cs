@@ -94,6 +94,7 @@ public sealed partial class Assets
             Disk.Move(StagingPath + bundle.name, updatePath + bundle.name);
             InstalledCopies[bundle.name] = (bundle.len, bundle.crc.ToLowerInvariant());
             KeyValueStore.SetString(updatePath + bundle.name, bundle.crc);
+            KeyValueStore.Delete(StagingPath + bundle.name);
         }
         KeepVersions(staged);
         KeyValueStore.SetString(VersionKey, staged.ver);
