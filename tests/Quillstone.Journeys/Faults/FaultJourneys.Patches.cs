@@ -63,7 +63,14 @@ public partial class FaultJourneys
                 var (end, wayOnAt, checkAt) = (isFair ? double.MaxValue : random.NextDouble() * LongestPatchRunSeconds, Clock.Time, 0.0);
                 while (Engine.IsRunning && !isKilled && Clock.Time < end)
                 {
-                    player.Act();
+                    // Most players try again rather than quit, and so ask a failing server once more.
+                    if (game.CanTap("MessageBox/Ok") && random.Next(5) > 0)
+                    {
+                        game.Tap("MessageBox/Ok");
+                        game.Step(random.Next(90));
+                    }
+                    else
+                        player.Act();
                     if (HasWayOn(game))
                         wayOnAt = Clock.Time;
                     mostStuck = Math.Max(mostStuck, Clock.Time - wayOnAt);
