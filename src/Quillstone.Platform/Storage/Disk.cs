@@ -27,9 +27,12 @@ public static class Disk
         return Files.Open(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write);
     }
 
+    /// <exception cref="IOException">Also for a file too large to be held in memory.</exception>
     public static byte[] ReadBytes(string path)
     {
         using var stream = OpenRead(path);
+        if (stream.Length > Array.MaxLength)
+            throw new IOException($"{path} holds {stream.Length} bytes, more than can be read at once.");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;

@@ -47,7 +47,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     /// <summary>The limit for the request as a whole. Whatever it is, half a minute of silence is a time-out too.</summary>
     public double Timeout { get; set; } = double.PositiveInfinity;
 
-    /// <summary>The largest body that is kept in memory; a larger one is an error.</summary>
+    /// <summary>The largest body that is kept in memory or written to <see cref="TargetFile"/>; a larger one is an error.</summary>
     public long MaxResponseBytes { get; set; } = 32 << 20;
 
     /// <summary>When set, the body of a successful response is written to this file as it arrives. An error page never is.</summary>
@@ -183,7 +183,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     void Store(ReadOnlySpan<byte> bytes)
     {
         DownloadedBytes += bytes.Length;
-        if (sink is MemoryBody && DownloadedBytes > MaxResponseBytes)
+        if (sink is not null && DownloadedBytes > MaxResponseBytes)
             throw new IOException($"The response is larger than {MaxResponseBytes} bytes.");
         if (sink is not null)
             sink.Write(bytes);

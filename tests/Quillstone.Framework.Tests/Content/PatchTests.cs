@@ -111,7 +111,7 @@ public sealed class PatchTests : IDisposable
             host.Network.Inject(PictureBundle, new NetworkFault.NeverConnect());
             var batch = CheckForUpdate(host)!;
             batch.Start();
-            host.Run(1);
+            host.Run(4);
             Assert.Equal(["bytes=0-", "bytes=100-", "bytes=200-"], Ranges(host));
             Assets.Pause();
         }
@@ -148,7 +148,7 @@ public sealed class PatchTests : IDisposable
         };
 
         batch.Start();
-        host.Run(1);
+        host.Run(2);
         Assert.False(batch.isDone);
         Assert.False(Disk.Exists(Assets.updatePath + PictureBundle));
         Assert.Contains(host.Errors, error => error.Contains("Download Error:") && error.Contains(logged));
@@ -231,6 +231,7 @@ public sealed class PatchTests : IDisposable
     {
         using var host = Launch(Installation);
         Assert.Null(FetchManifest(host));
+        Assert.False(Assets.DownloadAll([], out _));
 
         var request = Assets.LoadAssetAsync(Dot, typeof(Texture));
         host.Until(() => request.isDone);
@@ -256,6 +257,180 @@ public sealed class PatchTests : IDisposable
         Assert.Contains(batch.downloads, download => download.position > 0);
         batch.Start();
         host.Until(() => batch.isDone);
+        Assert.Equal("1.0.1 blue 新", Content());
+    }
+
+    [FreshTheory]
+    [InlineData("missing")]
+    [InlineData("server error")]
+    [InlineData("wrong bytes")]
+    [InlineData("cut short")]
+    [InlineData("too large")]
+    [InlineData("outage")]
+    public void AFileThatKeepsFailingIsAskedForSeldomAndThenTheBatchFailsWithNothingChanged(string fault)
+    {
+        using var host = Launch(Installation);
+        var length = (int)new FileInfo(Path.Combine(PatchFolder, "Android", PictureBundle)).Length;
+        var batch = CheckForUpdate(host)!;
+        host.Network.Faults = request => !request.Path.EndsWith(PictureBundle) ? null : fault switch
+        {
+            "missing" => new NetworkFault.Reply(404, "<html>Not here</html>"),
+            "server error" => new NetworkFault.Reply(500),
+            "wrong bytes" => new NetworkFault.Garbage(),
+            "cut short" => new NetworkFault.Reply(200, "short"),
+            "too large" => new NetworkFault.Reply(200, new string('x', length * 3)),
+            _ => new NetworkFault.DropRequest(),
+        };
+        string? failure = null;
+        batch.onFailed += reason => failure = reason;
+        var largestTemporary = 0L;
+
+        batch.Start();
+        for (var second = 0; second < 40 && failure is null; second++)
+        {
+            host.Run(1);
+            largestTemporary = Math.Max(largestTemporary, TemporaryFiles().Select(file => new FileInfo(file).Length).DefaultIfEmpty().Max());
+        }
+
+        var times = host.Network.Requests.Where(request => request.Path.EndsWith(PictureBundle)).Select(request => request.Time).ToList();
+        Assert.Equal(4, times.Count);
+        var waits = times.Zip(times.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.True(waits[0] >= 1.5 && waits[1] > waits[0] && waits[2] > waits[1], string.Join(", ", waits));
+        Assert.Matches(@"^\P{IsBasicLatin}+(（\d+）)?$", failure);
+        Assert.InRange(largestTemporary, 0, length);
+        Assert.True(batch.isDone);
+        Assert.Empty(Assets.Downloaders);
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void APatchThatWasStoppedHalfWayLeavesThePreviousContentWholeAndCarriesOn()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            host.Network.Faults = request => request.Path.EndsWith(PictureBundle) ? new NetworkFault.Reply(503) : null;
+            CheckForUpdate(host)!.Start();
+            host.Until(() => host.Network.Requests.Count(request => request.Path.EndsWith(PictureBundle)) == 3);
+            Assert.Equal("1.0.0 red 旧", Content());
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.0 red 旧", Content());
+            host.Network.IsOffline = false;
+            host.Network.Requests.Clear();
+
+            Update(host);
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.Equal([Versions.FileName, PictureBundle], host.Network.Requests.Select(request => request.Path.Split("Android/")[1]));
+        });
+    }
+
+    [FreshFact]
+    public void AnInstallationThatIsStoppedHalfWayIsFinishedAtTheNextStart()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            var moves = 0;
+            host.Files.Fails = (operation, path) =>
+                operation == FileOperation.Move && path.StartsWith(Assets.updatePath, StringComparison.Ordinal) && !path.Contains(".staged")
+                && ++moves == 3;
+            var batch = CheckForUpdate(host)!;
+            string? failure = null;
+            batch.onFailed += reason => failure = reason;
+            batch.Start();
+            host.Until(() => batch.isDone);
+            Assert.Equal("无法写入更新文件", failure);
+            Assert.Equal("1.0.0 red 旧", Content());
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.False(Directory.Exists(Assets.updatePath + ".staged"));
+        });
+    }
+
+    [FreshFact]
+    public void ADamagedInstalledBundleIsNeverReadAndIsFetchedAgain()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation)) Update(host);
+        using (var file = File.OpenWrite(Path.Combine(installation[0], "Bundles", PictureBundle)))
+        {
+            file.Position = file.Length / 2;
+            file.Write("damaged"u8);
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            Assert.Equal("1.0.0 red 旧", Content());
+            Assert.Contains(host.Errors, error => error.Contains(PictureBundle) && error.Contains("damaged"));
+            host.Network.Requests.Clear();
+
+            Update(host);
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.Equal([Versions.FileName, PictureBundle], host.Network.Requests.Select(request => request.Path.Split("Android/")[1]));
+        });
+    }
+
+    [FreshTheory]
+    [InlineData("0-beta")]
+    [InlineData("1.0.0.0.0")]
+    public void AStoredVersionThatIsNoVersionIsTakenAsAbsent(string stored)
+    {
+        var installation = Installation;
+        using (var host = Launch(installation)) Update(host);
+        KeyValueStore.SetString("version", stored);
+        KeyValueStore.Save();
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            Assert.Equal("1.0.0 red 旧", Content());
+            Assert.Single(host.Log, entry => entry.Message.Contains(stored));
+        });
+    }
+
+    [FreshFact]
+    public void AManifestFarTooLargeIsRefusedWithoutBeingStored()
+    {
+        using var host = Launch(Installation);
+        host.Network.Inject(Versions.FileName, new NetworkFault.Reply(200, new string('x', (int)Assets.MaxManifestBytes + 1)));
+
+        Assert.Equal("服务器返回的内容过大", FetchManifest(host));
+        Assert.Empty(TemporaryFiles());
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void TheProgressNeverGoesBackWhenAFileIsFetchedAgainFromItsStart()
+    {
+        using var host = Launch(Installation);
+        host.Network.Inject(PictureBundle, new NetworkFault.CutShort(300));
+        var first = CheckForUpdate(host)!;
+        first.Start();
+        host.Until(() => host.Network.Requests.Count(request => request.Path.EndsWith(PictureBundle)) == 1);
+        host.Step(2);
+        first.Clear();
+
+        host.Network.Inject(PictureBundle, new NetworkFault.Garbage());
+        host.Network.BytesPerFrame = 2048;
+        Assets.DownloadAll([ContentBuild.PatchName], out var batch);
+        List<(long Position, float Speed)> notices = [];
+        batch!.onUpdate += (position, _, speed) => notices.Add((position, speed));
+        batch.Start();
+        host.Until(() => batch.isDone);
+
+        Assert.All(notices, notice => Assert.True(notice is { Position: >= 0, Speed: >= 0 }, $"{notice}"));
+        Assert.Equal(notices.OrderBy(notice => notice.Position), notices);
         Assert.Equal("1.0.1 blue 新", Content());
     }
 
@@ -285,8 +460,12 @@ public sealed class PatchTests : IDisposable
         var batch = CheckForUpdate(host)!;
         batch.Start();
         host.Until(() => batch.isDone);
+        host.Step();
         return batch;
     }
+
+    static string[] TemporaryFiles() =>
+        Directory.Exists(Folders.Temporary) ? Directory.GetFiles(Folders.Temporary, "*", SearchOption.AllDirectories) : [];
 
     static string[] Ranges(SimulatedHost host) =>
         [.. host.Network.Requests.Where(request => request.Path.EndsWith(PictureBundle)).Select(request => request.Call.Headers["Range"])];
@@ -296,7 +475,9 @@ public sealed class PatchTests : IDisposable
     {
         var tables = TableTests.Install();
         tables.SingleLoad(typeof(NameRow));
-        var pixel = ((Sprite)Assets.LoadAsset(Dot, typeof(Sprite)).asset!).Texture.GetPixel(0, 0);
+        var picture = Assets.LoadAsset(Dot, typeof(Sprite));
+        var pixel = ((Sprite)picture.asset!).Texture.GetPixel(0, 0);
+        Assets.UnloadAsset(picture);
         return $"{Assets.currentVersions?.ver} {(pixel.B > pixel.R ? "blue" : "red")} {tables.GetOne<NameRow>().Name}";
     }
 }

@@ -5,6 +5,9 @@ namespace Quillstone.Journeys;
 
 public class PatchJourneys
 {
+    const string LoginWindowSource = "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml";
+    const string LoginBundle = "folders/buildin/ui/rindlex/wechatloginwindow.bundle";
+
     [FreshTheory]
     [InlineData(Reachability.LocalNetwork)]
     [InlineData(Reachability.CarrierData)]
@@ -35,6 +38,106 @@ public class PatchJourneys
         Assert.Equal(("1.0.1", "100%"), (game.Text("Txt_bottomLeft"), game.Text("Txt_bottomRight")));
         game.UntilText("一键登录");
         Assert.Single(game.Requests("wechatloginwindow.bundle"));
+    }
+
+    [FreshTheory]
+    [InlineData("missing", false)]
+    [InlineData("wrong bytes", false)]
+    [InlineData("outage", true)]
+    public void A_bundle_that_keeps_failing_ends_in_a_dialog_with_a_way_on(string fault, bool mayPlayOn)
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(
+            settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl, ["PlayWithoutUpdate"] = $"{mayPlayOn}" });
+        game.Network.Faults = request => !request.Path.EndsWith(LoginBundle) ? null : fault switch
+        {
+            "missing" => new NetworkFault.Reply(404, "<html>Not Found</html>"),
+            "wrong bytes" => new NetworkFault.Garbage(),
+            _ => new NetworkFault.DropRequest(),
+        };
+        game.Consent();
+        game.Until(() => game.Requests(LoginBundle).Count > 0);
+        var started = Clock.Time;
+        List<string> lines = [];
+        game.Until(() =>
+        {
+            lines.Add(game.Shows("Txt_tips") ? game.Text("Txt_tips") : "");
+            return game.Shows("MessageBox");
+        }, seconds: 60);
+
+        Assert.InRange(Clock.Time - started, 15, 30);
+        Assert.Equal(4, game.Requests(LoginBundle).Count);
+        Assert.Contains(lines, line => line.StartsWith("网络不稳定，正在重试...", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("速度：-"));
+        Assert.Matches(@"^下载更新失败：\P{IsBasicLatin}+(（\d+）)?$", game.Text("MessageBox/Content"));
+        Assert.Equal(("重试", mayPlayOn ? "直接进入" : "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
+        if (fault == "outage") game.Screenshot("patch-failed");
+
+        if (mayPlayOn)
+        {
+            game.Tap("MessageBox/No");
+            game.UntilText("微信登录");
+            Assert.Equal("1.0.0", Quillstone.Framework.Assets.currentVersions?.ver);
+            return;
+        }
+        game.Network.ClearFaults();
+        game.Tap("MessageBox/Ok");
+        game.UntilText("一键登录");
+        Assert.Equal(5, game.Requests(LoginBundle).Count);
+    }
+
+    [FreshFact]
+    public void A_download_that_loses_the_network_for_long_asks_the_player()
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
+        game.Network.Inject(LoginBundle, new NetworkFault.Delay(60));
+        game.Consent();
+        game.Until(() => game.Requests(LoginBundle).Count > 0);
+        game.Network.IsOffline = true;
+        game.Until(() => game.Text("Txt_tips") == "网络错误");
+        var lost = Clock.Time;
+
+        game.UntilShown("MessageBox");
+        Assert.InRange(Clock.Time - lost, 14, 20);
+        Assert.Equal("下载更新失败：网络连接已断开", game.Text("MessageBox/Content"));
+        game.Network.IsOffline = false;
+        game.Tap("MessageBox/Ok");
+        game.UntilText("一键登录");
+    }
+
+    [FreshFact]
+    public void A_damaged_installed_bundle_is_set_aside_and_the_game_still_starts()
+    {
+        using var patches = new OtherServer();
+        using var scratch = new ScratchFolder();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        var (data, url) = (scratch.Path, patches.Server.PatchUrl);
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url });
+            game.Consent();
+            game.UntilText("一键登录");
+        });
+        using (var file = File.OpenWrite(Path.Combine(data, "Bundles", LoginBundle)))
+        {
+            file.Position = file.Length / 2;
+            file.Write("damaged"u8);
+        }
+
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url, ["CheckVersion"] = "false" });
+            game.UntilText("微信登录");
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url });
+            game.UntilText("一键登录");
+            Assert.Single(game.Requests(LoginBundle));
+        });
     }
 
     [FreshFact]
@@ -117,7 +220,10 @@ public class PatchJourneys
         Assert.False(host.Shows("CompanyLogoWindow"));
     }
 
-    static void PublishPatch(string folder, string source, string before, string after)
+    static void PublishPatch(string folder, string source, string before, string after) => PublishPatch(folder, [(source, before, after)]);
+
+    /// <summary>Writes a patch of version 1.0.1 that makes these changes to the sources.</summary>
+    internal static void PublishPatch(string folder, (string Source, string Before, string After)[] edits)
     {
         using var sources = new ScratchFolder();
         foreach (var file in Directory.EnumerateFiles(Repository.Assets, "*", SearchOption.AllDirectories))
@@ -127,8 +233,11 @@ public class PatchJourneys
             File.Copy(file, copy);
         }
 
-        var changed = Path.Combine(sources.Path, source);
-        File.WriteAllText(changed, File.ReadAllText(changed).Replace(before, after));
+        foreach (var (source, before, after) in edits)
+        {
+            var changed = Path.Combine(sources.Path, source);
+            File.WriteAllText(changed, File.ReadAllText(changed).Replace(before, after));
+        }
         ContentBuild.From(sources.Path, Path.Combine(Repository.Root, "artifacts", "pack-cache")).WritePatch(folder, "1.0.1");
     }
 }

@@ -6,7 +6,13 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     const string Title = "提示";
     const string QuitLabel = "退出";
 
+    /// <summary>Seconds without a network after which a running download gives up and asks the player.</summary>
+    const float OfflineSeconds = 15;
+
     CheckVersionWindow? _checkVersionWindow;
+    Downloader? _downloader;
+    float _shownProgress;
+    int? _offlineTimer;
 
     public override void OnEnter(IFsm<IProcedureManager> fsm)
     {
@@ -19,8 +25,11 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             OpenWindow();
     }
 
-    public override void OnLeave(IFsm<IProcedureManager> fsm, bool isShutdown) =>
+    public override void OnLeave(IFsm<IProcedureManager> fsm, bool isShutdown)
+    {
         NetworkMonitor.Instance?.onReachabilityChanged -= OnReachabilityChanged;
+        StopOfflineTimer();
+    }
 
     static void Ask(string question, string yesLabel, Action yes, string noLabel, Action no) =>
         MessageBox.Show(Title, question, agreed => (agreed ? yes : no)(), yesLabel, noLabel, MessageBoxShowStyle.Default);
@@ -41,12 +50,18 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             Ask("请检查网络连接状态", "重试", StartUpdate, QuitLabel, Engine.Quit);
     }
 
+    /// <summary>Offers to try again, and to quit or, where the settings allow it, to play on the content in force.</summary>
+    void AskAfterFailure(string question, Action retry)
+    {
+        var mayGoOn = AppBoot.Running.noUpdateCanPlay;
+        Ask(question, "重试", retry, mayGoOn ? "直接进入" : QuitLabel, mayGoOn ? GoTo<ProcedureHotFix> : Engine.Quit);
+    }
+
     void OnVersionsDownloaded(string? error)
     {
         if (!string.IsNullOrEmpty(error))
         {
-            var mayGoOn = AppBoot.Running.noUpdateCanPlay;
-            Ask($"获取服务器版本失败：{error}", "重试", StartUpdate, mayGoOn ? "直接进入" : QuitLabel, mayGoOn ? GoTo<ProcedureHotFix> : Engine.Quit);
+            AskAfterFailure($"获取服务器版本失败：{error}", StartUpdate);
             return;
         }
 
@@ -56,8 +71,10 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
 
+        (_downloader, _shownProgress) = (downloader, 0);
         downloader.onUpdate += OnProgress;
         downloader.onFinished += OnComplete;
+        downloader.onFailed += OnDownloadFailed;
         if (Network.Reachability == Reachability.CarrierData)
             Ask($"发现内容更新，总计需要下载 {Downloader.GetDisplaySize(downloader.size)} 内容", "下载", downloader.Start, QuitLabel, Engine.Quit);
         else
@@ -66,13 +83,28 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
     void OnProgress(long downloaded, long total, float speed)
     {
-        _checkVersionWindow?.SetMessageString(
-            $"下载中...{Downloader.GetDisplaySize(downloaded)}/{Downloader.GetDisplaySize(total)}, 速度：{Downloader.GetDisplaySpeed(speed)}");
-        _checkVersionWindow?.SetProgressValue(total > 0 ? (float)downloaded / total : 1);
+        var sizes = $"{Downloader.GetDisplaySize(downloaded)}/{Downloader.GetDisplaySize(total)}";
+        if (!Network.IsReachable) _checkVersionWindow?.SetMessageString("网络错误");
+        else if (_downloader?.retrying == true) _checkVersionWindow?.SetMessageString($"网络不稳定，正在重试...{sizes}");
+        else _checkVersionWindow?.SetMessageString($"下载中...{sizes}, 速度：{Downloader.GetDisplaySpeed(speed)}");
+        // A file fetched again from its start adds to the total; the bar still never goes back.
+        _shownProgress = Math.Max(_shownProgress, total > 0 ? (float)downloaded / total : 1);
+        _checkVersionWindow?.SetProgressValue(_shownProgress);
+    }
+
+    /// <summary>The content in force is still wholly the previous one; what was fetched is kept for the next try.</summary>
+    void OnDownloadFailed(string reason)
+    {
+        _downloader = null;
+        StopOfflineTimer();
+        _checkVersionWindow?.SetMessageString("下载失败");
+        AskAfterFailure($"下载更新失败：{reason}", StartUpdate);
     }
 
     void OnComplete()
     {
+        _downloader = null;
+        StopOfflineTimer();
         _checkVersionWindow?.SetProgressValue(1);
         ShowVersion();
         _checkVersionWindow?.SetMessageString("更新完成");
@@ -83,7 +115,30 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
     void OnReachabilityChanged(Reachability reachability)
     {
-        if (reachability == Reachability.NotReachable)
-            _checkVersionWindow?.SetMessageString("网络错误");
+        if (reachability != Reachability.NotReachable)
+        {
+            StopOfflineTimer();
+            return;
+        }
+        _checkVersionWindow?.SetMessageString("网络错误");
+        // A paused download waits for the network, but not for ever.
+        if (_downloader is not null && _offlineTimer is null)
+            _offlineTimer = AppBoot.Timer.Post2Scale(_ => GiveUpOffline(), OfflineSeconds);
+    }
+
+    void GiveUpOffline()
+    {
+        _offlineTimer = null;
+        if (Network.IsReachable || _downloader is not { isDone: false } downloader) return;
+        downloader.Clear();
+        downloader.onFinished = null;
+        Assets.Downloaders.Remove(downloader);
+        OnDownloadFailed("网络连接已断开");
+    }
+
+    void StopOfflineTimer()
+    {
+        if (_offlineTimer is { } id) AppBoot.Timer.Cancel(id);
+        _offlineTimer = null;
     }
 }

@@ -5,16 +5,26 @@ namespace Quillstone.Framework;
 // Keeping the bundles in step with the patch server.
 public sealed partial class Assets
 {
+    /// <summary>Far more than any manifest needs; a server that sends more is not sending a manifest.</summary>
+    public const long MaxManifestBytes = 8 << 20;
+
     /// <summary>The batches that are not done yet.</summary>
     public static List<Downloader> Downloaders { get; } = [];
 
-    /// <summary>Puts the server's manifest in force. The callback gets null, or the error, in which case nothing has changed.</summary>
+    /// <summary>The server's manifest, from its download until its bundles are installed and it is put in force.</summary>
+    public static Versions? servedVersions { get; private set; }
+
+    /// <summary>
+    /// Fetches the server's manifest. It comes into force with <see cref="DownloadAll(string[], out Downloader?)"/>: at once when
+    /// there is nothing to fetch, else when the whole batch is installed. The callback gets null, or a text for the player.
+    /// </summary>
     public static void DownloadVersions(Action<string?>? completed)
     {
-        var file = $"{Folders.Temporary}/{Versions.FileName}";
-        Download(GetDownloadURL(Versions.FileName), file).Send(request =>
+        var address = GetDownloadURL(Versions.FileName);
+        new WebRequest(HttpMethod.Get, address) { MaxResponseBytes = MaxManifestBytes, AllowFile = true }.Send(request =>
         {
-            var error = request.Error ?? AdoptDownloadedVersions(file);
+            var error = request.Error is null ? TakeServedVersions(request.Response?.Bytes ?? []) : DescribeFailure(request);
+            if (request.Error is not null) Log.Error($"Download Error:{address}, {request.Error}");
             completed?.Invoke(error);
         });
     }
@@ -23,31 +33,24 @@ public sealed partial class Assets
     public static bool DownloadAll(string[] patches, [NotNullWhen(true)] out Downloader? downloader)
     {
         if (updateAll) return DownloadAll(out downloader);
-        var version = currentVersions?.ver ?? "";
-        var bundles = patches.Where(patch => KeyValueStore.GetString(patch) != version).SelectMany(GetNewFiles).ToList();
-        if (!CreateBatch(bundles, out downloader)) return false;
-        downloader.onFinished += () =>
-        {
-            // A batch that was cleared finishes too.
-            if (bundles.Exists(IsNew)) return;
-            foreach (var patch in patches) KeyValueStore.SetString(patch, version);
-        };
-        return true;
+        var target = servedVersions ?? currentVersions ?? new Versions();
+        var named = patches.Where(patch => KeyValueStore.GetString(patch) != target.ver);
+        var bundles = named.SelectMany(patch => target.GetFiles(patch).FindAll(IsNew)).ToList();
+        return CreateBatch(target, bundles, patches, out downloader);
     }
 
     /// <summary>Builds an unstarted batch of all new bundles; false when there are none.</summary>
-    public static bool DownloadAll([NotNullWhen(true)] out Downloader? downloader) =>
-        CreateBatch(currentVersions?.bundles.FindAll(IsNew) ?? [], out downloader);
+    public static bool DownloadAll([NotNullWhen(true)] out Downloader? downloader)
+    {
+        var target = servedVersions ?? currentVersions ?? new Versions();
+        return CreateBatch(target, target.bundles.FindAll(IsNew), [], out downloader);
+    }
 
-    public static List<BundleRef> GetNewFiles(string patch) => currentVersions?.GetFiles(patch).FindAll(IsNew) ?? [];
+    public static List<BundleRef> GetNewFiles(string patch) => (servedVersions ?? currentVersions)?.GetFiles(patch).FindAll(IsNew) ?? [];
 
     /// <summary>Whether neither the package nor the update folder holds the bundle.</summary>
-    public static bool IsNew(BundleRef bundle)
-    {
-        if (buildinVersions?.Contains(bundle) == true) return false;
-        var path = updatePath + bundle.name;
-        return !Disk.Exists(path) || !Utility.VerifyCrc32Hash(KeyValueStore.GetString(path), bundle.crc);
-    }
+    public static bool IsNew(BundleRef bundle) =>
+        buildinVersions?.Contains(bundle) != true && !Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc);
 
     public static void Pause() => Downloaders.ForEach(downloader => downloader.Pause());
 
@@ -60,57 +63,53 @@ public sealed partial class Assets
         if (reachability != Reachability.NotReachable) UnPause();
     }
 
-    static string? AdoptDownloadedVersions(string file)
+    /// <summary>What the player is told about a request that failed; the details go to the log.</summary>
+    public static string DescribeFailure(WebRequest request) => request switch
     {
-        Versions served;
+        { IsHttpError: true, Response: { } response } => Utility.Text.Format("服务器暂时无法提供更新（{0}）", response.StatusCode),
+        { State: WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut } => "连接更新服务器超时",
+        { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
+        _ => "无法连接更新服务器",
+    };
+
+    static string? TakeServedVersions(byte[] bytes)
+    {
         try
         {
-            served = Versions.Parse(Disk.ReadBytes(file), outside: true);
+            servedVersions = Versions.Parse(bytes, outside: true);
+            return null;
         }
-        catch (Exception error) when (error is InvalidDataException || Disk.IsFailure(error))
+        catch (InvalidDataException error)
         {
-            return error.Message;
+            Log.Error($"The server's manifest was refused: {error.Message}");
+            return "服务器的版本信息已损坏";
         }
-        MakeCurrent(served);
-        KeyValueStore.SetString(VersionKey, served.ver);
-        RemoveUnusedAssets();
-        return null;
     }
 
-    static bool CreateBatch(List<BundleRef> bundles, [NotNullWhen(true)] out Downloader? downloader)
+    static bool CreateBatch(Versions target, List<BundleRef> bundles, string[] patches, [NotNullWhen(true)] out Downloader? downloader)
     {
-        if (bundles.Count == 0)
+        downloader = null;
+        var wanted = bundles.DistinctBy(bundle => bundle.name).ToList();
+        if (wanted.Count == 0)
         {
-            KeepVersionsIfInstalled();
-            downloader = null;
+            TryInstall(target, [], patches);
             return false;
         }
-        downloader = new Downloader { onFinished = KeepVersionsIfInstalled };
-        foreach (var bundle in bundles.DistinctBy(bundle => bundle.name))
-            downloader.AddDownload(GetDownloadURL(bundle.name), updatePath + bundle.name, bundle.crc, bundle.len);
-        // The screens of start-up hold shared bundles open, and patched screens may need what is new in those.
-        downloader.onFinished += () => bundles.ForEach(bundle =>
-            BundleRequests.GetValueOrDefault(bundle.name)?.assetBundle?.Refresh(updatePath + bundle.name));
-        Downloaders.Add(downloader);
-        return true;
-    }
+        if (!TryOnDisk(() => PrepareStaging(target), "The update could not be prepared")) return false;
 
-    /// <summary>Lets the next start use a downloaded manifest, even with no network.</summary>
-    static void KeepVersionsIfInstalled()
-    {
-        if (currentVersions is not { outside: true } installed || installed.bundles.Exists(IsNew)) return;
-        try
+        var batch = new Downloader();
+        foreach (var bundle in wanted.Where(bundle => !IsStaged(bundle)))
+            batch.AddDownload(GetDownloadURL(bundle.name), StagingPath + bundle.name, bundle.crc, bundle.len);
+        if (batch.downloads.Count == 0)
         {
-            // Where a patch went back to the package's content, the copy from an earlier patch would hide it.
-            foreach (var bundle in installed.bundles.Where(bundle => buildinVersions?.Contains(bundle) == true))
-                Disk.Delete(updatePath + bundle.name);
-            if (buildinVersions is null || IsNewer(installed.ver, buildinVersions.ver)) installed.Save(KeptVersionsPath);
-            else Disk.Delete(KeptVersionsPath);
+            // What a run that was stopped had fetched and checked already.
+            TryInstall(target, wanted, patches);
+            return false;
         }
-        catch (Exception error) when (Disk.IsFailure(error))
-        {
-            Log.Error($"The downloaded manifest could not be kept: {error.Message}");
-        }
+        // A batch that was cleared finishes too, with nothing staged, and installs nothing.
+        batch.install = () => wanted.TrueForAll(IsStaged) && !TryInstall(target, wanted, patches) ? "无法写入更新文件" : null;
+        Downloaders.Add(downloader = batch);
+        return true;
     }
 
     static void UpdateDownloaders()

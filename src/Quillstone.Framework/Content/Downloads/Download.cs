@@ -28,6 +28,20 @@ public sealed class Download(string url, string filename, string hash, long len)
 
     public bool canceled { get; private set; }
 
+    /// <summary>What went wrong, in words for the player; set with <see cref="error"/>.</summary>
+    public string? problem { get; private set; }
+
+    /// <summary>When a failed transfer is to be tried again, on game time; null while it is not waiting.</summary>
+    internal double? retryAt { get; set; }
+
+    /// <summary>Failures since the transfer last carried its file further.</summary>
+    internal int failures { get; set; }
+
+    internal int tries { get; set; }
+
+    /// <summary>What the temporary file held when the transfer started.</summary>
+    internal long startPosition { get; private set; }
+
     /// <summary>Named for the content and the destination: two bundles may have the same checksum.</summary>
     public string tempPath => field ??= $"{Folders.Temporary}/{hash}-{Utility.GetMD5Hash(filename)}";
 
@@ -36,8 +50,10 @@ public sealed class Download(string url, string filename, string hash, long len)
 
     public void Start()
     {
-        (error, isFinished, canceled, WasCut) = (null, false, false, false);
-        if (!TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length) || position >= len)
+        (error, problem, isFinished, canceled, WasCut) = (null, null, false, false, false);
+        var opened = TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length);
+        startPosition = position;
+        if (!opened || position >= len)
         {
             isFinished = true;
             return;
@@ -69,8 +85,13 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>Records how the transfer ended, and lets go of the request and the file.</summary>
     public void Finish()
     {
-        if (_request is { IsHttpError: true }) error = $"Error downloading [{url}]: [{_request.Response?.StatusCode}] [{_request.Error}]";
-        else if (_request is { IsNetworkError: true }) (error, WasCut) = ($"Error downloading [{url}]: [{_request.Error}]", position < len);
+        if (_request is { IsHttpError: true })
+        {
+            error = $"Error downloading [{url}]: [{_request.Response?.StatusCode}] [{_request.Error}]";
+            problem = Assets.DescribeFailure(_request);
+        }
+        else if (_request is { IsNetworkError: true })
+            (error, problem, WasCut) = ($"Error downloading [{url}]: [{_request.Error}]", Assets.DescribeFailure(_request), position < len);
         CloseStream();
         DisposeRequest();
     }
@@ -81,6 +102,7 @@ public sealed class Download(string url, string filename, string hash, long len)
         string? mismatch = null;
         var wasRead = TryOnDisk(() => mismatch = FindMismatch());
         error = mismatch ?? error;
+        if (mismatch is not null) problem = mismatch.StartsWith("文件长度", StringComparison.Ordinal) ? "更新文件大小不符" : "更新文件已损坏";
         return wasRead && mismatch is null;
     }
 
@@ -91,17 +113,30 @@ public sealed class Download(string url, string filename, string hash, long len)
         KeyValueStore.SetString(filename, hash);
     });
 
-    /// <summary>Appends a piece of the response. False when the rest is not wanted.</summary>
+    /// <summary>Appends a piece of the response. False when the rest is not wanted: nothing beyond the expected length is kept.</summary>
     public bool Write(ReadOnlySpan<byte> chunk)
     {
         if (isResuming && _request?.Response?.StatusCode != PartialContent)
         {
-            error = $"Error downloading [{url}]: [The server ignored the range.]";
+            (error, problem) = ($"Error downloading [{url}]: [The server ignored the range.]", "更新文件下载不完整");
             return false;
         }
-        _stream?.Write(chunk);
+        if (position + chunk.Length > len)
+        {
+            (error, problem) = ($"Error downloading [{url}]: [The file is larger than {len} bytes.]", "更新文件大小不符");
+            return false;
+        }
+        try
+        {
+            _stream?.Write(chunk);
+        }
+        catch (Exception failure) when (Disk.IsFailure(failure))
+        {
+            (error, problem) = (failure.Message, "无法写入更新文件");
+            return false;
+        }
         position += chunk.Length;
-        return position <= len;
+        return true;
     }
 
     public void CloseStream()
@@ -136,7 +171,7 @@ public sealed class Download(string url, string filename, string hash, long len)
         }
         catch (Exception failure) when (Disk.IsFailure(failure))
         {
-            error = failure.Message;
+            (error, problem) = (failure.Message, "无法写入更新文件");
             return false;
         }
     }

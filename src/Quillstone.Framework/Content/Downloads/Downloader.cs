@@ -1,10 +1,19 @@
 namespace Quillstone.Framework;
 
-/// <summary>A batch of downloads, a few at a time. A file that fails is started again until it passes its check.</summary>
+/// <summary>
+/// A batch of downloads, a few at a time. A file that fails is tried again after a growing wait on game time, so that a failing
+/// server is asked seldom; after a few failures in a row the whole batch fails.
+/// </summary>
 public sealed class Downloader
 {
     const int Kilobyte = 1024;
     const int Megabyte = Kilobyte * Kilobyte;
+
+    /// <summary>A file that keeps breaking off carries on from where it broke, but not for ever.</summary>
+    const int MostTries = 20;
+
+    /// <summary>Seconds before the next try of a file, by its failures in a row; one failure more and the batch fails.</summary>
+    static readonly float[] RetryWaits = [1.5f, 4, 10];
 
     public int maxDownloads = 3;
 
@@ -16,6 +25,12 @@ public sealed class Downloader
 
     public Action? onFinished;
 
+    /// <summary>Told, instead of <see cref="onFinished"/>, why the batch has given up; in words for the player.</summary>
+    public Action<string>? onFailed;
+
+    /// <summary>Runs when every file has passed its check, before <see cref="onFinished"/>; a text it returns fails the batch.</summary>
+    internal Func<string?>? install;
+
     readonly List<Download> _downloads = [];
     readonly List<Download> _progressing = [];
     readonly Queue<Download> _prepared = [];
@@ -26,6 +41,12 @@ public sealed class Downloader
 
     public IReadOnlyList<Download> downloads => _downloads;
     public bool isDone { get; private set; }
+
+    /// <summary>Why the batch failed; null unless it did.</summary>
+    public string? error { get; private set; }
+
+    /// <summary>Whether a file that failed is waiting to be tried again.</summary>
+    public bool retrying => _progressing.Exists(static download => download.retryAt is not null);
 
     /// <summary>The bytes to fetch; what earlier attempts left in temporary files is not counted.</summary>
     public long size { get; private set; }
@@ -71,7 +92,7 @@ public sealed class Downloader
 
     public void UnPause()
     {
-        if (_paused) _progressing.ForEach(download => download.UnPause());
+        if (_paused) _progressing.FindAll(static download => download.retryAt is null).ForEach(download => download.UnPause());
         _paused = false;
     }
 
@@ -102,30 +123,77 @@ public sealed class Downloader
             next.Start();
             _progressing.Add(next);
         }
-        _index += _progressing.RemoveAll(static download => download.isFinished && InstallOrRestart(download));
-        if (_index == _downloads.Count) Finish();
+        foreach (var download in _progressing.ToArray())
+        {
+            if (download.retryAt is { } due)
+            {
+                if (Clock.Time < due) continue;
+                download.retryAt = null;
+                download.Start();
+            }
+            if (!download.isFinished) continue;
+            if (TryInstall(download))
+            {
+                _progressing.Remove(download);
+                _index++;
+            }
+            else if (!WaitToRetry(download))
+            {
+                Fail(download.problem ?? "更新文件下载失败");
+                return;
+            }
+        }
+        if (_index == _downloads.Count)
+        {
+            if (install?.Invoke() is { } failure)
+            {
+                Fail(failure);
+                return;
+            }
+            Finish();
+        }
         position = GetDownloadSize();
         ReportProgress();
     }
 
-    static bool InstallOrRestart(Download download)
+    static bool TryInstall(Download download)
     {
-        if (string.IsNullOrEmpty(download.error))
-        {
-            download.Finish();
-            if (!download.WasCut && download.IsValid() && download.Copy()) return true;
-        }
+        if (!string.IsNullOrEmpty(download.error)) return false;
+        download.Finish();
+        return !download.WasCut && download.IsValid() && download.Copy();
+    }
+
+    /// <summary>Sets a failed transfer to start again later; false when it has failed too often.</summary>
+    bool WaitToRetry(Download download)
+    {
         Log.Error($"Download Error:{download.url}, {download.error}");
+        var madeProgress = download.WasCut && download.position > download.startPosition;
         download.Cancel(keepFile: download.WasCut);
-        download.Start();
-        return false;
+        if (!download.WasCut)
+        {
+            // The batch fetches those bytes once more, so that its position never goes back.
+            size += download.position;
+            download.position = 0;
+        }
+        download.failures = madeProgress ? 1 : download.failures + 1;
+        if (download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
+        download.retryAt = Clock.Time + RetryWaits[download.failures - 1];
+        return true;
+    }
+
+    /// <summary>Stops every transfer, keeping what has arrived for a later batch.</summary>
+    void Fail(string reason)
+    {
+        (isDone, error) = (true, reason);
+        _progressing.ForEach(static download => download.Cancel(keepFile: true));
+        onFailed?.Invoke(reason);
     }
 
     void ReportProgress()
     {
         var now = Clock.RealTime;
         if (now - _lastTime < sampleTime) return;
-        speed = (float)((position - _lastSize) / (now - _lastTime));
+        speed = (float)(Math.Max(0, position - _lastSize) / (now - _lastTime));
         (_lastTime, _lastSize) = (now, position);
         onUpdate?.Invoke(position, size, speed);
     }

@@ -16,13 +16,17 @@ public sealed partial class Assets
 
     public static void UnloadBundle(BundleRequest request) => request.Release();
 
-    /// <summary>The folder to read a bundle from: the update folder, else the patch server if the package's copy is out of date.</summary>
+    /// <summary>
+    /// The folder to read a bundle from: the update folder when its copy is the one that the manifest in force lists, else the patch
+    /// server if the package's copy is out of date. A copy of other content, or a damaged one, is never read.
+    /// </summary>
     public static string GetDataPath(string bundleName)
     {
         if (string.IsNullOrEmpty(updatePath)) return basePath;
-        if (Disk.Exists(updatePath + bundleName)) return updatePath;
-        var isOutOfDate = currentVersions?.GetBundle(bundleName) is { } current
-            && buildinVersions?.GetBundle(bundleName)?.EqualsWithContent(current) == false;
+        var current = currentVersions?.GetBundle(bundleName);
+        if (Disk.Exists(updatePath + bundleName)
+            && (current is null || Utility.VerifyCrc32Hash(InstalledCrc(bundleName, current.len), current.crc))) return updatePath;
+        var isOutOfDate = current is not null && buildinVersions?.GetBundle(bundleName)?.EqualsWithContent(current) == false;
         return isOutOfDate ? GetDownloadURL("") : basePath;
     }
 

@@ -76,8 +76,13 @@ public sealed partial class Assets
     }
 
     /// <summary>Whether a package of this version is newer than what was last in force.</summary>
-    public static bool OverlayInstallation(string version) =>
-        KeyValueStore.GetString(VersionKey) is var last && (last == "" || IsNewer(version, last));
+    public static bool OverlayInstallation(string version)
+    {
+        var last = KeyValueStore.GetString(VersionKey);
+        if (last != "" && ParseVersion(last) is null)
+            PlatformLog.Warning($"The stored content version \"{last}\" is no version number, and is taken as absent.");
+        return ParseVersion(last) is null || IsNewer(version, last);
+    }
 
     public static string GetLocalURL(string fileName) => localScheme + basePath + fileName;
 
@@ -100,24 +105,40 @@ public sealed partial class Assets
     public static string[] GetChildren(string bundleName) => BundleToChildren.GetValueOrDefault(bundleName) ?? [];
 
     /// <summary>An unsent request that writes what it fetches to a file.</summary>
-    public static WebRequest Download(string url, string fileName) => new(HttpMethod.Get, url) { TargetFile = fileName, AllowFile = true };
+    public static WebRequest Download(string url, string fileName) =>
+        new(HttpMethod.Get, url) { TargetFile = fileName, AllowFile = true, MaxResponseBytes = MaxManifestBytes };
 
     static void MakeCurrent(Versions versions) => ReloadVersions(currentVersions = versions);
 
-    static bool IsNewer(string version, string than) => Version.Parse(version) > Version.Parse(than);
+    /// <summary>A text that is no version number counts lower than any version.</summary>
+    static bool IsNewer(string version, string than) => ParseVersion(version) > ParseVersion(than) || ParseVersion(than) is null;
 
+    static Version? ParseVersion(string text) => Version.TryParse(text, out var version) ? version : null;
+
+    /// <summary>The package's manifest, or the one of the last patch that was installed whole, if it is newer and still whole.</summary>
     static Versions ChooseStartingVersions(Versions package)
     {
-        // The stored version alone would miss a package that caught up with a download which never finished.
-        var kept = Disk.Exists(KeptVersionsPath) ? LoadVersions(KeptVersionsPath) : null;
-        if (OverlayInstallation(package.ver) || (kept is not null && !IsNewer(kept.ver, package.ver)))
+        try
         {
-            foreach (var bundle in package.GetFilesInBuild()) Disk.Delete(updatePath + bundle.name);
-            Disk.Delete(KeptVersionsPath);
-            KeyValueStore.SetString(VersionKey, package.ver);
+            FinishInterruptedInstall();
+            // The stored version alone would miss a package that caught up with a download which never finished.
+            var kept = Disk.Exists(KeptVersionsPath) ? LoadVersions(KeptVersionsPath, outside: true) : null;
+            if (OverlayInstallation(package.ver) || (kept is not null && !IsNewer(kept.ver, package.ver)))
+            {
+                foreach (var bundle in package.GetFilesInBuild()) DeleteInstalled(bundle.name);
+                Disk.Delete(KeptVersionsPath);
+                KeyValueStore.SetString(VersionKey, package.ver);
+                return package;
+            }
+            var served = GetDownloadURL(Versions.FileName);
+            if (Disk.Exists(served)) return LoadVersions(served);
+            return kept is not null && CheckInstalled(kept) ? kept : package;
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            // The update folder is of no use now; the package alone is whole.
+            Log.Error($"The installed content could not be checked: {error.Message}");
             return package;
         }
-        var served = GetDownloadURL(Versions.FileName);
-        return Disk.Exists(served) ? LoadVersions(served) : kept ?? package;
     }
 }

@@ -1,0 +1,145 @@
+using System.Globalization;
+using Quillstone.App;
+using Quillstone.Framework;
+
+namespace Quillstone.Journeys;
+
+// A content update under faults: a patch server that serves a newer version badly, and a game that is killed while it downloads
+// or installs it. The last run is a fair one, in which the update arrives whole.
+public partial class FaultJourneys
+{
+    const int PatchRuns = 4;
+    const double LongestPatchRunSeconds = 150;
+
+    /// <summary>The longest wait for play or for a dialog with a way on: four slow tries, and the waits between them.</summary>
+    const double MostSecondsStuck = 90;
+
+    const int MostPatchRequestsAMinute = 150;
+
+    public static TheoryData<int> PatchSeeds
+    {
+        get
+        {
+            var range = Array.ConvertAll((Environment.GetEnvironmentVariable("FAULT_SEEDS") ?? "1").Split('-'), int.Parse);
+            return [.. Enumerable.Range(range[0], range[^1] - range[0] + 1)];
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PatchSeeds))]
+    public void Patches_hold_under_faults(int seed)
+    {
+        using var folder = new ScratchFolder();
+        var (data, now, seconds, mostStuck, mostRequests, story) = (folder.Path, new SteppedTime().Now, 0.0, 0.0, 0, "");
+        for (var run = 0; run < PatchRuns; run++)
+        {
+            Fresh.Run(() =>
+            {
+                var random = new Random(seed * PatchRuns + run);
+                var isFair = run == PatchRuns - 1;
+                using var source = new PatchSource(random);
+                Dictionary<string, string> settings = new()
+                {
+                    ["PatchServerUrl"] = source.Url,
+                    ["PlayWithoutUpdate"] = $"{random.Next(2) == 0}",
+                    ["CheckVersion"] = $"{isFair || random.Next(4) > 0}",
+                };
+                using var game = Game.Launch(data, settings, seed: random.Next(), time: new SteppedTime { Now = now });
+                var player = new RandomPlayer(game, random) { IsReckless = false };
+                if (!isFair)
+                    game.Network.Faults = source.Strike;
+                var isKilled = false;
+                game.Host.Files.Fails = (operation, path) =>
+                {
+                    var fails = !isFair && operation == FileOperation.Move && IsInstalledBundle(path) && random.Next(3) == 0;
+                    isKilled |= fails;
+                    return fails;
+                };
+                story += $"run {run}: {(isFair ? "fair" : source.Fault)}, {string.Join(", ", settings.Skip(1))}; ";
+
+                game.Run(2);
+                if (game.Shows("UserPrivacyAgreeWindow"))
+                    game.Consent();
+                var (end, wayOnAt, checkAt) = (isFair ? double.MaxValue : random.NextDouble() * LongestPatchRunSeconds, Clock.Time, 0.0);
+                while (Engine.IsRunning && !isKilled && Clock.Time < end)
+                {
+                    // Most players try again rather than quit, and so ask a failing server once more.
+                    if (game.CanTap("MessageBox/Ok") && random.Next(5) > 0)
+                    {
+                        game.Tap("MessageBox/Ok");
+                        game.Step(random.Next(90));
+                    }
+                    else
+                        player.Act();
+                    if (HasWayOn(game))
+                        wayOnAt = Clock.Time;
+                    mostStuck = Math.Max(mostStuck, Clock.Time - wayOnAt);
+                    if (Clock.Time - wayOnAt > MostSecondsStuck)
+                        Assert.Fail($"Stuck for {Clock.Time - wayOnAt:F0} s. {story}\nShown: {string.Join(" | ", game.Texts())}\n{Tail(game)}");
+                    if (Clock.Time >= checkAt)
+                    {
+                        CheckOneVersion(game);
+                        checkAt = Clock.Time + 5;
+                    }
+                    if (isFair && HasPlayed(game) && Assets.currentVersions?.ver == "1.0.1")
+                        break;
+                    if (isFair && Clock.Time > 300)
+                        Assert.Fail($"The update never arrived. {story}\nShown: {string.Join(" | ", game.Texts())}\n{Tail(game)}");
+                }
+                if (Engine.IsRunning)
+                    CheckOneVersion(game);
+                story += $"{game.Network.Requests.Count(source.Serves)} requests, {Clock.Time:F0} s, ended on {Assets.currentVersions?.ver}. ";
+                mostRequests = Math.Max(mostRequests, MostInAMinute(game.Network.Requests.Where(source.Serves)));
+                Assert.True(mostRequests <= MostPatchRequestsAMinute, $"{mostRequests} requests in a minute. {story}");
+                (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
+            });
+        }
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Seed {seed}: {seconds:F0} s of play, at most {mostStuck:F0} s to a way on, {mostRequests} patch requests a minute. {story}"));
+    }
+
+    static bool IsInstalledBundle(string path) =>
+        path.Contains($"/{Assets.BundleFolder}/", StringComparison.Ordinal) && !path.Contains("/.staged/", StringComparison.Ordinal);
+
+    static bool HasPlayed(Game game) =>
+        game.Shows(nameof(CheckVersionWindow)) || game.Shows(nameof(CompanyLogoWindow))
+            ? AppBoot.Procedure.CurrentProcedure is ProcedureHotFix or ProcedureLoadTableConfig or ProcedureAppPlayPreProcess or ProcedureAppPlayLaunch
+            : game.HasStarted || game.Shows(nameof(WechatLoginWindow));
+
+    static bool HasWayOn(Game game) => HasPlayed(game) || (game.Shows("MessageBox") && game.CanTap("MessageBox/Ok"));
+
+    /// <summary>Every bundle that the game would read is the one that the manifest in force lists, and so is the login screen.</summary>
+    static void CheckOneVersion(Game game)
+    {
+        var current = Assets.currentVersions!;
+        foreach (var bundle in current.bundles)
+        {
+            var source = Assets.GetDataPath(bundle.name) + bundle.name;
+            if (source.StartsWith("http", StringComparison.Ordinal))
+                continue;
+            using var file = File.OpenRead(source);
+            var crc = Utility.GetCRC32Hash(file);
+            Assert.True(Utility.VerifyCrc32Hash(crc, bundle.crc), $"{source} is not the {bundle.name} of {current.ver}.");
+        }
+        if (game.Shows(nameof(WechatLoginWindow)))
+        {
+            var (old, @new) = PatchSource.LoginText;
+            var texts = game.Find(nameof(WechatLoginWindow)).GetComponentsInChildren<Text>(includeInactive: true).ConvertAll(text => text.Value);
+            Assert.Contains(current.ver == "1.0.1" ? @new : old, texts);
+        }
+    }
+
+    static int MostInAMinute(IEnumerable<SentRequest> requests)
+    {
+        var times = requests.Select(request => request.Time).Order().ToList();
+        var (most, first) = (0, 0);
+        for (var last = 0; last < times.Count; last++)
+        {
+            while (times[last] - times[first] >= 60)
+                first++;
+            most = Math.Max(most, last - first + 1);
+        }
+        return most;
+    }
+}
