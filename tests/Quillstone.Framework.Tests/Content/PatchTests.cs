@@ -289,7 +289,8 @@ public sealed class PatchTests : IDisposable
         for (var second = 0; second < 40 && failure is null; second++)
         {
             host.Run(1);
-            largestTemporary = Math.Max(largestTemporary, TemporaryFiles().Select(file => new FileInfo(file).Length).DefaultIfEmpty().Max());
+            var largest = TemporaryFiles().Select(file => new FileInfo(file).Length).DefaultIfEmpty().Max();
+            largestTemporary = Math.Max(largestTemporary, largest);
         }
 
         var times = host.Network.Requests.Where(request => request.Path.EndsWith(PictureBundle)).Select(request => request.Time).ToList();

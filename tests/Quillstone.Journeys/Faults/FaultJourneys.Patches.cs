@@ -75,7 +75,7 @@ public partial class FaultJourneys
                         wayOnAt = Clock.Time;
                     mostStuck = Math.Max(mostStuck, Clock.Time - wayOnAt);
                     if (Clock.Time - wayOnAt > MostSecondsStuck)
-                        Assert.Fail($"Stuck for {Clock.Time - wayOnAt:F0} s. {story}\nShown: {string.Join(" | ", game.Texts())}\n{Tail(game)}");
+                        Assert.Fail($"Stuck for {Clock.Time - wayOnAt:F0} s. {story}\n{Shown(game)}");
                     if (Clock.Time >= checkAt)
                     {
                         CheckOneVersion(game);
@@ -84,11 +84,12 @@ public partial class FaultJourneys
                     if (isFair && HasPlayed(game) && Assets.currentVersions?.ver == "1.0.1")
                         break;
                     if (isFair && Clock.Time > 300)
-                        Assert.Fail($"The update never arrived. {story}\nShown: {string.Join(" | ", game.Texts())}\n{Tail(game)}");
+                        Assert.Fail($"The update never arrived. {story}\n{Shown(game)}");
                 }
                 if (Engine.IsRunning)
                     CheckOneVersion(game);
-                story += $"{game.Network.Requests.Count(source.Serves)} requests, {Clock.Time:F0} s, ended on {Assets.currentVersions?.ver}. ";
+                var requests = game.Network.Requests.Count(source.Serves);
+                story += $"{requests} requests, {Clock.Time:F0} s, ended on {Assets.currentVersions?.ver}. ";
                 mostRequests = Math.Max(mostRequests, MostInAMinute(game.Network.Requests.Where(source.Serves)));
                 Assert.True(mostRequests <= MostPatchRequestsAMinute, $"{mostRequests} requests in a minute. {story}");
                 (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
@@ -99,12 +100,15 @@ public partial class FaultJourneys
             $"Seed {seed}: {seconds:F0} s of play, at most {mostStuck:F0} s to a way on, {mostRequests} patch requests a minute. {story}"));
     }
 
+    static string Shown(Game game) => $"Shown: {string.Join(" | ", game.Texts())}\n{Tail(game)}";
+
     static bool IsInstalledBundle(string path) =>
         path.Contains($"/{Assets.BundleFolder}/", StringComparison.Ordinal) && !path.Contains("/.staged/", StringComparison.Ordinal);
 
     static bool HasPlayed(Game game) =>
         game.Shows(nameof(CheckVersionWindow)) || game.Shows(nameof(CompanyLogoWindow))
-            ? AppBoot.Procedure.CurrentProcedure is ProcedureHotFix or ProcedureLoadTableConfig or ProcedureAppPlayPreProcess or ProcedureAppPlayLaunch
+            ? AppBoot.Procedure.CurrentProcedure
+                is ProcedureHotFix or ProcedureLoadTableConfig or ProcedureAppPlayPreProcess or ProcedureAppPlayLaunch
             : game.HasStarted || game.Shows(nameof(WechatLoginWindow));
 
     static bool HasWayOn(Game game) => HasPlayed(game) || (game.Shows("MessageBox") && game.CanTap("MessageBox/Ok"));
@@ -125,7 +129,8 @@ public partial class FaultJourneys
         if (game.Shows(nameof(WechatLoginWindow)))
         {
             var (old, @new) = PatchSource.LoginText;
-            var texts = game.Find(nameof(WechatLoginWindow)).GetComponentsInChildren<Text>(includeInactive: true).ConvertAll(text => text.Value);
+            var labels = game.Find(nameof(WechatLoginWindow)).GetComponentsInChildren<Text>(includeInactive: true);
+            var texts = labels.ConvertAll(text => text.Value);
             Assert.Contains(current.ver == "1.0.1" ? @new : old, texts);
         }
     }

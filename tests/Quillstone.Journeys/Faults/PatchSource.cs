@@ -26,7 +26,8 @@ sealed class PatchSource : IDisposable
         stubbornness = random.GetItems([0.3, 0.7, 1.0], 1)[0];
     }
 
-    public static string[] Kinds { get; } = ["cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow"];
+    public static string[] Kinds { get; } =
+        ["cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow"];
 
     /// <summary>How this server fails, now and then or always.</summary>
     public string Fault { get; set; }
@@ -68,7 +69,8 @@ sealed class PatchSource : IDisposable
         var parent = Path.Combine(Repository.Root, "artifacts", "fault-patches");
         if (Directory.Exists(parent))
         {
-            foreach (var old in Directory.GetDirectories(parent).Where(old => Directory.GetLastWriteTimeUtc(old) < DateTime.UtcNow.AddHours(-1)))
+            var stale = DateTime.UtcNow.AddHours(-1);
+            foreach (var old in Directory.GetDirectories(parent).Where(old => Directory.GetLastWriteTimeUtc(old) < stale))
                 Directory.Delete(old, recursive: true);
         }
         var folder = Path.Combine(parent, $"{Environment.ProcessId}");

@@ -51,7 +51,7 @@ public sealed partial class Assets
         if (!Disk.Exists(StagedVersionsPath)) Disk.Replace(StagedVersionsPath, bytes);
     }
 
-    /// <summary>Installs the staged bundles and puts the manifest in force; false, with nothing in force changed, on a disk failure.</summary>
+    /// <summary>Installs the staged bundles and puts the manifest in force; false on a disk failure, which changes nothing.</summary>
     static bool TryInstall(Versions target, List<BundleRef> bundles, string[] patches)
     {
         var installed = TryOnDisk(() =>
@@ -119,14 +119,15 @@ public sealed partial class Assets
         else Disk.Delete(KeptVersionsPath);
     }
 
-    /// <summary>Whether every bundle of the kept manifest that the package lacks is installed whole; those that are not are removed.</summary>
+    /// <summary>Whether each bundle of the kept manifest that the package lacks is installed whole; the others are removed.</summary>
     static bool CheckInstalled(Versions kept)
     {
         var damaged = kept.bundles.FindAll(bundle =>
             buildinVersions?.Contains(bundle) != true && !Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc));
         foreach (var bundle in damaged)
         {
-            Log.Error($"The installed bundle {bundle.name} is missing or damaged; the package's content is used until it is downloaded again.");
+            Log.Error(
+                $"The installed bundle {bundle.name} is missing or damaged; the package's content is used until it is downloaded again.");
             DeleteInstalled(bundle.name);
         }
         if (damaged.Count == 0) return true;
