@@ -37,10 +37,13 @@ public sealed class HostileReplies(bool negative)
     /// <summary>Whether a label's text came from this server.</summary>
     public static bool Sent(string shown) => shown.Contains(Markup[..8]) || shown.Contains("很长的服务器") || shown.Contains("长长长");
 
-    /// <summary>For <see cref="NetworkFault.Rewrite"/>: changes the game API's answers and passes anything else.</summary>
-    public byte[] Rewrite(SentRequest request, byte[] body)
+    /// <summary>For <see cref="NetworkFault.Rewrite"/>.</summary>
+    public byte[] Rewrite(SentRequest request, byte[] body) => Rewrite(request.Path, body);
+
+    /// <summary>Changes the game API's answers, and passes anything else.</summary>
+    public byte[] Rewrite(string path, byte[] body)
     {
-        if (!request.Path.Contains("/mossvane/api/") || JsonNode.Parse(body) is not JsonObject { } root)
+        if (!path.Contains("/mossvane/api/") || JsonNode.Parse(body) is not JsonObject { } root)
             return body;
         var hasEndless = false;
         if (root["status"]?.GetValue<int>() != 1000)
