@@ -51,16 +51,30 @@ public partial class HostileServerJourneys
         game.Until(() => game.Texts().Any(text => text.Contains("错错错")));
         Look("refusal");
 
-        void Look(string screen)
-        {
-            game.Screenshot($"{name}-{screen}", settle: 1);
-            var labels = Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()).Where(label => label.IsActive).ToList();
-            Assert.Empty(from label in labels
-                         where HostileReplies.Sent(label.Value) && (label.IsRich || !label.Ellipsis)
-                         select $"{screen}: {label.SceneObject.Name} shows the server's text without the foreign style");
-            Assert.Empty(from label in labels where label.Overflows select $"{screen}: {label.SceneObject.Name} overflows: {Start(label.Value)}");
-            Assert.Empty(from label in labels where Negative().IsMatch(label.Value) select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
-        }
+        void Look(string screen) => LookAt(game, name, screen);
+    }
+
+    [FreshFact]
+    public void A_hostile_refusal_of_the_login_is_shown_plain_and_cut_in_its_dialog()
+    {
+        using var game = Game.Launch(settings: new() { ["ServerEarningOpen"] = "false", ["ServerAccountAtRisk"] = "true" });
+        var hostile = new HostileReplies(negative: false);
+        game.Network.Faults = _ => new NetworkFault.Rewrite(hostile.Rewrite);
+        game.Consent();
+        game.UntilText("登陆失败");
+        LookAt(game, "hostile", "login-refused");
+    }
+
+    // Every label on the screen that shows the server's text is plain and cut, and none overflows or shows a negative amount.
+    static void LookAt(Game game, string name, string screen)
+    {
+        game.Screenshot($"{name}-{screen}", settle: 1);
+        var labels = Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()).Where(label => label.IsActive).ToList();
+        Assert.Empty(from label in labels
+                     where HostileReplies.Sent(label.Value) && (label.IsRich || !label.Ellipsis)
+                     select $"{screen}: {label.SceneObject.Name} shows the server's text without the foreign style");
+        Assert.Empty(from label in labels where label.Overflows select $"{screen}: {label.SceneObject.Name} overflows: {Start(label.Value)}");
+        Assert.Empty(from label in labels where Negative().IsMatch(label.Value) select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
     }
 
     static string Start(string text) => text.Length > 40 ? text[..40] + "…" : text;
