@@ -12,12 +12,21 @@ public sealed class HostileWindowTests : IDisposable
     [WindowFact]
     public void Every_screen_stays_clean()
     {
+        PlayAgainst(negative: false);
+        PlayAgainst(negative: true);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    void PlayAgainst(bool negative)
+    {
         using var remote = new OtherServer();
         remote.Time.Now = DateTimeOffset.Now;
-        using var proxy = new HostileProxy(remote.Server.BaseUrl, negative: false);
-        var settingsFile = Path.Combine(folder.Path, "settings.json");
+        using var proxy = new HostileProxy(remote.Server.BaseUrl, negative);
+        var name = negative ? "negative" : "huge";
+        var settingsFile = Path.Combine(folder.Path, $"{name}.json");
         File.WriteAllText(settingsFile, $$"""{ "GameServerUrl": "{{proxy.BaseUrl}}", "ConfigServerUrl": "{{proxy.BaseUrl}}" }""");
-        var data = Path.Combine(folder.Path, "data");
+        var data = Path.Combine(folder.Path, name);
         Dictionary<string, Vector2> places = [];
         SignUpAndLearnTheScreen(data, remote.Time.Now, proxy.BaseUrl, places);
 
@@ -28,19 +37,17 @@ public sealed class HostileWindowTests : IDisposable
         var window = screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
         screen.Do("windowmove", window, 0, 0, "windowsize", window, size.Width, size.Height, "windowfocus", window);
         Thread.Sleep(8000);
-        Grab(screen, "main");
+        Grab(screen, $"{name}-main");
         foreach (var tab in tabs)
         {
             var point = Vector2.Transform(places[tab], Screen.ToDisplay(size));
             screen.Do("mousemove", (int)point.X, (int)point.Y, "sleep", 0.2, "click", 1);
             Thread.Sleep(3000);
-            Grab(screen, tab);
+            Grab(screen, $"{name}-{tab}");
         }
 
         Assert.Equal(0, game.Close());
     }
-
-    public void Dispose() => folder.Dispose();
 
     static void Grab(VirtualScreen screen, string name)
     {
