@@ -54,13 +54,22 @@ public static class Composition
             Seed = seed,
             PatchFolder = Path.Combine(packageFolder, "Patch"),
             PagesFolder = Path.Combine(packageFolder, "Pages"),
-            Settings = Settings.Bind<LocalServerSettings>(settings.Where(entry => entry.Value.Length > 0).ToDictionary()),
+            Settings = Settings.Bind<LocalServerSettings>(LocalServerValues(settings)),
         });
         foreach (var (setting, address) in unset)
             settings[setting] = address(server);
         if (settings[nameof(ServerClientSettings.GameServerUrl)] == server.BaseUrl)
             settings[nameof(AppSettings.PaymentIsSimulated)] = bool.TrueString;
         return server;
+    }
+
+    // The game's own test build runs its own server in test mode, unless told otherwise.
+    static Dictionary<string, string> LocalServerValues(Dictionary<string, string> settings)
+    {
+        var values = settings.Where(entry => entry.Value.Length > 0).ToDictionary();
+        if (Settings.Bind<LocalSdkSettings>(settings).Channel == "test")
+            values.TryAdd(nameof(LocalServerSettings.ServerTestMode), bool.TrueString);
+        return values;
     }
 
     /// <summary>Installs the local SDK and enters the first scene, on an engine that has just started.</summary>

@@ -30,11 +30,12 @@ public sealed class DesktopHost : IHost
         var settings = SettingsReader.Read(settingsFile);
         if (!Directory.Exists(packageFolder))
             throw new StartupException($"The game's package is missing from {packageFolder}. Build it again with ./run.");
+        PackageKeys.Check(packageFolder, settings);
         using var window = new GameWindow();
         if (!hasFont.Result)
             throw new StartupException("No Chinese font is installed. Install one, such as Noto Sans CJK (fonts-noto-cjk).");
 
-        using var data = new DataFolder(dataPath);
+        using var data = window.ShowingRefusal(() => new DataFolder(dataPath));
         using var web = new HttpTransport(needsNetwork: Composition.PlaysRemotely(settings));
         using var server = StartLocalServer(settings, data.Path, packageFolder);
         Engine.Start(new DesktopHost(window) { DataFolder = data.Path, PackageFolder = packageFolder, Settings = settings, Web = web });

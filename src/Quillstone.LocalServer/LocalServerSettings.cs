@@ -39,4 +39,10 @@ public sealed class LocalServerSettings
 
     /// <summary>Answers every ad request id as one that was seen before.</summary>
     public bool ServerAdRequestsRepeat { get; set; }
+
+    /// <summary>
+    /// Lets a request from a test build keep its account on a changed device id, as the QA tools need. A request's own word that it
+    /// comes from a test build counts for nothing without it.
+    /// </summary>
+    public bool ServerTestMode { get; set; }
 }

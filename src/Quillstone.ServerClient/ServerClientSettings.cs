@@ -6,7 +6,7 @@ public sealed class ServerClientSettings : ICheckedSettings
     /// <summary>Scheme and host of the game server: HTTPS, unless it is on this machine.</summary>
     public string GameServerUrl { get; set; } = "";
 
-    /// <summary>Scheme and host of the remote-configuration service.</summary>
+    /// <summary>Scheme and host of the remote-configuration service: HTTPS, unless it is on this machine.</summary>
     public string ConfigServerUrl { get; set; } = "";
 
     /// <summary>When set, takes the place of the app id in <see cref="TavoRindlexConfig"/>.</summary>
@@ -21,12 +21,17 @@ public sealed class ServerClientSettings : ICheckedSettings
     /// <exception cref="FormatException">A setting cannot work or is unsafe. The message names it and says what would do.</exception>
     public void Check()
     {
-        if (GameServerUrl.Length > 0 && Parse(GameServerUrl) is not ({ Scheme: "https" } or { Scheme: "http", IsLoopback: true }))
-            throw new FormatException($"The setting {nameof(GameServerUrl)} must be an https address, or an http one on this machine.");
-        if (ConfigServerUrl.Length > 0 && Parse(ConfigServerUrl) is not { Scheme: "http" or "https" })
-            throw new FormatException($"The setting {nameof(ConfigServerUrl)} must be an http or https address.");
+        RequireSafe(nameof(GameServerUrl), GameServerUrl);
+        RequireSafe(nameof(ConfigServerUrl), ConfigServerUrl);
         if (AccountDesKey.Length != 8 || !AccountDesKey.All(char.IsAscii))
             throw new FormatException($"The setting {nameof(AccountDesKey)} must be eight ASCII characters.");
+
+        // Plain http anywhere else would let anyone on the way change what the game is told.
+        static void RequireSafe(string name, string url)
+        {
+            if (url.Length > 0 && Parse(url) is not ({ Scheme: "https" } or { Scheme: "http", IsLoopback: true }))
+                throw new FormatException($"The setting {name} must be an https address, or an http one on this machine.");
+        }
 
         static Uri? Parse(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address) ? address : null;
     }

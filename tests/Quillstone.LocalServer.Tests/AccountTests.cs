@@ -6,6 +6,8 @@ public sealed class AccountTests : ServerFixture
     public async Task AcceptsAnIndependentlyComputedSignatureAndNoAlteredValue()
     {
         Server.Settings.AppSecret = "secret";
+        // The request's time, as a phone at UTC+8 writes it.
+        Time.Now = new DateTimeOffset(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000).DateTime, TimeSpan.FromHours(8));
         var url = $"{Server.BaseUrl}/mossvane/api/word/check?app_key=1001&ver_name=1.0.0&ver_code=1&channel=desktop&up=ANDROID"
             + "&device_id=abcqvVersionTwo&app_ts=1800000000&open_uid=&root=0&sim_count=1&dev_mode=0&simulator=0&smeng_b=0&baffle_mode=0"
             + "&app_sign=DBA16664F273E3A55B5FBF74983A74D5&content=你好 a%26b";

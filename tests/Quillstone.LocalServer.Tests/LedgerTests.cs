@@ -73,6 +73,7 @@ public sealed class LedgerTests : ServerFixture
     {
         var phone = Login();
         var id = phone.Get("auth/task/withdraw_ad")["task_id"];
+        Time.Advance(TimeSpan.FromSeconds(5));
 
         var answers = await Task.WhenAll(Enumerable.Range(0, 12)
             .Select(_ => Task.Factory.StartNew(() => phone.Watch(id: id), TaskCreationOptions.LongRunning)));

@@ -71,9 +71,19 @@ public abstract class ServerFixture : IDisposable
     }
 
     /// <summary>Speaks the protocol without the game's client.</summary>
+    /// <remarks>
+    /// A client's requests a moment apart differ at least in their time; these carry a number of their own instead, so that only
+    /// <see cref="Repeat"/> sends one twice.
+    /// </remarks>
     protected sealed class Phone(ServerFixture fixture, string device)
     {
+        int sent;
+        (HttpMethod Method, string Address, string Body)? last;
+
         public string Secret { get; set; } = new LocalServerSettings().AppSecret;
+
+        /// <summary>How far this phone's clock is off.</summary>
+        public TimeSpan ClockError { get; set; }
 
         public string OpenUid { get; set; } = "";
 
@@ -90,8 +100,20 @@ public abstract class ServerFixture : IDisposable
         public Answer Submit(string key, string? id = null) =>
             Post($"auth/task/submit/{key}?taskKey={key}&task_id={id ?? Get($"auth/task/{key}")["task_id"]}");
 
-        public Answer Watch(string key = "withdraw_ad", string space = "withdrawad", string? id = null) => Post(
-            $"auth/ad/inspire/verify?finish=1&ad_space={space}&task_key={key}&task_id={id ?? Get($"auth/task/{key}")["task_id"]}");
+        /// <summary>Has an ad verified; unless the task's id is given, fetches the task first and plays a direct watch's ad.</summary>
+        public Answer Watch(string key = "withdraw_ad", string space = "withdrawad", string? id = null, long played = 5000)
+        {
+            if (id is null)
+            {
+                id = Get($"auth/task/{key}")["task_id"];
+                if (key == "withdraw_ad")
+                    fixture.Time.Advance(TimeSpan.FromMilliseconds(played));
+            }
+            return Post($"auth/ad/inspire/verify?finish=1&ad_space={space}&task_key={key}&task_id={id}&play_time={played}");
+        }
+
+        /// <summary>Sends the last request again, exactly.</summary>
+        public Answer Repeat() => Transmit(last!.Value.Method, last.Value.Address, last.Value.Body);
 
         public Answer Score(string name, int score, string periods = "total") =>
             Post("auth/game/rank/v1", $$"""{"rank_type":"{{name}}","score":{{score}},"time_type":"{{periods}}"}""");
@@ -99,13 +121,20 @@ public abstract class ServerFixture : IDisposable
         Answer Send(HttpMethod method, string target, string body)
         {
             var parts = target.Split('?');
-            var fields = parts.Skip(1).Append($"app_key=1001&device_id={device}&open_uid={OpenUid}")
+            var wallClock = new DateTimeOffset((fixture.Time.GetLocalNow() + ClockError).DateTime, TimeSpan.Zero).ToUnixTimeSeconds();
+            var fields = parts.Skip(1).Append($"app_key=1001&app_ts={wallClock}&device_id={device}&open_uid={OpenUid}&sent={++sent}")
                 .SelectMany(query => query.Split('&')).Select(field => field.Split('=', 2))
                 .OrderBy(field => field[0], StringComparer.Ordinal).ToList();
             var sign = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(string.Concat(fields.SelectMany(field => field)) + Secret)));
             var query = string.Join('&', fields.Select(field => $"{field[0]}={Uri.EscapeDataString(field[1])}"));
 
-            using var request = new HttpRequestMessage(method, $"{fixture.Server.BaseUrl}/mossvane/api/{parts[0]}?{query}&app_sign={sign}");
+            return Transmit(method, $"{fixture.Server.BaseUrl}/mossvane/api/{parts[0]}?{query}&app_sign={sign}", body);
+        }
+
+        Answer Transmit(HttpMethod method, string address, string body)
+        {
+            last = (method, address, body);
+            using var request = new HttpRequestMessage(method, address);
             request.Content = new StringContent(body);
             using var response = fixture.Http.Send(request).EnsureSuccessStatusCode();
             var root = Assert.IsType<JsonObject>(JsonNode.Parse(response.Content.ReadAsStream()));

@@ -36,6 +36,7 @@ public sealed class EarningRoundTripTests
         for (var packet = 4; packet <= 10; packet++)
         {
             rig.Do(Api.GetDirectWatchTask);
+            rig.Host.Run(5.5); // the ad, which the server pays for only once it could have played
             rig.Do(Api.AdRewardDirectWatch);
             earned += Api.Get_DirectWatchRewardCoin;
         }

@@ -134,6 +134,36 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         SDL_Quit();
     }
 
+    /// <summary>Runs a step of the start, and shows its refusal in a message box too when the refusal asks for that.</summary>
+    public T ShowingRefusal<T>(Func<T> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (StartupException refusal) when (refusal.IsShown)
+        {
+            SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(refusal.Message), null);
+            throw;
+        }
+    }
+
+    // The box is as wide as its longest line.
+    static string Wrapped(string message)
+    {
+        var lines = new System.Text.StringBuilder();
+        var width = 0;
+        foreach (var word in message.Split(' '))
+        {
+            if (width > 0 && width + word.Length > 60)
+                (lines, width) = (lines.Append('\n'), 0);
+            else if (width > 0)
+                (lines, width) = (lines.Append(' '), width + 1);
+            (lines, width) = (lines.Append(word), width + word.Length);
+        }
+        return lines.ToString();
+    }
+
     static StartupException NoScreen() =>
         new($"Cannot open a window ({SDL_GetError()}). On a machine with no screen, use: xvfb-run ./run");
 

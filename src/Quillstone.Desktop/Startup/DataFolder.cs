@@ -19,7 +19,10 @@ sealed class DataFolder : IDisposable
         }
         catch (Exception error) when (Disk.IsFailure(error) || error is ArgumentException)
         {
-            throw new StartupException($"Cannot write to \"{path}\" ({error.Message}). Choose another folder with --data-dir.");
+            throw new StartupException($"Cannot write to \"{path}\" ({error.Message}). Choose another folder with --data-dir.")
+            {
+                IsShown = true,
+            };
         }
     }
 

@@ -15,7 +15,7 @@ public static class SettingsReader
         foreach (var (given, value) in Load(file).AsEnumerable())
         {
             if (!names.TryGetValue(given, out var name))
-                throw new StartupException($"There is no setting named {given}. README.md lists the settings.");
+                throw new StartupException($"There is no setting named {Settings.Quoted(given)}. README.md lists the settings.");
             if (value is not null)
                 values[name] = value;
         }
@@ -36,6 +36,8 @@ public static class SettingsReader
 
     static IConfiguration Load(string? file)
     {
+        if (Directory.Exists(file))
+            throw new StartupException($"The settings file \"{file}\" is a folder. Give a JSON file with --settings.");
         try
         {
             using var json = file is null ? null : File.OpenRead(file);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -7,6 +8,9 @@ namespace Quillstone.LocalServer;
 /// <summary>One request to the game API. Asking for a field that is missing or of the wrong kind refuses the request.</summary>
 sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServerOptions options, Database database)
 {
+    /// <summary>How far a request's time may be from the server's: more than the client's own clock check allows.</summary>
+    public static readonly TimeSpan Window = TimeSpan.FromMinutes(5);
+
     JsonElement? json;
 
     public LocalServerSettings Settings => options.Settings;
@@ -21,7 +25,8 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
     /// <summary>The last segment of the path.</summary>
     public string PathKey => endpoint[(endpoint.LastIndexOf('/') + 1)..];
 
-    public bool IsFromTestBuild => request.Query["channel"] == "test";
+    /// <summary>Only while the server itself is in its test mode: the channel is the client's word.</summary>
+    public bool IsFromTestBuild => Settings.ServerTestMode && request.Query["channel"] == "test";
 
     public string Field(string name) => request.Query[name] is [{ } value] ? value : throw Refusal.Malformed(name);
 
@@ -34,12 +39,21 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
 
     public int BodyNumber(string name) => Member(name, member => member.GetInt32());
 
+    /// <summary>Names the request exactly, body and signature included, so that a repeat of it can be known.</summary>
+    public string Fingerprint =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. Encoding.UTF8.GetBytes($"{request.Method} {endpoint}{request.QueryString}\n"), .. body]));
+
     public void CheckSignature()
     {
         var signed = request.Query.Keys.Where(key => key != "app_sign").Order(StringComparer.Ordinal).Select(key => key + Field(key));
         Secrets.CheckSignature(string.Concat(signed) + Settings.AppSecret, request.Query["app_sign"]);
         if (Field("app_key") != Settings.AppId)
             throw new Refusal("应用不存在", Status.BadSignature);
+
+        // The time is the device's wall clock read as if it were UTC. An old request cannot be sent again.
+        var wallClock = new DateTimeOffset(Now.Local.DateTime, TimeSpan.Zero).ToUnixTimeSeconds();
+        if (Math.Abs(NumberField("app_ts") - wallClock) > Window.TotalSeconds)
+            throw new Refusal("请求已过期，请校准手机时间后重试", Status.BadSignature);
     }
 
     T Member<T>(string name, Func<JsonElement, T> read)

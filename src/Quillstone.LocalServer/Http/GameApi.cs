@@ -62,9 +62,31 @@ sealed class GameApi(LocalServerOptions options, Database database)
         return Reply.To(() =>
         {
             call.CheckSignature();
-            return database.Transact(() => handler(call));
+            return database.Transact(() => Spends.Contains(handler) ? Once(call, handler) : handler(call));
         });
     }
+
+    // A repeat of a request that moves money, sent again by a client that lost the answer or by anyone who copied it, gets the
+    // first answer and changes nothing. Older requests are refused by their time, so older answers are let go.
+    object? Once(Call call, Func<Call, object?> handler)
+    {
+        var fingerprint = call.Fingerprint;
+        var now = call.Now.Milliseconds;
+        if (database.Rows("SELECT data FROM reply WHERE request = ?1", row => row.GetString(0), fingerprint) is [var first])
+            return System.Text.Json.JsonElement.Parse(first);
+        var data = handler(call);
+        database.Execute("DELETE FROM reply WHERE at < ?1 OR at > ?2", now - 2 * (long)Call.Window.TotalMilliseconds,
+            now + 2 * (long)Call.Window.TotalMilliseconds);
+        database.Execute("INSERT INTO reply VALUES (?1, ?2, ?3)", fingerprint, Reply.Serialize(data), now);
+        return data;
+    }
+
+    // The endpoints that change a balance or pay a task.
+    static readonly HashSet<Func<Call, object?>> Spends =
+    [
+        .. new[] { "POST auth/withdraw/order", "POST auth/task/submit/*", "POST auth/ad/inspire/verify", "POST auth/savingbox/receive",
+            "POST auth/lottery/draw", "POST auth/user/invite", "POST auth/user/friend_dividend" }.Select(route => Endpoints[route]),
+    ];
 
     // A test build's QA mode changes the device id under the account that it remembers, so there only a device that has lost the
     // account to another is refused.

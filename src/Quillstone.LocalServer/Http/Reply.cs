@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
 
 namespace Quillstone.LocalServer;
 
@@ -38,7 +39,15 @@ static class Reply
         {
             return Envelope(null, refusal.Status, refusal.Message);
         }
+        catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_FULL)
+        {
+            // Nothing was changed, and the player can make room and try again.
+            return Envelope(null, Status.Refused, "设备存储空间已满，请清理后重试");
+        }
     }
+
+    /// <summary>Data as the envelope writes it.</summary>
+    public static string Serialize(object? data) => JsonSerializer.Serialize(data, Json);
 
     /// <summary>Clients read amounts as 32-bit integers, and would find a larger one unreadable.</summary>
     public static int Int32(long value) => int.CreateSaturating(value);

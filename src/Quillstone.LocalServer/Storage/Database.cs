@@ -24,6 +24,7 @@ sealed class Database : IDisposable
         CREATE INDEX IF NOT EXISTS counter_ranking ON counter (name, period, value);
         CREATE TABLE IF NOT EXISTS save (
             uid INTEGER NOT NULL REFERENCES account, name TEXT NOT NULL, content TEXT NOT NULL, PRIMARY KEY (uid, name));
+        CREATE TABLE IF NOT EXISTS reply (request TEXT PRIMARY KEY, data TEXT NOT NULL, at INTEGER NOT NULL) WITHOUT ROWID;
         COMMIT;
         """;
 

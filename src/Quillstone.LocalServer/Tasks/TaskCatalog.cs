@@ -9,8 +9,8 @@ static class TaskCatalog
 
     public static readonly RewardTask Luck = Packet("lucky_red_packet", "幸运红包", "luck", 50) with { IsTimed = true };
 
-    // Behind every packet of ordinary play, so it never runs out.
-    public static readonly RewardTask DirectWatch = Packet("withdraw_ad", "看视频领红包", "withdrawad", int.MaxValue);
+    // Behind every packet of ordinary play, so its cap is that of the level packets.
+    public static readonly RewardTask DirectWatch = Packet("withdraw_ad", "看视频领红包", "withdrawad", 500);
 
     public static readonly RewardTask DailyWatch = new("daily_pick_ad", "看视频领现金", "观看")
     {

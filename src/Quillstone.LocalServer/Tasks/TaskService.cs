@@ -3,7 +3,19 @@ namespace Quillstone.LocalServer;
 /// <summary>The requests by which tasks are listed, played and claimed.</summary>
 static class TaskService
 {
-    public static object Fetch(Call call, Player player) => TaskCatalog.Find(call.PathKey).Describe(player);
+    /// <summary>The rewarded ads of the local SDK last this long, and a direct watch is paid only after one of them.</summary>
+    public const long AdMilliseconds = 5000;
+
+    // The reply to a fetch may reach the client this much after the server answered, and its ad starts later still.
+    const long Latency = 1000;
+
+    public static object Fetch(Call call, Player player)
+    {
+        var task = TaskCatalog.Find(call.PathKey);
+        if (task == TaskCatalog.DirectWatch)
+            Offered(player, task).Set(call.Now.Milliseconds);
+        return task.Describe(player);
+    }
 
     public static object ListDailyTasks(Call _, Player player) => new
     {
@@ -67,6 +79,9 @@ static class TaskService
             throw Refusal.Malformed("ad_space");
         if (task.IsTimed && call.Field("task_id") == task.NextId(player) && Ended(player, task).Value <= task.TimesEver(player))
             throw new Refusal("任务尚未完成");
+        // A task that was paid already is refused as such by the claim.
+        if (task == TaskCatalog.DirectWatch && call.Field("task_id") == task.NextId(player))
+            CheckWatched(call, player, task);
         player.Tally(RewardTask.AdsWatched);
         return Claim(call, player, task);
     }
@@ -86,6 +101,19 @@ static class TaskService
             remaining_times = task.Limit - task.Times(player),
         };
     }
+
+    // The client says how long it played; the server's own clock says whether an ad as long as that fits since it offered the task.
+    // Each offer pays for one ad.
+    static void CheckWatched(Call call, Player player, RewardTask task)
+    {
+        var offered = Offered(player, task);
+        var played = call.NumberField("play_time");
+        if (played < AdMilliseconds || offered.Value == 0 || call.Now.Milliseconds - offered.Value < AdMilliseconds - Latency)
+            throw new Refusal("视频尚未看完");
+        offered.Set(0);
+    }
+
+    static Counter Offered(Player player, RewardTask task) => player.Counter($"ad-offered:{task.Key}");
 
     static RewardTask TimedTask(Call call) =>
         TaskCatalog.Find(call.BodyText("task_key")) is { IsTimed: true } task ? task : throw Refusal.Malformed("task_key");

@@ -38,7 +38,7 @@ public static class Settings
         {
             return Enum.TryParse(type, text, ignoreCase: true, out var member) && Enum.IsDefined(type, member)
                 ? member
-                : throw Unsuitable("one of " + string.Join(", ", Enum.GetNames(type)));
+                : throw Unsuitable("one of " + Listed(Enum.GetNames(type)));
         }
         try
         {
@@ -49,8 +49,14 @@ public static class Settings
             throw Unsuitable(type == typeof(bool) ? "true or false" : type == typeof(int) ? "a whole number" : "a number");
         }
 
-        FormatException Unsuitable(string wanted) => new($"The setting {setting.Name} must be {wanted}, not \"{text}\".");
+        FormatException Unsuitable(string wanted) => new($"The setting {setting.Name} must be {wanted}, not \"{Quoted(text)}\".");
     }
+
+    static string Listed(string[] names) => names.Length > 12 ? string.Join(", ", names[..12]) + " …" : string.Join(", ", names);
+
+    /// <summary>A value as a message may echo it: a long one is cut, so that the message stays one readable line.</summary>
+    public static string Quoted(string value) =>
+        (value.Length > 60 ? value[..60] + "…" : value).ReplaceLineEndings(" ");
 
     static class Cache<T> where T : class
     {

@@ -48,6 +48,15 @@ public class Text : Graphic, ISelfSizing
     /// <summary>Whether lines that do not fit the height are left out.</summary>
     [Templated] public bool Truncates { get; set => Change(ref field, value); }
 
+    /// <summary>
+    /// Whether text that was cut ends in "…": lines left out below, or a line wider than the label. Only the first
+    /// <see cref="MostCharacters"/> units of such a text are laid out, however long it is.
+    /// </summary>
+    [Templated] public bool Ellipsis { get; set => Change(ref field, value); }
+
+    /// <summary>The most lines shown; 0 for any number. Lines after them are left out.</summary>
+    [Templated] public int MaxLines { get; set => Change(ref field, value); }
+
     [Templated] public float LineSpacing { get; set => Change(ref field, value); } = 1;
 
     [Templated] public Stroke Outline { get; set => Change(ref field, value); }
@@ -59,6 +68,9 @@ public class Text : Graphic, ISelfSizing
     [Templated] public float MaxWidth { get; set => Change(ref field, value); } = Screen.Width;
 
     public TextLayout Layout => layout ??= LayOut();
+
+    /// <summary>More than fills the screen at the smallest size, so that an endless text costs no more than a full screen.</summary>
+    public const int MostCharacters = 4096;
 
     /// <summary>Whether some of the text lies outside the rectangle or was cut off.</summary>
     public bool Overflows => !Layout.Fits(Transform.Size);
@@ -110,7 +122,10 @@ public class Text : Graphic, ISelfSizing
     {
         var rect = Transform.Rect;
         var style = new CharacterStyle(null, null, FontStyle.HasFlag(FontStyle.Bold), FontStyle.HasFlag(FontStyle.Italic));
-        var text = RichText.Parse(ShownText, style, IsRich);
+        var shown = ShownText;
+        if (Ellipsis && shown.Length > MostCharacters)
+            shown = shown[..(char.IsHighSurrogate(shown[MostCharacters - 1]) ? MostCharacters - 1 : MostCharacters)];
+        var text = RichText.Parse(shown, style, IsRich);
         var wrapWidth = Grows == TextGrowth.Both ? MaxWidth : Wraps ? rect.Width : float.PositiveInfinity;
         var fits = BestFit && Grows == TextGrowth.None;
 
@@ -123,7 +138,10 @@ public class Text : Graphic, ISelfSizing
         {
             result = narrower;
         }
-        return result.Place(rect, new((int)Alignment % 3 / 2f, 1 - (int)Alignment / 3 / 2f), Truncates);
+        // A label that grows has no height to cut to, and is only as wide as its text was last time.
+        var room = Grows == TextGrowth.Both ? MaxWidth : rect.Width;
+        var cut = new TextCut(Truncates && Grows == TextGrowth.None, MaxLines, Ellipsis ? room : null);
+        return result.Place(rect, new((int)Alignment % 3 / 2f, 1 - (int)Alignment / 3 / 2f), cut);
 
         TextLayout At(int points) => new(text, Font ?? Font.Default, points, points / (float)Math.Max(FontSize, 1), LineSpacing, wrapWidth);
     }

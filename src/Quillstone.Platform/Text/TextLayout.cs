@@ -4,6 +4,12 @@ namespace Quillstone.Platform;
 /// <param name="Size">The largest font size on the line.</param>
 public readonly record struct TextLine(int Start, float Width, float Size);
 
+/// <summary>How a layout is cut to its label.</summary>
+/// <param name="Height">Whether lines below the rectangle are left out.</param>
+/// <param name="MaxLines">0 for any number.</param>
+/// <param name="EllipsisWidth">Null for no ellipsis; otherwise the width that a cut line and its "…" keep within.</param>
+readonly record struct TextCut(bool Height, int MaxLines, float? EllipsisWidth);
+
 /// <param name="Origin">On the baseline, in the label's own space.</param>
 readonly record struct PlacedCharacter(Glyph? Glyph, CharacterStyle Style, float Size, Vector2 Origin)
 {
@@ -27,15 +33,20 @@ public sealed class TextLayout
     readonly PlacedCharacter[] characters;
     readonly List<TextLine> lines = [];
     readonly float lineSpacing;
+    readonly Font font;
+    int ellipsisAt = -1;
 
     internal TextLayout(StyledCharacter[] text, Font font, float size, float tagScale, float lineSpacing, float wrapWidth)
     {
-        (source, FontSize, this.lineSpacing) = (text, size, lineSpacing);
-        characters = Array.ConvertAll(text, character => new PlacedCharacter(
-            character.Code < ' ' ? null : font.GlyphOf(character.Code, character.Style.Bold),
-            character.Style,
-            character.Style.Size * tagScale ?? size,
-            default));
+        (source, FontSize, this.lineSpacing, this.font) = (text, size, lineSpacing, font);
+        // One slot more than the text, for an ellipsis after its last character.
+        characters = new PlacedCharacter[text.Length + 1];
+        for (var index = 0; index < text.Length; index++)
+        {
+            var character = text[index];
+            characters[index] = new(character.Code < ' ' ? null : font.GlyphOf(character.Code, character.Style.Bold),
+                character.Style, character.Style.Size * tagScale ?? size, default);
+        }
         CharacterCount = text.Length;
         BreakLines(wrapWidth);
         Size = new(lines.Max(line => line.Width), lines.Sum(HeightOf));
@@ -50,7 +61,10 @@ public sealed class TextLayout
     public float FontSize { get; }
 
     /// <summary>What the whole text needs.</summary>
-    public Vector2 Size { get; }
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Whether some of the text was left out, and "…" stands for it.</summary>
+    public bool IsCut => ellipsisAt >= 0;
 
     internal ReadOnlySpan<PlacedCharacter> Characters => characters.AsSpan(0, CharacterCount);
 
@@ -68,14 +82,21 @@ public sealed class TextLayout
     float Leading => FontSize * (LineHeight * lineSpacing - 1);
 
     /// <param name="anchor">From (0, 0), lower left, to (1, 1).</param>
-    internal TextLayout Place(Rect rect, Vector2 anchor, bool truncates)
+    internal TextLayout Place(Rect rect, Vector2 anchor, TextCut cut)
     {
         var height = Size.Y;
-        while (truncates && lines.Count > 1 && height - Leading > rect.Height + 0.5f)
+        var wasCut = false;
+        while (lines.Count > 1 && (cut.MaxLines > 0 && lines.Count > cut.MaxLines || cut.Height && height - Leading > rect.Height + 0.5f))
         {
             height -= HeightOf(lines[^1]);
             CharacterCount = lines[^1].Start;
             lines.RemoveAt(lines.Count - 1);
+            wasCut = true;
+        }
+        if (cut.EllipsisWidth is { } room && (wasCut || lines[^1].Width > room + 0.5f))
+        {
+            EndInEllipsis(room);
+            Size = new(lines.Max(line => line.Width), height);
         }
 
         Start = rect.Left + rect.Width * anchor.X;
@@ -96,6 +117,33 @@ public sealed class TextLayout
     }
 
     float HeightOf(TextLine line) => line.Size * LineHeight * lineSpacing;
+
+    // Keeps as much of the last line as leaves room for "…", which takes the slot of the first character left out.
+    void EndInEllipsis(float room)
+    {
+        var line = lines[^1];
+        var style = line.Start < source.Length ? source[line.Start].Style : default;
+        var size = line.Start < source.Length ? characters[line.Start].Size : FontSize;
+        var dots = font.GlyphOf('…', style.Bold);
+        var (pen, at) = (0f, CharacterCount);
+        for (var index = line.Start; index < CharacterCount; index++)
+        {
+            if (characters[index].Glyph is null)
+                continue;
+            if (pen + characters[index].Advance + dots.Advance * characters[index].Size > room + 0.5f)
+            {
+                at = index;
+                break;
+            }
+            (pen, style, size) = (pen + characters[index].Advance, source[index].Style, characters[index].Size);
+        }
+        // A line break kept before the cut would push the ellipsis onto a line of its own.
+        while (at > line.Start && source[at - 1].Code == '\n')
+            at--;
+        characters[at] = new(dots, style, size, default);
+        (ellipsisAt, CharacterCount) = (at, at + 1);
+        lines[^1] = Measure(line.Start, at + 1);
+    }
 
     void BreakLines(float wrapWidth)
     {
@@ -139,7 +187,7 @@ public sealed class TextLayout
                 continue;
             pen += characters[index].Advance;
             size = Math.Max(size, characters[index].Size);
-            if (source[index].Code != ' ')
+            if (index >= source.Length || index == ellipsisAt || source[index].Code != ' ')
                 width = pen;
         }
         return new(start, width, size > 0 ? size : FontSize);

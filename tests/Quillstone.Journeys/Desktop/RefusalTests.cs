@@ -10,6 +10,15 @@ public class RefusalTests
     [InlineData("", "{ \"ServerEarningOpen\": \"maybe\" }", "true or false")]
     [InlineData("", "{ \"GameServerUrl\": \"http://quiz.example\" }", "https")]
     [InlineData("", "{ \"PatchServerUrl\": \"patches\" }", "PatchServerUrl")]
+    [InlineData("", "{ \"PatchServerUrl\": \"http://patches.example\" }", "PatchServerUrl must be an https")]
+    [InlineData("", "{ \"ConfigServerUrl\": \"http://config.example\" }", "ConfigServerUrl must be an https")]
+    [InlineData("", "{ \"PageHostUrl\": \"http://pages.example\" }", "PageHostUrl must be an https")]
+    [InlineData("", "{ \"PrefsKey\": \"short\" }", "PrefsKey must be at least 10 bytes")]
+    [InlineData("", "{ \"PrefsVector\": \"\" }", "PrefsVector must be at least 10 bytes")]
+    [InlineData("", "{ \"PublicRsaKey\": \"not a key\" }", "PublicRsaKey must be the Base64")]
+    [InlineData("", "{ \"TableKey\": \"another key, same length\" }", "cannot be deciphered with the TableKey")]
+    [InlineData("", "{ \"SecretVector\": \"another vector\" }", "SecretKey and SecretVector do not open")]
+    [InlineData("", "{ \"DeviceLanguage\": \"Klingon\" }", "DeviceLanguage must be one of")]
     public void A_bad_option_or_setting_gets_one_line_and_changes_nothing(string option, string? settings, string advice)
     {
         using var folder = new ScratchFolder();
@@ -17,6 +26,17 @@ public class RefusalTests
         File.WriteAllText(file, settings);
 
         AssertRefused(null, Path.Combine(folder.Path, "data"), settings is null ? [option] : ["--settings", file], advice);
+    }
+
+    [Fact]
+    public void A_long_bad_value_is_cut_and_a_folder_of_settings_is_named_as_such()
+    {
+        using var folder = new ScratchFolder();
+        var file = Path.Combine(folder.Path, "settings.json");
+        File.WriteAllText(file, $"{{ \"ServerEarningOpen\": \"{new string('x', 5000)}\" }}");
+
+        AssertRefused(null, Path.Combine(folder.Path, "data"), ["--settings", file], "true or false");
+        AssertRefused(null, Path.Combine(folder.Path, "data"), ["--settings", folder.Path], "is a folder");
     }
 
     [WindowFact]
@@ -28,16 +48,41 @@ public class RefusalTests
         File.WriteAllText(noFonts, "<fontconfig><cachedir>/none</cachedir></fontconfig>");
 
         AssertRefused(null, data, [], "xvfb-run ./run");
-        AssertRefused(screen.Display, data, [], "No Chinese font", ("FONTCONFIG_FILE", noFonts));
-        AssertRefused(screen.Display, Path.Combine(noFonts, "data"), [], "Cannot write");
+        AssertRefused(screen.Display, data, [], "No Chinese font", variables: ("FONTCONFIG_FILE", noFonts));
+        AssertRefused(screen.Display, Path.Combine(noFonts, "data"), [], "Cannot write", dismiss: screen);
     }
 
-    static void AssertRefused(string? display, string dataFolder, string[] arguments, string advice, params (string, string)[] variables)
+    static void AssertRefused(
+        string? display, string dataFolder, string[] arguments, string advice, VirtualScreen? dismiss = null, params (string, string)[] variables)
     {
         using var game = new GameProcess(display, ["--data-dir", dataFolder, .. arguments], variables);
+        if (dismiss is not null)
+            DismissMessageBox(dismiss);
 
         Assert.NotEqual(0, game.WaitForExit());
-        Assert.Contains(advice, Assert.Single(game.Errors));
+        var line = Assert.Single(game.Errors);
+        Assert.Contains(advice, line);
+        Assert.InRange(line.Length, 0, 400);
         Assert.False(Directory.Exists(dataFolder));
+    }
+
+    // A player who started the game from a launcher sees no terminal, so the refusal waits in a box of its own for a click.
+    static void DismissMessageBox(VirtualScreen screen)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string box;
+        // The box has no name that a search by name finds, and the game's own window is still hidden.
+        var root = screen.Do("search", "--maxdepth", 0, "--class", "");
+        while ((box = string.Join('\n', screen.Do("search", "--onlyvisible", "--maxdepth", 1, "--class", "").Split('\n').Except([root])))
+            .Length == 0)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No message box was shown.");
+            Thread.Sleep(200);
+        }
+        Thread.Sleep(500);
+        using (var picture = screen.Grab(new(1200, 1200)))
+        using (var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
+            Disk.Replace(Path.Combine(Repository.Screens, "refusal-box.png"), png.ToArray());
+        screen.Do("windowfocus", "--sync", box.Split('\n')[0], "key", "Return");
     }
 }

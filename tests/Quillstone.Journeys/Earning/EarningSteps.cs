@@ -32,7 +32,10 @@ static class EarningSteps
     {
         while (game.Balance(Currency.Gold) < 30_000)
         {
-            TavoRindlex.Instance.GetDirectWatchTask(() => TavoRindlex.Instance.AdRewardDirectWatch(fail: Assert.Fail), Assert.Fail);
+            TavoRindlex.Instance.GetDirectWatchTask(fail: Assert.Fail);
+            // As long as the ad would have played: the server pays for no shorter one.
+            game.Run(5.5);
+            TavoRindlex.Instance.AdRewardDirectWatch(fail: Assert.Fail);
             game.Run(1.5);
         }
     }

@@ -24,6 +24,9 @@ public abstract record NetworkFault
     /// <summary>This is the answer; the server never sees the request.</summary>
     public sealed record Reply(int Status, string Body = "") : NetworkFault;
 
+    /// <summary>The server acts, and its body is changed on the way: a hostile or broken server's answer.</summary>
+    public sealed record Rewrite(Func<SentRequest, byte[], byte[]> Body) : NetworkFault;
+
     /// <summary>The "Range" header is lost, so the whole file comes.</summary>
     public sealed record IgnoreRange : NetworkFault;
 }

@@ -140,13 +140,14 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
         {
             if (fault is not NetworkFault.DropResponse)
             {
-                yield return new WebEvent.Head(answer.Status, answer.Body.Length);
                 var body = fault switch
                 {
                     NetworkFault.Garbage => Array.ConvertAll(answer.Body, value => (byte)~value),
                     NetworkFault.CutShort cut => answer.Body[..Math.Min(cut.Bytes, answer.Body.Length)],
+                    NetworkFault.Rewrite rewrite => rewrite.Body(request, answer.Body),
                     _ => answer.Body,
                 };
+                yield return new WebEvent.Head(answer.Status, fault is NetworkFault.CutShort ? answer.Body.Length : body.Length);
                 for (var start = 0; start < body.Length; start += network.BytesPerFrame)
                     yield return new WebEvent.Chunk(body.AsMemory(start, Math.Min(network.BytesPerFrame, body.Length - start)));
             }

@@ -3,7 +3,7 @@ namespace Quillstone.App;
 /// <summary>Where the app finds its patches and its pages, and what it tells the player about its publisher.</summary>
 public sealed class AppSettings : ICheckedSettings
 {
-    /// <summary>The base address of the patch server.</summary>
+    /// <summary>The base address of the patch server: HTTPS, unless it is on this machine.</summary>
     public string PatchServerUrl { get; set; } = "";
 
     /// <summary>The base address of the legal pages: HTTPS, unless it is on this machine.</summary>
@@ -30,10 +30,15 @@ public sealed class AppSettings : ICheckedSettings
     /// <summary>An empty address passes: the local server takes its place.</summary>
     public void Check()
     {
-        if (PatchServerUrl.Length > 0 && Parse(PatchServerUrl) is not { Scheme: "http" or "https" })
-            throw new FormatException($"The setting {nameof(PatchServerUrl)} must be an http or https address.");
-        if (PageHostUrl.Length > 0 && Parse(PageHostUrl) is not ({ Scheme: "https" } or { Scheme: "http", IsLoopback: true }))
-            throw new FormatException($"The setting {nameof(PageHostUrl)} must be an https address, or an http one on this machine.");
+        RequireSafe(nameof(PatchServerUrl), PatchServerUrl);
+        RequireSafe(nameof(PageHostUrl), PageHostUrl);
+
+        // Patches change what the game runs, and the pages are the terms the player agrees to.
+        static void RequireSafe(string name, string url)
+        {
+            if (url.Length > 0 && Parse(url) is not ({ Scheme: "https" } or { Scheme: "http", IsLoopback: true }))
+                throw new FormatException($"The setting {name} must be an https address, or an http one on this machine.");
+        }
 
         static Uri? Parse(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address) ? address : null;
     }

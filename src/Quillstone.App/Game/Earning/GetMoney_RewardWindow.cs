@@ -119,7 +119,7 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
 
     void ShowProgress()
     {
-        SetText("Txt_daeyue", $"余额:{Server.Get_RedPacketCouponMoneyBalance}，满300元可以提现");
+        SetText("Txt_daeyue", $"余额:{Money.ShownYuan(Server.Get_RedPacketCouponMoneyBalance)}，满300元可以提现");
         SetText("Txt_tixianjindu", CashMgr.Instance.TiXianBaiFenbi);
         SetImageFillAmount("Img_tixianjindu", CashMgr.Instance.TiXianBaiFenbiFloat);
     }

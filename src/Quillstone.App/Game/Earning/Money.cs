@@ -14,6 +14,12 @@ static class Money
             ? yuan
             : null;
 
+    /// <summary>A balance as the server wrote it, except that a negative one is shown as 0.00: a player never owes money.</summary>
+    public static string ShownYuan(string? text) => ParseYuan(text) < 0 || text is ['-', ..] ? "0.00" : text ?? "";
+
+    /// <summary>A count of vouchers or the like for the screen: a negative one is shown as 0.</summary>
+    public static int Shown(int count) => Math.Max(0, count);
+
     /// <summary>In yuan, with two decimals.</summary>
     public static string FormatCoupons(int coupons) => (coupons / (decimal)GoldPerYuan).ToString("f2", CultureInfo.InvariantCulture);
 }

@@ -60,10 +60,10 @@ public sealed class GetMoneyShareBetaWindow : ChimingWindow
         SetText("Txt_yaoqingma", string.Format(Constant.CashString.PlayerInvite, _friendData.invite_code));
         if (_friendData.withdraw_dividend is not { } dividend)
             return;
-        SetText("Txt_zongshouyi", string.Format(Constant.CashString.GetMoneyYuan, dividend.total_money));
-        SetText("Txt_yitixian", string.Format(Constant.CashString.GetMoneyYuan, dividend.has_withdraw_amount));
-        SetText("Txt_ketixianjine", string.Format(Constant.CashString.GetMoneyYuan, dividend.balance));
-        SetText("Txt_haoyouleijitixian", string.Format(Constant.CashString.FriendWithDraw, dividend.total_money));
+        SetText("Txt_zongshouyi", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(dividend.total_money)));
+        SetText("Txt_yitixian", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(dividend.has_withdraw_amount)));
+        SetText("Txt_ketixianjine", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(dividend.balance)));
+        SetText("Txt_haoyouleijitixian", string.Format(Constant.CashString.FriendWithDraw, Money.ShownYuan(dividend.total_money)));
     }
 
     void Withdraw()

@@ -13,10 +13,10 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
     bool isListening;
 
     /// <summary>The player's vouchers.</summary>
-    public static int PlayerAccountRMB => Server.Get_GoldBalance / Money.GoldPerVoucher;
+    public static int PlayerAccountRMB => Money.Shown(Server.Get_GoldBalance) / Money.GoldPerVoucher;
 
     /// <summary>The player's coupons.</summary>
-    public static int PlayerAccoundGameSec => Server.Get_RedPacketCouponBalance / Money.GoldPerVoucher;
+    public static int PlayerAccoundGameSec => Money.Shown(Server.Get_RedPacketCouponBalance) / Money.GoldPerVoucher;
 
     static TavoRindlex Server => TavoRindlex.Instance;
 
@@ -111,9 +111,9 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
     void FreshAccountInfo()
     {
         SetText("Txt_cashNum", PlayerAccountRMB.ToString(CultureInfo.InvariantCulture));
-        SetText("Txt_cashYuan", string.Format(Constant.CashString.GetMoneyYuan, Server.Get_MoneyBalance));
+        SetText("Txt_cashYuan", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(Server.Get_MoneyBalance)));
         SetText("Txt_couponNum", PlayerAccoundGameSec.ToString(CultureInfo.InvariantCulture));
-        SetText("Txt_couponYuan", string.Format(Constant.CashString.GetMoneyYuan, Server.Get_RedPacketCouponMoneyBalance));
+        SetText("Txt_couponYuan", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(Server.Get_RedPacketCouponMoneyBalance)));
     }
 
     void FreshRequestCash()

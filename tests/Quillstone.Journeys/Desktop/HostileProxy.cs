@@ -1,0 +1,74 @@
+using System.Net;
+
+namespace Quillstone.Journeys;
+
+/// <summary>A game server on loopback that passes requests to a real one and makes its answers hostile on the way back.</summary>
+sealed class HostileProxy : IDisposable
+{
+    readonly HttpListener listener = new();
+    readonly HttpClient upstream = new();
+    readonly HostileReplies hostile;
+    readonly string target;
+
+    public HostileProxy(string target, bool negative)
+    {
+        (this.target, hostile) = (target.TrimEnd('/'), new HostileReplies(negative));
+        var port = Random.Shared.Next(20_000, 60_000);
+        BaseUrl = $"http://127.0.0.1:{port}";
+        listener.Prefixes.Add(BaseUrl + "/");
+        listener.Start();
+        _ = Serve();
+    }
+
+    public string BaseUrl { get; }
+
+    public void Dispose()
+    {
+        listener.Close();
+        upstream.Dispose();
+    }
+
+    async Task Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync();
+            }
+            catch (Exception error) when (error is HttpListenerException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = Task.Run(() => Pass(context));
+        }
+    }
+
+    async Task Pass(HttpListenerContext context)
+    {
+        var (request, response) = (context.Request, context.Response);
+        try
+        {
+            using var forward = new HttpRequestMessage(new HttpMethod(request.HttpMethod), target + request.RawUrl);
+            using var body = new MemoryStream();
+            await request.InputStream.CopyToAsync(body);
+            forward.Content = new ByteArrayContent(body.ToArray());
+            if (request.ContentType is { } type)
+                forward.Content.Headers.TryAddWithoutValidation("Content-Type", type);
+            using var answer = await upstream.SendAsync(forward);
+            var bytes = hostile.Rewrite(request.Url!.AbsolutePath, await answer.Content.ReadAsByteArrayAsync());
+            response.StatusCode = (int)answer.StatusCode;
+            response.ContentType = answer.Content.Headers.ContentType?.ToString();
+            await response.OutputStream.WriteAsync(bytes);
+        }
+        catch (Exception error) when (error is HttpRequestException or HttpListenerException or IOException)
+        {
+            response.StatusCode = 502;
+        }
+        finally
+        {
+            response.Close();
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Quillstone.Testing;
+
+/// <summary>
+/// What a hostile game server says: every text that a player reads carries markup and is long, the first description in
+/// each answer is 10 MB, and every balance is huge or negative. Ids, tokens and switches are left alone, so the game goes on.
+/// </summary>
+public sealed class HostileReplies(bool negative)
+{
+    /// <summary>Opens every hostile text, so that a test can find the labels that show one.</summary>
+    public const string Markup = "<size=200>巨</size><color=#00FF00>绿</color><b>粗";
+
+    /// <summary>Ends the digits of every huge amount.</summary>
+    public const string HugeDigits = "98765432109876";
+
+    static readonly HashSet<string> texts =
+    [
+        "desc", "button", "name", "amount_desc", "nick_name", "nickname", "wx_nickname", "invite_code", "title", "title_desc",
+        "game_name", "game_description", "can_not_buy_msg", "award_name", "award_desc", "period_desc", "withdraw_type_desc",
+        "button_desc", "next_title", "each_push_desc",
+    ];
+
+    static readonly HashSet<string> yuan =
+    [
+        "money_balance", "balance", "total_money", "has_withdraw_amount", "friend_withdraw_amount", "today_money_income",
+        "total_money_income", "money_spend",
+    ];
+
+    static readonly HashSet<string> gold =
+        ["gold_balance", "red_packet_coupon_balance", "today_gold_income", "total_gold_income", "gold_spend"];
+
+    static readonly string longText = Markup + string.Concat(Enumerable.Repeat("很长的服务器文字", 63))[..500];
+    static readonly string endless = Markup + new string('长', 10 * 1024 * 1024 / 3);
+
+    /// <summary>Whether a label's text came from this server.</summary>
+    public static bool Sent(string shown) => shown.Contains(Markup[..8]) || shown.Contains("很长的服务器") || shown.Contains("长长长");
+
+    /// <summary>For <see cref="NetworkFault.Rewrite"/>.</summary>
+    public byte[] Rewrite(SentRequest request, byte[] body) => Rewrite(request.Path, body);
+
+    /// <summary>Changes the game API's answers, and passes anything else.</summary>
+    public byte[] Rewrite(string path, byte[] body)
+    {
+        if (!path.Contains("/mossvane/api/") || JsonNode.Parse(body) is not JsonObject { } root)
+            return body;
+        var hasEndless = false;
+        if (root["status"]?.GetValue<int>() != 1000)
+            (root["desc"], hasEndless) = (endless, true);
+        if (root["data"] is { } data)
+            Spoil(data);
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+
+        void Spoil(JsonNode node)
+        {
+            if (node is JsonArray array)
+            {
+                foreach (var item in array)
+                    if (item is not null)
+                        Spoil(item);
+                return;
+            }
+            if (node is not JsonObject record)
+                return;
+            foreach (var (key, value) in record.ToList())
+            {
+                if (value is JsonValue leaf && leaf.GetValueKind() is System.Text.Json.JsonValueKind.String && texts.Contains(key))
+                {
+                    record[key] = key == "desc" && !hasEndless ? endless : longText;
+                    hasEndless |= key == "desc";
+                }
+                else if (yuan.Contains(key) && value is JsonValue)
+                {
+                    record[key] = negative ? "-10000.00" : HugeDigits + HugeDigits + ".99";
+                }
+                else if (gold.Contains(key) && value is JsonValue)
+                {
+                    record[key] = negative ? -100_000 : int.MaxValue;
+                }
+                else if (value is not null)
+                {
+                    Spoil(value);
+                }
+            }
+        }
+    }
+}
