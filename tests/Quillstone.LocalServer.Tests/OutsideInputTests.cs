@@ -19,7 +19,8 @@ public sealed class OutsideInputTests : ServerFixture
         var first = phone.Post("auth/withdraw/order?product_id=1");
         var repeats = new[] { phone.Repeat(), phone.Repeat() };
 
-        Assert.All(repeats, repeat => Assert.Equal((first.Status, first.Payload?.ToJsonString()), (repeat.Status, repeat.Payload?.ToJsonString())));
+        var answer = (first.Status, first.Payload?.ToJsonString());
+        Assert.All(repeats, repeat => Assert.Equal(answer, (repeat.Status, repeat.Payload?.ToJsonString())));
         Assert.Equal(before - 30_000, phone.Gold);
         Assert.Single(Server.Ledger(phone.Uid), entry => entry.Reason == "withdrawal");
         Assert.Equal("该金额的提现次数已用完", phone.Post("auth/withdraw/order?product_id=1").Desc);
@@ -85,7 +86,8 @@ public sealed class FullDiskTests
     {
         using var folder = new ScratchFolder();
         using var database = Database.Open(folder.Path);
-        database.Transact(() => database.Number("INSERT INTO account (uid, open_uid, device, created_at, nickname) VALUES (1, 'o', 'd', 0, 'n')"));
+        const string Account = "INSERT INTO account (uid, open_uid, device, created_at, nickname) VALUES (1, 'o', 'd', 0, 'n')";
+        database.Transact(() => database.Number(Account));
         // The file may grow no further, as on a disk with no room left.
         database.Execute("PRAGMA max_page_count = 1");
         var before = database.Transact(() => database.Number("SELECT COUNT(*) FROM ledger"));
@@ -93,7 +95,8 @@ public sealed class FullDiskTests
         var reply = Reply.To(() => database.Transact(() =>
         {
             for (var row = 0; row < 1000; row++)
-                database.Execute("INSERT INTO ledger (uid, currency, amount, reason, at) VALUES (1, 'gold', ?1, ?2, 0)", row, new string('x', 1000));
+                database.Execute(
+                    "INSERT INTO ledger (uid, currency, amount, reason, at) VALUES (1, 'gold', ?1, ?2, 0)", row, new string('x', 1000));
             return "saved";
         }));
 

@@ -16,13 +16,14 @@ static class PackageKeys
         var keys = Settings.Bind<CipherSettings>(settings);
         var sdk = Read<SDKConfig>(packageFolder, SDKConfig.Address);
         if (Settings.Bind<SDKSettings>(settings).AppSecret.Length == 0 && sdk is { tavoSecrect: { Length: > 0 } secret }
-            && !Opens(secret, keys.SecretKey, keys.SecretVector, plain => !plain.Any(character => char.IsControl(character) || character == '\uFFFD')))
+            && !Opens(secret, keys.SecretKey, keys.SecretVector, plain => !plain.Any(IsUnreadable)))
         {
             throw new StartupException(
                 "The settings SecretKey and SecretVector do not open the app's secret in the package. Leave them out, or set AppSecret.");
         }
 
-        var tables = Read<TableJsonConfig>(packageFolder, $"{TableJsonConfig.Folder}/{new TablePathConfig().m_exportTableConfigFile}.asset");
+        var tablesAsset = $"{TableJsonConfig.Folder}/{new TablePathConfig().m_exportTableConfigFile}.asset";
+        var tables = Read<TableJsonConfig>(packageFolder, tablesAsset);
         foreach (var table in tables?.ConfigTextAssets ?? [])
         {
             var payload = TableText.PayloadOf(table);
@@ -74,4 +75,6 @@ static class PackageKeys
         }
         return null;
     }
+
+    static bool IsUnreadable(char character) => char.IsControl(character) || character == '\uFFFD';
 }

@@ -40,8 +40,14 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
     public int BodyNumber(string name) => Member(name, member => member.GetInt32());
 
     /// <summary>Names the request exactly, body and signature included, so that a repeat of it can be known.</summary>
-    public string Fingerprint =>
-        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. Encoding.UTF8.GetBytes($"{request.Method} {endpoint}{request.QueryString}\n"), .. body]));
+    public string Fingerprint
+    {
+        get
+        {
+            var head = Encoding.UTF8.GetBytes($"{request.Method} {endpoint}{request.QueryString}\n");
+            return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. head, .. body]));
+        }
+    }
 
     public void CheckSignature()
     {

@@ -57,7 +57,8 @@ public sealed class HostileWindowTests : IDisposable
     }
 
     // The other server's clock stands still, at the time that the game's starts from.
-    static void SignUpAndLearnTheScreen(string data, DateTimeOffset now, string address, Dictionary<string, Vector2> places) => Fresh.Run(() =>
+    static void SignUpAndLearnTheScreen(
+        string data, DateTimeOffset now, string address, Dictionary<string, Vector2> places) => Fresh.Run(() =>
     {
         var settings = new Dictionary<string, string> { ["GameServerUrl"] = address, ["ConfigServerUrl"] = address };
         using var game = Game.Launch(data, settings, time: new SteppedTime { Now = now }).SignUp();

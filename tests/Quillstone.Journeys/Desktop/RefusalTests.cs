@@ -53,7 +53,8 @@ public class RefusalTests
     }
 
     static void AssertRefused(
-        string? display, string dataFolder, string[] arguments, string advice, VirtualScreen? dismiss = null, params (string, string)[] variables)
+        string? display, string dataFolder, string[] arguments, string advice, VirtualScreen? dismiss = null,
+        params (string, string)[] variables)
     {
         using var game = new GameProcess(display, ["--data-dir", dataFolder, .. arguments], variables);
         if (dismiss is not null)

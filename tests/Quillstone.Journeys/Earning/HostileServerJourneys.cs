@@ -43,7 +43,8 @@ public partial class HostileServerJourneys
         Look("invitations");
 
         // A refusal's text becomes a toast.
-        var refusal = JsonSerializer.Serialize(new { data = (object?)null, status = 4001, desc = HostileReplies.Markup + new string('错', 5_000_000) });
+        var desc = HostileReplies.Markup + new string('错', 5_000_000);
+        var refusal = JsonSerializer.Serialize(new { data = (object?)null, status = 4001, desc });
         game.Network.Inject("task/daily_pick", new NetworkFault.Reply(200, refusal));
         game.Back();
         game.Run(1);
@@ -73,8 +74,12 @@ public partial class HostileServerJourneys
         Assert.Empty(from label in labels
                      where HostileReplies.Sent(label.Value) && (label.IsRich || !label.Ellipsis)
                      select $"{screen}: {label.SceneObject.Name} shows the server's text without the foreign style");
-        Assert.Empty(from label in labels where label.Overflows select $"{screen}: {label.SceneObject.Name} overflows: {Start(label.Value)}");
-        Assert.Empty(from label in labels where Negative().IsMatch(label.Value) select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
+        Assert.Empty(
+            from label in labels where label.Overflows select $"{screen}: {label.SceneObject.Name} overflows: {Start(label.Value)}");
+        Assert.Empty(
+            from label in labels
+            where Negative().IsMatch(label.Value)
+            select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
     }
 
     static string Start(string text) => text.Length > 40 ? text[..40] + "…" : text;

@@ -25,7 +25,8 @@ public sealed partial class GetMoney_TiXian_v20220114Window
     {
         var days = TavoNetManager.Instance.Net_UserInfoData?.check_in?.continue_days ?? 0;
         var friends = Server.Get_InviteFriendsData?.Count ?? 0;
-        var balanceLine = string.Create(CultureInfo.InvariantCulture, $"提现进度:{Money.ShownYuan(Server.Get_RedPacketCouponMoneyBalance)}元/{yuan}元");
+        var balance = Money.ShownYuan(Server.Get_RedPacketCouponMoneyBalance);
+        var balanceLine = string.Create(CultureInfo.InvariantCulture, $"提现进度:{balance}元/{yuan}元");
         return PlayerAccoundGameSec < VouchersFor(yuan) ? (balanceLine, PlayerAccoundGameSec, VouchersFor(yuan))
             : days < rule.Days ? ($"连续登录{rule.Days}天", days, rule.Days)
             : friends < rule.Friends ? ($"邀请{rule.Friends}个有效好友", friends, rule.Friends)
