@@ -20,6 +20,9 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     long age;
     bool hasGrown;
 
+    /// <summary>The bytes of the stamps kept at the last trim for looks that were not shown.</summary>
+    public long SpareBytes { get; private set; }
+
     /// <summary>The pixels that the item may touch.</summary>
     public SKRectI AreaOf(DisplayList list, in DrawItem item)
     {
@@ -65,10 +68,14 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             if (stamps.TryGetValue(item.Look, out var stamp))
                 stamp.LastShown = age;
 
+        SpareBytes = 0;
         foreach (var (look, stamp) in stamps.Where(entry => entry.Value.LastShown < age).OrderByDescending(entry => entry.Value.LastShown))
         {
-            if ((budgetBytes -= stamp.Image.Info.BytesSize) >= 0)
+            if (SpareBytes + stamp.Image.Info.BytesSize <= budgetBytes)
+            {
+                SpareBytes += stamp.Image.Info.BytesSize;
                 continue;
+            }
             stamps.Remove(look);
             stamp.Image.Dispose();
         }

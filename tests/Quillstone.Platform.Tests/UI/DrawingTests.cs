@@ -54,6 +54,26 @@ public class DrawingTests
     }
 
     [FreshFact]
+    public void Stamps_of_what_is_no_longer_shown_are_kept_within_a_budget_that_does_not_grow_with_the_window()
+    {
+        using var host = new SimulatedHost();
+        var panels = Stage.Show(string.Concat(Enumerable.Range(0, 40).Select(index =>
+            $"<Image size='600' radius='{10 + index}' color='#{index * 6:X2}8040' active='false' />"))).Transform.Children;
+        host.Display.Open(1080, 1920);
+        const long onePanel = 4L * 600 * 600;
+        foreach (var panel in panels)
+        {
+            panel.SceneObject.SetActive(true);
+            host.Step();
+            panel.SceneObject.SetActive(false);
+        }
+        host.Step();
+
+        // All of the budget is used, and no more: 40 panels would take 58 MB.
+        Assert.InRange(Renderer.SpareStampBytes, Renderer.SpareStampBudget - 2 * onePanel, Renderer.SpareStampBudget);
+    }
+
+    [FreshFact]
     public void A_hole_shows_what_is_below_and_an_identity_effect_changes_no_glyph()
     {
         using var host = new SimulatedHost();
