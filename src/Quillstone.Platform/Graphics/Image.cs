@@ -114,8 +114,9 @@ sealed record PanelLook(SKRect Rect, float Radius, Color Top, Color Bottom, Stro
     public override SKRect OpaqueArea =>
         IsOpaque ? Bounds
         : Top.A < 1 || Bottom.A < 1 ? SKRect.Empty
-        : SKRect.Inflate(Rect with { Bottom = Rect.Bottom - Lip.Width }, -Radius - 1, -Radius - 1) is { Width: > 0, Height: > 0 } face ? face
-        : SKRect.Empty;
+        : SKRect.Inflate(Rect with { Bottom = Rect.Bottom - Lip.Width }, -Radius - 1, -Radius - 1) is { Width: > 0, Height: > 0 } inner
+            ? inner
+            : SKRect.Empty;
 
     public override void Paint(SKCanvas canvas)
     {
