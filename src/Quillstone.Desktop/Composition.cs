@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Quillstone.App;
 using Quillstone.Framework;
 using Quillstone.LocalSdk;
@@ -9,12 +10,13 @@ namespace Quillstone.Desktop;
 /// <summary>Wires the game to its stand-ins. The window and the whole-game tests both start through here.</summary>
 public static class Composition
 {
-    static readonly (string Setting, Func<LocalGameServer, string> Address)[] localAddresses =
+    // From the local server's own address.
+    static readonly (string Setting, Func<string, string> Address)[] localAddresses =
     [
-        (nameof(ServerClientSettings.GameServerUrl), server => server.BaseUrl),
-        (nameof(ServerClientSettings.ConfigServerUrl), server => server.BaseUrl),
-        (nameof(AppSettings.PatchServerUrl), server => server.PatchUrl),
-        (nameof(AppSettings.PageHostUrl), server => server.PageUrl),
+        (nameof(ServerClientSettings.GameServerUrl), server => server),
+        (nameof(ServerClientSettings.ConfigServerUrl), server => server),
+        (nameof(AppSettings.PatchServerUrl), LocalGameServer.PatchUrlAt),
+        (nameof(AppSettings.PageHostUrl), LocalGameServer.PageUrlAt),
     ];
 
     /// <summary>Every setting is a property of one of these.</summary>
@@ -43,11 +45,46 @@ public static class Composition
     public static LocalGameServer? StartLocalServer(
         Dictionary<string, string> settings, string dataFolder, string packageFolder, TimeProvider time, int seed)
     {
-        var unset = localAddresses.Where(entry => settings.GetValueOrDefault(entry.Setting, "").Length == 0).ToList();
-        if (unset.Count == 0)
+        if (!NeedsLocalServer(settings))
             return null;
+        var server = LocalGameServer.Start(LocalServerOptions(settings, dataFolder, packageFolder, time, seed, listener: null));
+        EnterLocalAddresses(settings, server.BaseUrl);
+        return server;
+    }
 
-        var server = LocalGameServer.Start(new LocalServerOptions
+    /// <summary>
+    /// As <see cref="StartLocalServer"/>, but it returns at once, with the addresses entered, and the server starts on the pool.
+    /// Until it has, the game's requests wait for it.
+    /// </summary>
+    public static Task<LocalGameServer>? BeginLocalServer(
+        Dictionary<string, string> settings, string dataFolder, string packageFolder, TimeProvider time, int seed)
+    {
+        if (!NeedsLocalServer(settings))
+            return null;
+        var listener = LocalGameServer.Listen();
+        var options = LocalServerOptions(settings, dataFolder, packageFolder, time, seed, listener);
+        EnterLocalAddresses(settings, LocalGameServer.AddressOf(listener));
+        return Task.Run(() =>
+        {
+            try
+            {
+                return LocalGameServer.Start(options);
+            }
+            catch
+            {
+                listener.Dispose();
+                throw;
+            }
+        });
+    }
+
+    static bool NeedsLocalServer(Dictionary<string, string> settings) =>
+        localAddresses.Any(entry => settings.GetValueOrDefault(entry.Setting, "").Length == 0);
+
+    // Bound before the addresses are entered: the server's settings are only those that were given.
+    static LocalServerOptions LocalServerOptions(
+        Dictionary<string, string> settings, string dataFolder, string packageFolder, TimeProvider time, int seed, Socket? listener) =>
+        new()
         {
             DataFolder = dataFolder,
             Time = time,
@@ -55,12 +92,15 @@ public static class Composition
             PatchFolder = Path.Combine(packageFolder, "Patch"),
             PagesFolder = Path.Combine(packageFolder, "Pages"),
             Settings = Settings.Bind<LocalServerSettings>(LocalServerValues(settings)),
-        });
-        foreach (var (setting, address) in unset)
+            Listener = listener,
+        };
+
+    static void EnterLocalAddresses(Dictionary<string, string> settings, string server)
+    {
+        foreach (var (setting, address) in localAddresses.Where(entry => settings.GetValueOrDefault(entry.Setting, "").Length == 0))
             settings[setting] = address(server);
-        if (settings[nameof(ServerClientSettings.GameServerUrl)] == server.BaseUrl)
+        if (settings[nameof(ServerClientSettings.GameServerUrl)] == server)
             settings[nameof(AppSettings.PaymentIsSimulated)] = bool.TrueString;
-        return server;
     }
 
     // The game's own test build runs its own server in test mode, unless told otherwise.

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Quillstone.LocalServer;
 
 namespace Quillstone.Desktop;
 
@@ -37,7 +36,8 @@ public sealed class DesktopHost : IHost
 
         using var data = window.ShowingRefusal(() => new DataFolder(dataPath));
         using var web = new HttpTransport(needsNetwork: Composition.PlaysRemotely(settings));
-        using var server = StartLocalServer(settings, data.Path, packageFolder);
+        using var server = new StartingServer(
+            Composition.BeginLocalServer(settings, data.Path, packageFolder, TimeProvider.System, Random.Shared.Next()));
         Engine.Start(new DesktopHost(window) { DataFolder = data.Path, PackageFolder = packageFolder, Settings = settings, Web = web });
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var termination = QuitOn(PosixSignal.SIGTERM);
@@ -47,7 +47,7 @@ public sealed class DesktopHost : IHost
         Engine.Frame();
 
         using var speaker = new Speaker();
-        RunFrames(window);
+        RunFrames(window, server);
     }
 
     public void OpenLink(Uri address) => GameWindow.OpenLink(address);
@@ -60,20 +60,6 @@ public sealed class DesktopHost : IHost
             Console.Error.WriteLine(entry);
     }
 
-    static LocalGameServer? StartLocalServer(Dictionary<string, string> settings, string dataFolder, string packageFolder)
-    {
-        try
-        {
-            var server = Composition.StartLocalServer(settings, dataFolder, packageFolder, TimeProvider.System, Random.Shared.Next());
-            server?.Faulted += PlatformLog.Exception;
-            return server;
-        }
-        catch (Exception error) when (Disk.IsFailure(error))
-        {
-            throw new StartupException($"The local server cannot start: {error.Message}");
-        }
-    }
-
     // The runtime's own answer to these signals would end the process without a save.
     static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
@@ -81,7 +67,7 @@ public sealed class DesktopHost : IHost
         Engine.Quit();
     });
 
-    static void RunFrames(GameWindow window)
+    static void RunFrames(GameWindow window, StartingServer server)
     {
         var clock = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
@@ -95,6 +81,7 @@ public sealed class DesktopHost : IHost
             else
                 due = clock.Elapsed;
 
+            server.ThrowIfFailed();
             window.ReportEvents();
             if (!Engine.IsPaused || Engine.RunInBackground || Engine.IsQuitting)
                 Engine.Frame();

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -27,17 +28,25 @@ public sealed class LocalGameServer : IDisposable
         this.database = database;
         api = new GameApi(options, database);
 
+        // Once handed over, the socket is the server's to close.
+        var (listener, handle) = (options.Listener, (ulong)(options.Listener?.Handle ?? 0));
+        var address = listener is null ? null : AddressOf(listener);
+        listener?.SafeHandle.SetHandleAsInvalid();
+
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, 0);
+            if (listener is null)
+                kestrel.Listen(IPAddress.Loopback, 0);
+            else
+                kestrel.ListenHandle(handle);
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
         });
         app = builder.Build();
         app.Run(Serve);
         Wait(() => app.StartAsync());
-        BaseUrl = app.Urls.Single();
+        BaseUrl = address ?? app.Urls.Single();
     }
 
     /// <summary>Raised on a server thread for a request that failed through no fault of its own, such as a full disk.</summary>
@@ -46,11 +55,30 @@ public sealed class LocalGameServer : IDisposable
     /// <summary>Scheme, host and port of the game API and the remote configuration.</summary>
     public string BaseUrl { get; }
 
-    public string PatchUrl => $"{BaseUrl}{PatchRoot}/";
+    public string PatchUrl => PatchUrlAt(BaseUrl);
 
-    public string PageUrl => $"{BaseUrl}/";
+    public string PageUrl => PageUrlAt(BaseUrl);
 
     public LocalServerSettings Settings => options.Settings;
+
+    public static string PatchUrlAt(string baseUrl) => $"{baseUrl}{PatchRoot}/";
+
+    public static string PageUrlAt(string baseUrl) => $"{baseUrl}/";
+
+    /// <summary>
+    /// A socket that listens on a free loopback port, for a server to take over. Its address is known at once, and a request
+    /// waits in its queue until the server has started.
+    /// </summary>
+    public static Socket Listen()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Listen(512);
+        return socket;
+    }
+
+    /// <summary>Scheme, host and port of a server on the socket.</summary>
+    public static string AddressOf(Socket listener) => $"http://{listener.LocalEndPoint}";
 
     /// <summary>Returns once the server is listening.</summary>
     /// <exception cref="IOException">The database cannot be opened; the message names its file.</exception>

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Quillstone.LocalServer;
 
 /// <summary>What a <see cref="LocalGameServer"/> runs on.</summary>
@@ -17,4 +19,9 @@ public sealed class LocalServerOptions
     public string? PagesFolder { get; init; }
 
     public LocalServerSettings Settings { get; init; } = new();
+
+    /// <summary>
+    /// A socket from <see cref="LocalGameServer.Listen"/>, which the server takes over; by default it listens on a port of its own.
+    /// </summary>
+    public Socket? Listener { get; init; }
 }

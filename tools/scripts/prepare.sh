@@ -36,10 +36,28 @@ install_missing() {
     fail "Could not install them. As root, run: apt-get install$missing"
 }
 
-# Builds one project for release into artifacts/publish, and shows the compiler's output only if that fails.
+# Everything a release build reads, as one line per file: a file added, removed, edited or touched changes the stamp, and
+# so does another SDK.
+inputs_stamp() (
+  cd "$root"
+  {
+    dotnet --list-sdks
+    find src assets tools tests Directory.Build.props Directory.Build.targets Directory.Packages.props global.json \
+      .editorconfig \( -name bin -o -name obj \) -prune -o -type f -printf '%p %T@ %s\n' 2>/dev/null ||
+      echo "no stamp without GNU find: $(date) $$"
+  } | LC_ALL=C sort | cksum
+)
+
+# Builds one project for release into artifacts/publish, and shows the compiler's output only if that fails. Nothing is
+# built when no input has changed since the last build, so that a second launch is as quick as a direct one.
 build_release() {
+  stamp="$root/artifacts/publish/$(basename "$1")/release/.inputs"
+  inputs=$(inputs_stamp)
+  [ "$(cat "$stamp" 2>/dev/null)" != "$inputs" ] || return 0
   output=$(dotnet publish "$root/$1" --configuration Release --verbosity quiet 2>&1) || {
     echo "$output" >&2
     exit 1
   }
+  # Taken before the build: what is edited while it runs is built next time.
+  echo "$inputs" >"$stamp"
 }

@@ -110,6 +110,14 @@ sealed record PanelLook(SKRect Rect, float Radius, Color Top, Color Bottom, Stro
 
     public override bool IsOpaque => Radius <= 0 && Shadow.Width <= 0 && Bottom.A >= 1 && Lip.Width <= 0;
 
+    // The face, away from its rounded corners and their smoothed edge: what changes inside a card leaves what is below it alone.
+    public override SKRect OpaqueArea =>
+        IsOpaque ? Bounds
+        : Top.A < 1 || Bottom.A < 1 ? SKRect.Empty
+        : SKRect.Inflate(Rect with { Bottom = Rect.Bottom - Lip.Width }, -Radius - 1, -Radius - 1) is { Width: > 0, Height: > 0 } inner
+            ? inner
+            : SKRect.Empty;
+
     public override void Paint(SKCanvas canvas)
     {
         using var paint = new SKPaint { IsAntialias = Radius > 0 };

@@ -15,6 +15,9 @@ abstract record Look
     /// <summary>Whether every pixel of the bounds is fully covered.</summary>
     public virtual bool IsOpaque => false;
 
+    /// <summary>A part of the bounds of which every pixel is fully covered; empty if none is known.</summary>
+    public virtual SKRect OpaqueArea => IsOpaque ? Bounds : SKRect.Empty;
+
     public abstract void Paint(SKCanvas canvas);
 }
 

@@ -20,6 +20,9 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     long age;
     bool hasGrown;
 
+    /// <summary>The bytes of the stamps kept at the last trim for looks that were not shown.</summary>
+    public long SpareBytes { get; private set; }
+
     /// <summary>The pixels that the item may touch.</summary>
     public SKRectI AreaOf(DisplayList list, in DrawItem item)
     {
@@ -30,9 +33,10 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     }
 
     public bool Covers(in DrawItem item, SKRectI area) =>
-        item is { Look.IsOpaque: true, Alpha: >= 1, Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null }
+        item is { Alpha: >= 1, Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null }
+        && !item.Look.OpaqueArea.IsEmpty
         && IsAtRest(item.ToScreen)
-        && RestingPlace(item).Contains(area);
+        && OpaquePlace(item).Contains(area);
 
     public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item)
     {
@@ -65,10 +69,14 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             if (stamps.TryGetValue(item.Look, out var stamp))
                 stamp.LastShown = age;
 
+        SpareBytes = 0;
         foreach (var (look, stamp) in stamps.Where(entry => entry.Value.LastShown < age).OrderByDescending(entry => entry.Value.LastShown))
         {
-            if ((budgetBytes -= stamp.Image.Info.BytesSize) >= 0)
+            if (SpareBytes + stamp.Image.Info.BytesSize <= budgetBytes)
+            {
+                SpareBytes += stamp.Image.Info.BytesSize;
                 continue;
+            }
             stamps.Remove(look);
             stamp.Image.Dispose();
         }
@@ -93,6 +101,20 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     {
         var corner = Vector2.Transform(new(item.Look.Bounds.Left, item.Look.Bounds.Top), ToDisplay(item.ToScreen));
         return SKRectI.Create(new SKPointI((int)MathF.Round(corner.X), (int)MathF.Round(corner.Y)), StampSize(item.Look));
+    }
+
+    // Rounded inwards, as only whole pixels count.
+    SKRectI OpaquePlace(in DrawItem item)
+    {
+        var (place, bounds, opaque) = (RestingPlace(item), item.Look.Bounds, item.Look.OpaqueArea);
+        if (opaque == bounds)
+            return place;
+        var (x, y) = (place.Width / bounds.Width, place.Height / bounds.Height);
+        return new SKRectI(
+            place.Left + (int)MathF.Ceiling((opaque.Left - bounds.Left) * x),
+            place.Top + (int)MathF.Ceiling((opaque.Top - bounds.Top) * y),
+            place.Left + (int)MathF.Floor((opaque.Right - bounds.Left) * x),
+            place.Top + (int)MathF.Floor((opaque.Bottom - bounds.Top) * y));
     }
 
     SKImage? StampOf(Look look)

@@ -8,8 +8,11 @@ public static class Renderer
 {
     const int MostAreas = 6;
 
-    // How many screens' worth of stamps are kept for what is not shown at the moment.
-    const int SpareScreens = 3;
+    /// <summary>
+    /// The most bytes of stamps kept for what is not shown at the moment, whatever the window's size. Stamps grow with its area,
+    /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large.
+    /// </summary>
+    public const long SpareStampBudget = 6 << 20;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
     static DisplayList current = new(), previous = new();
@@ -21,6 +24,9 @@ public static class Renderer
 
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
+
+    /// <summary>The bytes of stamps kept at the last trim for what was not shown.</summary>
+    public static long SpareStampBytes => painter?.SpareBytes ?? 0;
 
     /// <summary>Notes that something visible may have changed.</summary>
     public static void Invalidate() => dirty = true;
@@ -48,7 +54,7 @@ public static class Renderer
 
         foreach (var area in damage)
             Redraw(target.Canvas, painter!, area);
-        painter!.TrimCache(current, budgetBytes: viewport.Width * viewport.Height * 4L * SpareScreens);
+        painter!.TrimCache(current, SpareStampBudget);
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
     }

@@ -52,6 +52,21 @@ public class RefusalTests
         AssertRefused(screen.Display, Path.Combine(noFonts, "data"), [], "Cannot write", dismiss: screen);
     }
 
+    [WindowFact]
+    public void A_ledger_that_cannot_be_read_stops_the_game_with_its_name_and_is_left_as_it_was()
+    {
+        using var screen = new VirtualScreen();
+        using var folder = new ScratchFolder();
+        var ledger = Path.Combine(folder.Path, "local-server.db");
+        File.WriteAllText(ledger, "not a database, but someone's only copy of one");
+
+        using var game = new GameProcess(screen.Display, ["--data-dir", folder.Path]);
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains($"The local server cannot start: Cannot open {ledger}", Assert.Single(game.Errors));
+        Assert.Equal("not a database, but someone's only copy of one", File.ReadAllText(ledger));
+    }
+
     static void AssertRefused(
         string? display, string dataFolder, string[] arguments, string advice, VirtualScreen? dismiss = null,
         params (string, string)[] variables)

@@ -11,10 +11,10 @@ public sealed class VirtualScreen : IDisposable
     readonly ScratchFolder frameFolder = new();
     readonly Process server;
 
-    public VirtualScreen()
+    public VirtualScreen(int width = Side, int height = Side)
     {
         string[] arguments =
-            ["-displayfd", "1", "-screen", "0", $"{Side}x{Side}x24", "-fbdir", frameFolder.Path, "-nolisten", "tcp", "-noreset"];
+            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", frameFolder.Path, "-nolisten", "tcp", "-noreset"];
         server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         server.BeginErrorReadLine();
         Display = ":" + server.StandardOutput.ReadLine();
@@ -57,7 +57,7 @@ public sealed class VirtualScreen : IDisposable
 
     public SKBitmap Grab(SKSizeI size)
     {
-        var dump = File.ReadAllBytes(Path.Combine(frameFolder.Path, "Xvfb_screen0"));
+        var dump = Frame();
         var pixels = dump.AsSpan(Header(0) + Header(19) * 12);
         var picture = new SKBitmap(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
         var rows = picture.GetPixelSpan();
@@ -70,6 +70,9 @@ public sealed class VirtualScreen : IDisposable
         // Of the dump's header: 0 is its own length, 12 the bytes of a row, 19 the entries of the colour table behind it.
         int Header(int field) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(field * 4));
     }
+
+    /// <summary>The screen's memory as it is now: a header, then its rows of pixels.</summary>
+    public byte[] Frame() => File.ReadAllBytes(Path.Combine(frameFolder.Path, "Xvfb_screen0"));
 
     public ProcessStartInfo Command(string program, params IEnumerable<string> arguments) =>
         new(program, arguments) { Environment = { ["DISPLAY"] = Display, ["LC_ALL"] = "C.UTF-8" } };

@@ -54,6 +54,53 @@ public class DrawingTests
     }
 
     [FreshFact]
+    public void Stamps_of_what_is_no_longer_shown_are_kept_within_a_budget_that_does_not_grow_with_the_window()
+    {
+        using var host = new SimulatedHost();
+        var panels = Stage.Show(string.Concat(Enumerable.Range(0, 40).Select(index =>
+            $"<Image size='600' radius='{10 + index}' color='#{index * 6:X2}8040' active='false' />"))).Transform.Children;
+        host.Display.Open(1080, 1920);
+        const long onePanel = 4L * 600 * 600;
+        foreach (var panel in panels)
+        {
+            panel.SceneObject.SetActive(true);
+            host.Step();
+            panel.SceneObject.SetActive(false);
+        }
+        host.Step();
+
+        // All of the budget is used, and no more: 40 panels would take 58 MB.
+        Assert.InRange(Renderer.SpareStampBytes, Renderer.SpareStampBudget - 2 * onePanel, Renderer.SpareStampBudget);
+    }
+
+    [FreshTheory]
+    [InlineData(240, 0, 0, 12, 9)]
+    [InlineData(40, 340, 240, 6, 6)]
+    public void What_turns_over_a_card_is_redrawn_alike_inside_it_and_across_its_rounded_corner(
+        int size, int x, int y, int stepX, int stepY)
+    {
+        using var host = new SimulatedHost();
+        Stage.Show($"""
+            <Image color='#336699' />
+            <Image size='800 600' radius='60' shadow='20 black' color='white' bottomColor='#FFEEDD' lip='10 #884400' rim='6 #00000040' />
+            <Image name='Disc' size='{size}' color='orange' radius='{size / 10}' />
+            """);
+        host.Display.Open(540, 960);
+        var disc = host.Find("Disc").Transform;
+
+        // Out towards the corner and over it, which is at 400, 300.
+        for (var step = 0; step <= 12; step++)
+        {
+            (disc.LocalAngles, disc.AnchoredPosition) = (new(0, 0, step * 7.5f), new Vector2(x + step * stepX, y + step * stepY));
+            host.Step();
+            var patched = host.Display.EncodePng();
+            host.Display.Open(540, 960);
+            host.Step();
+            AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
+        }
+    }
+
+    [FreshFact]
     public void A_hole_shows_what_is_below_and_an_identity_effect_changes_no_glyph()
     {
         using var host = new SimulatedHost();
