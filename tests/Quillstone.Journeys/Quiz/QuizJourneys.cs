@@ -51,8 +51,8 @@ public class QuizJourneys
         {
             using var game = Game.Launch(data).UntilStarted().UntilQuestion();
 
-            // The server's count of answers wins over the saved number, so the last question comes once more.
-            Assert.Equal((4, 5), (game.QuestionNumber, AppBoot.DataRecord.GetInt("currentQuestionNum")));
+            // Four answers: the server counted them, the device saved the number of the next question.
+            Assert.Equal((5, 5), (game.QuestionNumber, AppBoot.DataRecord.GetInt("currentQuestionNum")));
             Assert.Equal((balance, 2), (game.Text("Txt_Gold"), GameCtr.Instance.TotalRightNum));
         });
     }
