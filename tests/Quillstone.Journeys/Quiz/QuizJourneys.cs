@@ -189,6 +189,18 @@ public class QuizJourneys
     }
 
     [FreshFact]
+    public void A_forced_video_that_the_server_refuses_after_question_fifty_lets_play_go_on()
+    {
+        using var game = Game.AtFirstQuestion(settings: new() { ["ServerAdRisk"] = "NoRewardedAds" });
+        game.Run(3);
+        GameCtr.Instance.CurrentQuestionNum = 51;
+
+        Restart(game, times: 5);
+
+        Assert.Equal(56, game.UntilQuestion().QuestionNumber);
+    }
+
+    [FreshFact]
     public void A_forced_ad_that_never_answers_lets_go_when_its_loading_window_does()
     {
         using var game = Game.AtFirstQuestion(settings: new() { ["AdNoFill"] = "true" });

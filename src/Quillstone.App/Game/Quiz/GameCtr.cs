@@ -154,7 +154,8 @@ public sealed class GameCtr : Singleton<GameCtr>
                 loadError: GoOn,
                 showError: GoOn,
                 adClose: OnAdAutoClose,
-                adReward: OnAdAutoComplete),
+                adReward: OnAdAutoComplete,
+                forbidError: GoOn),
             0.5f);
     }
 
