@@ -49,19 +49,21 @@ public class OverlapJourneys
     }
 
     [FreshTheory]
-    [InlineData("Btn_RenWu", "Btn_TiXianDown", nameof(GetMoney_TiXian_v20220114Window))]
-    [InlineData("Btn_TiXianDown", "Btn_RenWu", nameof(GetMoney_RenWu_quizhallWindow))]
-    public void Two_tabs_tapped_two_frames_apart_leave_the_page_of_the_second(string first, string second, string page)
+    [InlineData("Btn_RenWu", 2, "Btn_DaTi", "")]
+    [InlineData("Btn_RenWu", 0, "Btn_TiXianDown", nameof(GetMoney_TiXian_v20220114Window))]
+    [InlineData("Btn_RenWu", 2, "Btn_TiXianDown", nameof(GetMoney_TiXian_v20220114Window))]
+    [InlineData("Btn_TiXianDown", 2, "Btn_RenWu", nameof(GetMoney_RenWu_quizhallWindow))]
+    public void Two_tabs_tapped_frames_apart_leave_the_page_of_the_second(string first, int frames, string second, string page)
     {
         using var game = Game.AtFirstQuestion();
         game.Run(3);
-        game.Tap(first);
-        game.Step(2);
+        game.Host.Tap(game.Find(first));
+        game.Step(frames);
         game.Host.Tap(game.Find(second));
         game.Run(3);
 
         string[] pages = [nameof(GetMoney_TiXian_v20220114Window), nameof(GetMoney_RenWu_quizhallWindow)];
-        Assert.Equal([page], pages.Where(game.Shows));
+        Assert.Equal(page, string.Join(",", pages.Where(game.Shows)));
     }
 
     [FreshFact]
