@@ -52,7 +52,8 @@ public sealed partial class TavoNetManager
         userRiskCheck.Posting(success, fail, unanswered: unanswered).Send();
 
     /// <summary>Succeeds when the account is not at risk; otherwise fails, with the server's reason or the network's.</summary>
-    public void SendUserRiskCheckRequest(Action? success = null, Action<string>? fail = null) => SendUserRiskCheckRequest(success, fail, null);
+    public void SendUserRiskCheckRequest(Action? success = null, Action<string>? fail = null) =>
+        SendUserRiskCheckRequest(success, fail, null);
 
     public void SendWithdrawAccountInfoRequest(Action? success = null, Action<string>? fail = null) => withdrawAccountInfo
         .Posting(success, fail, root => Net_WithdrawAccountInfoData = root.data, RindlexEventID.Event_WithdrawAccountInfo)

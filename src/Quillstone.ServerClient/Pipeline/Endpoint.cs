@@ -30,7 +30,8 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
 
     /// <summary>Fills the callback slots. A success keeps its data, fires its event, then posts <paramref name="success"/>.</summary>
     public Endpoint<TRoot> Posting(
-        Action? success, Action<string>? fail, Action<TRoot>? keep = null, RindlexEventID? fire = null, Action<string>? unanswered = null) =>
+        Action? success, Action<string>? fail, Action<TRoot>? keep = null, RindlexEventID? fire = null,
+        Action<string>? unanswered = null) =>
         Calling(
             root =>
             {

@@ -11,7 +11,8 @@ public class CashMgrTests
     public void Products_never_withdrawn_come_first_and_every_fourth_ordering_asks_for_the_balance()
     {
         using var game = EarningSteps.Start();
-        ServeProducts(game, [.. ((int[])[2, 0, 1, 0]).Select((times, index) => new { id = index + 1, withdraw_times = 3, has_withdraw_times = times })]);
+        var withdrawn = (int[])[2, 0, 1, 0];
+        ServeProducts(game, [.. withdrawn.Select((times, index) => new { id = index + 1, withdraw_times = 3, has_withdraw_times = times })]);
 
         Assert.Equal([2, 4, 1, 3], Cash.GetTiXianItems().Select(item => item.Data.id));
         Assert.Equal(2, Cash.TiXianShangPin?.id);

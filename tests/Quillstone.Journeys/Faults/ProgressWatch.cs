@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quillstone.App;
 using Quillstone.ServerClient;
+using static Quillstone.App.Constant.GameLogic;
 
 namespace Quillstone.Journeys;
 
@@ -26,13 +27,14 @@ sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
     /// <summary>After a calm spell: waits until the server has counted every answer, and returns the number made sure of.</summary>
     public int CheckServer()
     {
-        if (player.HasCancelledAccount)
+        // A game that has quit, or never reached play, has nothing more to tell.
+        if (player.HasCancelledAccount || !Engine.IsRunning || GameCtr.Instance.CurrentQuestionNum == 0)
             return 0;
         var answered = GameCtr.Instance.CurrentQuestionNum - 1;
         int? counted = null;
-        for (var deadline = Clock.Time + 60; !(counted >= answered) && Clock.Time < deadline; game.Run(2))
+        for (var deadline = Clock.Time + 60; !(counted >= answered) && Engine.IsRunning && Clock.Time < deadline; game.Run(2))
             TavoRindlex.Instance.GetStoredCustomData_Accumulate(["level"], totals => counted = totals.FirstOrDefault());
-        Assert.True(counted >= answered, $"The server counts {counted} answers of {answered}.");
+        Assert.True(counted >= answered || !Engine.IsRunning, $"The server counts {counted} answers of {answered}.");
         return answered + 1;
     }
 
@@ -41,8 +43,9 @@ sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
     {
         if (player.HasCancelledAccount)
             return 0;
-        var saved = save == "" ? 0 : JsonNode.Parse(save)?["IntData"]?.AsArray()
-            .Where(item => item?["Key"]?.GetValue<string>().EndsWith(Constant.GameLogic.currentQuestionNum, StringComparison.Ordinal) == true)
+        var records = save == "" ? null : JsonNode.Parse(save)?["IntData"]?.AsArray();
+        var saved = records?
+            .Where(item => item?["Key"]?.GetValue<string>().EndsWith(currentQuestionNum, StringComparison.Ordinal) == true)
             .Select(item => item!["Value"]!.GetValue<int>()).FirstOrDefault() ?? 0;
         return Math.Max(saved, confirmed);
     }

@@ -192,7 +192,10 @@ public sealed class CashMgr : Singleton<CashMgr>
     }
 
     static IEnumerable<WithdrawProductsData> OrderedProducts() =>
-        from product in Server.Get_WithdrawProductsData ?? [] where product is not null orderby product.has_withdraw_times > 0 select product;
+        from product in Server.Get_WithdrawProductsData ?? []
+        where product is not null
+        orderby product.has_withdraw_times > 0
+        select product;
 
     static void After(float seconds, Action action) => AppBoot.Timer.Post2Scale(_ => action(), seconds);
 
