@@ -27,6 +27,9 @@ public sealed class LocalSdkSettings
     /// <summary>Rewarded videos play, but their views are not verified.</summary>
     public bool AdVerificationFails { get; set; }
 
+    /// <summary>The ad facade throws at its first reach and at every load and show, as a broken SDK may.</summary>
+    public bool AdSdkThrows { get; set; }
+
     /// <summary>The code of the player whose invitation this installation came from, if any.</summary>
     public string InviterCode { get; set; } = "";
 

@@ -22,7 +22,7 @@ sealed class AdFacade(LocalSdkSettings settings, Action<Action> report)
     /// <summary>Each has a template of its name.</summary>
     enum Format { Splash, Banner, Native, Interstitial, Fullscreen, Rewarded }
 
-    public AdFacade Instance() => this;
+    public AdFacade Instance() => Unbroken();
 
     // House ads are the same for every player, by day and by night, and the splash needs no loading.
     public void SetUserId(string? uid) { }
@@ -135,7 +135,14 @@ sealed class AdFacade(LocalSdkSettings settings, Action<Action> report)
         shown.Closed += () => Report(callback, "onInterstitialFullClosed");
     }
 
-    async void Load(Format format, string? slotId, JavaProxy callback, string failure, Action<Loaded> announce)
+    // A broken SDK throws at the call, not later.
+    void Load(Format format, string? slotId, JavaProxy callback, string failure, Action<Loaded> announce)
+    {
+        Unbroken();
+        LoadLater(format, slotId, callback, failure, announce);
+    }
+
+    async void LoadLater(Format format, string? slotId, JavaProxy callback, string failure, Action<Loaded> announce)
     {
         loaded.Remove(format);
         await Clock.Delay((int)(settings.AdLoadSeconds * 1000));
@@ -151,6 +158,7 @@ sealed class AdFacade(LocalSdkSettings settings, Action<Action> report)
     /// <summary>Uses up the loaded ad; null, after reporting the failure, when it cannot be shown.</summary>
     Loaded? Take(Format format, JavaProxy callback, string failure)
     {
+        Unbroken();
         if (!loaded.Remove(format, out var ad))
             Report(callback, failure, NotLoaded, "No ad has been loaded.");
         else if (settings.AdShowFails)
@@ -165,6 +173,8 @@ sealed class AdFacade(LocalSdkSettings settings, Action<Action> report)
         opened.Clicked += () => Report(callback, clicked);
         return opened;
     }
+
+    AdFacade Unbroken() => settings.AdSdkThrows ? throw new InvalidOperationException("The simulated ad SDK is broken.") : this;
 
     void Report(JavaProxy callback, string method, params object[] arguments) => report(() => callback.Invoke(method, arguments));
 

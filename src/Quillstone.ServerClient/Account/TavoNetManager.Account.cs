@@ -44,9 +44,16 @@ public sealed partial class TavoNetManager
     public void SendUserInfoRequest(Action? success = null, Action<string>? fail = null) =>
         userInfo.Posting(success, fail, root => Net_UserInfoData = root.data, RindlexEventID.Event_UserInfo).Send();
 
-    /// <summary>Succeeds when the account is not at risk; otherwise fails with the server's reason.</summary>
+    /// <summary>
+    /// Succeeds when the account is not at risk; otherwise fails with the server's reason. A failure without the server's
+    /// verdict goes to <paramref name="unanswered"/> when it is given.
+    /// </summary>
+    public void SendUserRiskCheckRequest(Action? success, Action<string>? fail, Action<string>? unanswered) =>
+        userRiskCheck.Posting(success, fail, unanswered: unanswered).Send();
+
+    /// <summary>Succeeds when the account is not at risk; otherwise fails, with the server's reason or the network's.</summary>
     public void SendUserRiskCheckRequest(Action? success = null, Action<string>? fail = null) =>
-        userRiskCheck.Posting(success, fail).Send();
+        SendUserRiskCheckRequest(success, fail, null);
 
     public void SendWithdrawAccountInfoRequest(Action? success = null, Action<string>? fail = null) => withdrawAccountInfo
         .Posting(success, fail, root => Net_WithdrawAccountInfoData = root.data, RindlexEventID.Event_WithdrawAccountInfo)

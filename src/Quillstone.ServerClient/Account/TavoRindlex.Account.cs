@@ -64,6 +64,12 @@ public sealed partial class TavoRindlex
 
     public void CheckIsRiskAccount(Action? success = null, Action<string>? fail = null) => Net.SendUserRiskCheckRequest(success, fail);
 
+    /// <summary>
+    /// <paramref name="fail"/> hears the server's verdict that the account is at risk, <paramref name="unanswered"/> a network failure.
+    /// </summary>
+    public void CheckIsRiskAccount(Action? success, Action<string>? fail, Action<string>? unanswered) =>
+        Net.SendUserRiskCheckRequest(success, fail, unanswered);
+
     public void CheckWordValid(string content, Action<bool>? success, Action<string>? fail = null) =>
         Net.SendWordCheckRequest(content, success, fail);
 

@@ -8,6 +8,7 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
 {
     Action<TRoot>? onSuccess;
     Action<string>? onFail;
+    Action<string>? onUnanswered;
     Payload arguments = Payload.None;
 
     /// <summary>A status besides success that counts as an answer.</summary>
@@ -16,15 +17,21 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
     /// <summary>Names the failure kind of a successful reply whose data is of no use; null for a good one.</summary>
     public Func<TRoot, HTTPMsgStateType?>? Rejects { get; init; }
 
-    /// <summary>Fills the callback slots. <paramref name="success"/> runs inside the completion.</summary>
-    public Endpoint<TRoot> Calling(Action<TRoot> success, Action<string>? fail)
+    /// <summary>
+    /// Fills the callback slots. <paramref name="success"/> runs inside the completion. <paramref name="unanswered"/>, when
+    /// given, takes the failures in which the server gave no verdict (the network failed, or the reply was unreadable), and
+    /// <paramref name="fail"/> keeps the others.
+    /// </summary>
+    public Endpoint<TRoot> Calling(Action<TRoot> success, Action<string>? fail, Action<string>? unanswered = null)
     {
-        (onSuccess, onFail) = (success, fail);
+        (onSuccess, onFail, onUnanswered) = (success, fail, unanswered);
         return this;
     }
 
     /// <summary>Fills the callback slots. A success keeps its data, fires its event, then posts <paramref name="success"/>.</summary>
-    public Endpoint<TRoot> Posting(Action? success, Action<string>? fail, Action<TRoot>? keep = null, RindlexEventID? fire = null) =>
+    public Endpoint<TRoot> Posting(
+        Action? success, Action<string>? fail, Action<TRoot>? keep = null, RindlexEventID? fire = null,
+        Action<string>? unanswered = null) =>
         Calling(
             root =>
             {
@@ -33,7 +40,8 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
                     EventSystem.Instance.Send(id);
                 TavoNetManager.PostTask(success);
             },
-            fail);
+            fail,
+            unanswered);
 
     /// <summary>Fills the argument slot without sending.</summary>
     public void Hold(Payload payload) => arguments = payload;
@@ -109,6 +117,8 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
     void Fail(HTTPMsgStateType kind, string text)
     {
         Log.DebugTavo($"[HTTP] -> On{route.Name}Fail  {kind}");
-        onFail?.Invoke(text);
+        var isVerdict = kind is not (HTTPMsgStateType.RequestFail or HTTPMsgStateType.ResponseFail or HTTPMsgStateType.RequestAbort
+            or HTTPMsgStateType.RequestTimeOut or HTTPMsgStateType.ResponseTimeOut);
+        (isVerdict || onUnanswered is null ? onFail : onUnanswered)?.Invoke(text);
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class TavoNetManager
         Rejects = root => Base64.IsValid(root.data ?? "") ? null : HTTPMsgStateType.ResponseFail,
     };
 
-    readonly Endpoint<DataStoredRoot> dataStored = new(Post("DataStored", "auth/game/rank/v1"));
+    static readonly Route DataStoredRoute = Post("DataStored", "auth/game/rank/v1");
 
     (Route Route, string Sign)? corvel;
 
@@ -71,8 +71,14 @@ public sealed partial class TavoNetManager
     }
 
     /// <summary><paramref name="success"/> gets the score that the server holds after the upload.</summary>
+    /// <remarks>
+    /// An endpoint per call, as for the queries: with shared slots, an upload of one counter would report to the caller of
+    /// another, and the first caller would never hear whether its own upload arrived.
+    /// </remarks>
     public void SendDataStoredRequest(DataStoredUploadInfo upload, Action<int>? success, Action<string>? fail) =>
-        dataStored.Calling(root => success?.Invoke(root.data?.current_score ?? 0), fail).SendOwn(() => new Payload { Body = upload });
+        new Endpoint<DataStoredRoot>(DataStoredRoute)
+            .Calling(root => success?.Invoke(root.data?.current_score ?? 0), fail)
+            .SendOwn(() => new Payload { Body = upload });
 
     public void DataStoredGetAccumulateScore(
         IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail, DataStoredTimeType timeType) =>

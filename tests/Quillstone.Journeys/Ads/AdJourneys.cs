@@ -134,7 +134,7 @@ public class AdJourneys
     }
 
     [FreshFact]
-    public void A_failed_verification_pays_nothing()
+    public void A_failed_verification_pays_nothing_and_says_so()
     {
         using var game = AdRig.Start();
         game.Sdk.AdVerificationFails = true;
@@ -142,6 +142,34 @@ public class AdJourneys
         game.WatchAd();
 
         Assert.Equal("show end close", caller.Take());
+        Assert.Contains("视频未通过验证，本次没有奖励", game.Texts());
+    }
+
+    [FreshFact]
+    public void A_throwing_SDK_costs_the_player_the_ad_and_a_later_one_plays()
+    {
+        using var game = AdRig.Start();
+        game.Sdk.AdSdkThrows = true;
+        caller.Show(AdKind.Rewarded);
+        Assert.Equal("error", caller.Take());
+        caller.Show(AdKind.Rewarded);
+        Assert.Equal("loadError", caller.Take());
+        Assert.False(game.Shows("AdLoadingWindow"));
+
+        game.Sdk.AdSdkThrows = false;
+        caller.Show(AdKind.Rewarded);
+        game.WatchAd();
+        Assert.Equal("show end reward close", caller.Take());
+    }
+
+    [FreshFact]
+    public void An_SDK_that_throws_from_the_start_leaves_a_game_without_ads()
+    {
+        using var game = Game.Launch(settings: new() { ["AdSdkThrows"] = "true", ["ServerEarningOpen"] = "false" });
+        game.SignUp().UntilQuestion();
+        game.Answer();
+
+        Assert.Equal(2, game.UntilQuestion().QuestionNumber);
     }
 
     [FreshFact]

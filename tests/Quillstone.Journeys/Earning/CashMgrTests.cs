@@ -11,7 +11,8 @@ public class CashMgrTests
     public void Products_never_withdrawn_come_first_and_every_fourth_ordering_asks_for_the_balance()
     {
         using var game = EarningSteps.Start();
-        ServeProducts(game, [.. ((int[])[2, 0, 1, 0]).Select((times, index) => new { id = index + 1, has_withdraw_times = times })]);
+        var withdrawn = (int[])[2, 0, 1, 0];
+        ServeProducts(game, [.. withdrawn.Select((times, index) => new { id = index + 1, withdraw_times = 3, has_withdraw_times = times })]);
 
         Assert.Equal([2, 4, 1, 3], Cash.GetTiXianItems().Select(item => item.Data.id));
         Assert.Equal(2, Cash.TiXianShangPin?.id);
@@ -38,13 +39,33 @@ public class CashMgrTests
         })
         {
             ServeBalance(game, new { gold_balance = gold });
-            ServeProducts(game, [new { actual_price = price }]);
+            ServeProducts(game, [new { actual_price = price, withdraw_times = 1 }]);
             Cash.GetTiXianItems();
 
             Assert.Equal(text, Cash.TiXianBaiFenbi);
             Assert.Equal(fill, Cash.TiXianBaiFenbiFloat, tolerance: 0.0001f);
             game.Run(0.5);
         }
+    }
+
+    [FreshFact]
+    public void Progress_is_measured_against_the_next_amount_left_to_withdraw_in_the_products_as_they_last_came()
+    {
+        using var game = EarningSteps.Start();
+        ServeBalance(game, new { gold_balance = 69300 });
+
+        var shown = ((int[])[0, 1, 4]).Select(withdrawn =>
+        {
+            game.Network.ClearFaults();
+            ServeProducts(game, [
+                new { id = 1, actual_price = "0.3", withdraw_times = 1, has_withdraw_times = Math.Min(withdrawn, 1) },
+                new { id = 2, actual_price = "0.5", withdraw_times = 3, has_withdraw_times = Math.Max(withdrawn - 1, 0) },
+            ]);
+            return Cash.TiXianBaiFenbi;
+        });
+
+        // When every amount is used up, there is nothing to measure against.
+        Assert.Equal(["231%", "138.6%", "0%"], shown);
     }
 
     [FreshTheory]

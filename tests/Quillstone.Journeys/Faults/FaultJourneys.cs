@@ -31,6 +31,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
     {
         using var folder = new ScratchFolder();
         var (data, now, save, videos, seconds) = (folder.Path, new SteppedTime().Now, "", 0, 0.0);
+        var progressFloor = 0;
         for (var run = 0; run < Runs; run++)
         {
             Fresh.Run(() =>
@@ -38,6 +39,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 var random = new Random(seed * Runs + run);
                 using var game = Game.Launch(data, seed: random.Next(), time: new SteppedTime { Now = now });
                 var player = new RandomPlayer(game, random);
+                var (progress, confirmed) = (new ProgressWatch(game, player, progressFloor), 0);
                 game.Network.IsRecording = false;
                 Assert.Equal(save, ReadSave(FileBasedPrefs.DataFilePath) is var found && save == "" ? "" : found);
 
@@ -51,7 +53,10 @@ public partial class FaultJourneys(ITestOutputHelper output)
                     return false;
                 };
                 for (var end = random.NextDouble() * LongestRunSeconds; Engine.IsRunning && Clock.Time < end; misfortune.Strike())
+                {
                     player.Act();
+                    progress.See();
+                }
 
                 // Every other run is killed in the midst of it.
                 if (run % 2 == 0)
@@ -59,10 +64,12 @@ public partial class FaultJourneys(ITestOutputHelper output)
                     misfortune.Dispose();
                     misfortune = null;
                     Recover(game, player);
+                    confirmed = progress.CheckServer();
                 }
                 CheckLedger(game, videos += player.VideosSeen);
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
                 (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
+                progressFloor = progress.Floor(save, confirmed);
             });
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Seed {seed}: {seconds:F0} s of play."));

@@ -51,8 +51,8 @@ public class QuizJourneys
         {
             using var game = Game.Launch(data).UntilStarted().UntilQuestion();
 
-            // The server's count of answers wins over the saved number, so the last question comes once more.
-            Assert.Equal((4, 5), (game.QuestionNumber, AppBoot.DataRecord.GetInt("currentQuestionNum")));
+            // Four answers: the server counted them, the device saved the number of the next question.
+            Assert.Equal((5, 5), (game.QuestionNumber, AppBoot.DataRecord.GetInt("currentQuestionNum")));
             Assert.Equal((balance, 2), (game.Text("Txt_Gold"), GameCtr.Instance.TotalRightNum));
         });
     }
@@ -186,6 +186,18 @@ public class QuizJourneys
         game.Run(1);
         Assert.Equal(pays, game.Texts().Contains("视频观看成功，获得提现进度"));
         Assert.Equal(pays, game.Server.Ledger(game.Uid).Any(entry => entry.Reason == "lucky_red_packet"));
+    }
+
+    [FreshFact]
+    public void A_forced_video_that_the_server_refuses_after_question_fifty_lets_play_go_on()
+    {
+        using var game = Game.AtFirstQuestion(settings: new() { ["ServerAdRisk"] = "NoRewardedAds" });
+        game.Run(3);
+        GameCtr.Instance.CurrentQuestionNum = 51;
+
+        Restart(game, times: 5);
+
+        Assert.Equal(56, game.UntilQuestion().QuestionNumber);
     }
 
     [FreshFact]

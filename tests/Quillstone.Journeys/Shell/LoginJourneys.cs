@@ -11,19 +11,51 @@ public class LoginJourneys
 
     [FreshTheory]
     [InlineData("""{"status":1000,"data":{"OpenModules":{"IsOpenRindlex":2}}}""", null)]
-    [InlineData("""{"status":1000}""", "ResponseFail网络数据错误")]
     [InlineData("""{"status":1003,"desc":"维护中"}""", "ResponseStatusError维护中")]
-    [InlineData(null, "RequestTimeOut请求超时")]
-    public void Unless_the_earning_module_is_switched_on_the_player_is_a_visitor(string? reply, string? warning)
+    public void Unless_the_earning_module_is_switched_on_the_player_is_a_visitor(string reply, string? warning)
     {
         using var game = Game.Launch();
-        game.Network.Inject("OpenModules", reply is null ? new NetworkFault.NeverConnect() : new NetworkFault.Reply(200, reply));
+        game.Network.Inject("OpenModules", new NetworkFault.Reply(200, reply));
         game.Consent();
         game.UntilStarted();
 
         Assert.Equal((LoginMode.Visitor, 100001, false), (GameProcedureLogin.Mode, game.Uid, GamePlayMgr.Instance.IsOpenRindlex));
         Assert.Empty(game.Requests("bind/wx/login"));
         Assert.Equal(warning, Warnings(game, "Corvel_OpenModules_Fail").SingleOrDefault());
+    }
+
+    [FreshTheory]
+    [InlineData("OpenModules", "no connection")]
+    [InlineData("OpenModules", "a reply without data")]
+    [InlineData("user/risk/check", "a dropped request")]
+    [InlineData("user/risk/check", "an error page")]
+    public void A_request_before_play_that_the_network_loses_is_offered_again_and_earning_stays_on(string path, string fault)
+    {
+        using var game = Game.Launch();
+        game.Network.Inject(path, fault switch
+        {
+            "no connection" => new NetworkFault.NeverConnect(),
+            "a reply without data" => new NetworkFault.Reply(200, """{"status":1000}"""),
+            "a dropped request" => new NetworkFault.DropRequest(),
+            _ => new NetworkFault.Reply(503, "<html>Sorry</html>"),
+        });
+        game.Consent();
+        var reconnects = 0;
+        game.Until(() =>
+        {
+            if (game.Shows(nameof(WechatLoginWindow)) && game.CanTap("Btn_wechat"))
+                game.Authorise();
+            if (game.Texts().Contains(ReconnectText) && game.CanTap("MessageBox/Ok"))
+            {
+                reconnects++;
+                game.Tap("MessageBox/Ok");
+            }
+            return game.HasStarted;
+        });
+
+        var asked = game.Network.Requests.Count(request => request.Call.Address.OriginalString.Contains(path));
+        Assert.Equal((1, true, 2), (reconnects, GamePlayMgr.Instance.IsOpenRindlex, asked));
+        Assert.DoesNotContain("登陆失败", game.Texts());
     }
 
     [FreshFact]

@@ -2,7 +2,8 @@ namespace Quillstone.App;
 
 /// <summary>
 /// The only code that talks to the publisher's ad SDK. A kind is ready from the report of its load until the next load, show or
-/// removal of that kind, whatever the slot. Calls before <see cref="InitAd_Gromore"/> do nothing.
+/// removal of that kind, whatever the slot. Calls before <see cref="InitAd_Gromore"/> do nothing, but for the reports of a
+/// failure: a call that cannot reach the SDK, or that the SDK fails, costs the player that ad and never the game.
 /// </summary>
 public sealed partial class GroMoreAndroidMgr : Singleton<GroMoreAndroidMgr>
 {
@@ -28,7 +29,15 @@ public sealed partial class GroMoreAndroidMgr : Singleton<GroMoreAndroidMgr>
     {
         if (HasInit())
             return;
-        AdMgr_Android = new JavaClass(FacadeClass).CallStatic<JavaObject>("Instance");
+        try
+        {
+            AdMgr_Android = new JavaClass(FacadeClass).CallStatic<JavaObject>("Instance");
+        }
+        catch (JavaException failure)
+        {
+            Log.Error($"The ad SDK cannot be reached, so there are no ads: {failure.Message}");
+            return;
+        }
         AppBoot.Timer.Post2Scale(_ => SetAdTheme(isDark: Clock.Now.Hour is >= 20 or < 6), ThemeDelaySeconds);
     }
 
@@ -82,17 +91,27 @@ public sealed partial class GroMoreAndroidMgr : Singleton<GroMoreAndroidMgr>
         AdSlotEnum adSlot, AdShown? onAdShow, Action? onAdClick, Action? onAdClose, Action? onAdError) =>
         ShowInterstitial(AdKind.Fullscreen, "ShowNewFullscreen", new(onAdError, onAdShow, onAdClick, onAdClose));
 
-    public void LoadRewardAd_Gromore(AdSlotEnum adSlot, Action? success, Action? fail) => Ask(
-        AdKind.Rewarded, "LoadRewardedServerJudge", GetSlotId(adSlot), 1,
-        new GMRewardedAdLoadCallback(new RewardedAdLoadCallback(fail, onRewardVideoCached: Ready(AdKind.Rewarded, success))),
-        RewardCustomData());
+    public void LoadRewardAd_Gromore(AdSlotEnum adSlot, Action? success, Action? fail)
+    {
+        var asked = Ask(
+            AdKind.Rewarded, "LoadRewardedServerJudge", GetSlotId(adSlot), 1,
+            new GMRewardedAdLoadCallback(new RewardedAdLoadCallback(fail, onRewardVideoCached: Ready(AdKind.Rewarded, success))),
+            RewardCustomData());
+        if (!asked)
+            fail?.Invoke();
+    }
 
     public void ShowRewardAd_Gromore(
         AdSlotEnum adSlot, RewardedAdReport? showStart, Action? showEnd, Action? showError, Action? adClose, RewardedAdReport? adClick,
-        Action? adReward) => Ask(
-        AdKind.Rewarded, "ShowRewarded",
-        new GMRewardedAdInteractionCallback(new RewardedAdInteractionCallback(
-            showStart, showError, adClick, adClose, onVideoComplete: showEnd, onVideoError: showError, onRewardVerify: adReward)));
+        Action? adReward)
+    {
+        var asked = Ask(
+            AdKind.Rewarded, "ShowRewarded",
+            new GMRewardedAdInteractionCallback(new RewardedAdInteractionCallback(
+                showStart, showError, adClick, adClose, onVideoComplete: showEnd, onVideoError: showError, onRewardVerify: adReward)));
+        if (!asked)
+            showError?.Invoke();
+    }
 
     static int ByWidth(int unitsPer300) => (int)(Screen.Width / 300f * unitsPer300);
 
@@ -110,13 +129,28 @@ public sealed partial class GroMoreAndroidMgr : Singleton<GroMoreAndroidMgr>
         kind, method, GetSlotId(slot),
         new GMNewInterstitialAdLoadCallback(new NewInterstitialAdLoadCallback(onInterstitialCached: Ready(kind, loaded))));
 
-    void ShowInterstitial(AdKind kind, string method, NewInterstitialAdInteractionCallback listener) =>
-        Ask(kind, method, new GMNewInterstitialAdInteractionCallback(listener));
+    void ShowInterstitial(AdKind kind, string method, NewInterstitialAdInteractionCallback listener)
+    {
+        if (!Ask(kind, method, new GMNewInterstitialAdInteractionCallback(listener)))
+            listener.OnInterstitialShowFail(0, "");
+    }
 
-    void Ask(AdKind kind, string method, params object?[] arguments)
+    /// <summary>False when the SDK was never reached or failed the call.</summary>
+    bool Ask(AdKind kind, string method, params object?[] arguments)
     {
         ready.Remove(kind);
-        AdMgr_Android?.Call(method, arguments);
+        if (AdMgr_Android is null)
+            return false;
+        try
+        {
+            AdMgr_Android.Call(method, arguments);
+            return true;
+        }
+        catch (JavaException failure)
+        {
+            Log.Error($"The ad SDK failed {method}: {failure.Message}");
+            return false;
+        }
     }
 
     Action Ready(AdKind kind, Action? then) => () =>

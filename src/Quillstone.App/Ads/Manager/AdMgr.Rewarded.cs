@@ -9,6 +9,8 @@ public sealed partial class AdMgr
     const string LoadFailureLoggedRecord = "LogTrackRewardErrorTimeStamp";
     const int LoadFailureLogSeconds = 600;
 
+    const string UnverifiedToast = "视频未通过验证，本次没有奖励";
+
     bool _rewardIsLoading;
 
     public bool IsRewardAdLoad(AdSlotEnum adSlot) => Bridge.IsRewardAdReady_Gromore(adSlot);
@@ -40,7 +42,16 @@ public sealed partial class AdMgr
             return;
         }
         _rewardIsLoading = true;
-        Bridge.LoadRewardAd_Gromore(adSlot, Loaded, Failed);
+        try
+        {
+            Bridge.LoadRewardAd_Gromore(adSlot, Loaded, Failed);
+        }
+        catch
+        {
+            // Whatever went wrong, a flag left set would refuse every later video.
+            _rewardIsLoading = false;
+            throw;
+        }
 
         // The callers' actions are guarded: a flag left set would refuse every later video.
         void Loaded()
@@ -120,6 +131,7 @@ public sealed partial class AdMgr
     {
         var infos = new AdShowInfos { adSpace = request.Placement.ToString() };
         var clickCounts = ClickAllowance(AdKind.Rewarded);
+        var isVerified = false;
         Bridge.ShowRewardAd_Gromore(request.Slot, Shown, request.ShowEnd, request.ShowError, Closed, Clicked, Verified);
 
         void Shown(string? platformId, string? ritId, string? preEcpm, int requestBiddingType, string? requestId)
@@ -146,12 +158,16 @@ public sealed partial class AdMgr
 
         void Verified()
         {
+            isVerified = true;
             request.Rewarded?.Invoke();
             AppBoot.DataAnalyze.CustomEventCount($"{request.Placement}_adshowend");
         }
 
         void Closed()
         {
+            // The SDK tells of the verification before the close: a video without one has earned nothing, and says so.
+            if (!isVerified)
+                Windows.Toast(UnverifiedToast);
             request.Closed?.Invoke();
             After(RewardReloadSeconds, () => LoadReward(request.Slot));
             TavoRindlex.Instance.ReportAdShowInfo(

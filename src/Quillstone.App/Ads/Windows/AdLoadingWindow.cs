@@ -21,4 +21,7 @@ public sealed class AdLoadingWindow : UIWindowBase
     }
 
     public override void OnClose() => AppBoot.Timer.Cancel(_adLoadingTimer);
+
+    // It goes by itself once the video comes or is given up; until then the back key must not reach the game below.
+    public override bool OnEscapeActive() => true;
 }

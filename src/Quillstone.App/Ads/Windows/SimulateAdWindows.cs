@@ -36,6 +36,9 @@ public abstract class SimulateAdCountdownWindow : UIMotionWindowBase
 
     public override void OnClose() => AppBoot.Timer.Cancel(timer);
 
+    // Sat through, like the ad it stands for: the back key must not reach the game below.
+    public override bool OnEscapeActive() => true;
+
     void ShowSecondsLeft(int seconds)
     {
         _canClose = seconds < 0;

@@ -8,6 +8,10 @@ public static class Constant
         public const string currentQuestionNum = nameof(currentQuestionNum);
         public const string totalRightNum = nameof(totalRightNum);
         public const string continueRightNum = nameof(continueRightNum);
+
+        // Answers that the server has not yet counted, kept until an upload of them succeeds.
+        public const string unsentLevelNum = nameof(unsentLevelNum);
+        public const string unsentRightNum = nameof(unsentRightNum);
     }
 
     public static class DataRecord

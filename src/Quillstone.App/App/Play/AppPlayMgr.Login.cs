@@ -85,10 +85,14 @@ public sealed partial class AppPlayMgr
 
     void LoginSuccess()
     {
-        Server.CheckIsRiskAccount(UserLoginDone, reason => Windows.Tell("登陆失败", reason, ShutDownAppEventArgs.Fire));
+        CheckRiskAccount();
         TavoNetManager.Instance.SendVersionCheckRequest(OnVersionChecked);
         AwaitWithdrawAccount();
     }
+
+    // Only the server's verdict refuses the account; a check that never reached it is asked again, as a login is.
+    void CheckRiskAccount() => Server.CheckIsRiskAccount(
+        UserLoginDone, reason => Windows.Tell("登陆失败", reason, ShutDownAppEventArgs.Fire), _ => OfferReconnect(CheckRiskAccount));
 
     void UserLoginDone()
     {
@@ -118,14 +122,17 @@ public sealed partial class AppPlayMgr
     {
         if (_reconnectDelayTime == 0)
             LoginLog.Warn("CannotLogin", failure);
-        AppBoot.Timer.Post2Scale(
-            _ => Windows.Tell("提示", "当前网络不佳，请检查网络后再连接", Reconnect, "重新连接"), reconnectDelays[_reconnectDelayTime]);
+        OfferReconnect(TryStartNet);
     }
 
-    void Reconnect()
+    /// <summary>After a pause that grows with each attempt, offers the player to try <paramref name="retry"/> again.</summary>
+    internal void OfferReconnect(Action retry) => AppBoot.Timer.Post2Scale(
+        _ => Windows.Tell("提示", "当前网络不佳，请检查网络后再连接", () => Reconnect(retry), "重新连接"), reconnectDelays[_reconnectDelayTime]);
+
+    void Reconnect(Action retry)
     {
         _reconnectDelayTime = Math.Min(_reconnectDelayTime + 1, reconnectDelays.Length - 1);
-        TryStartNet();
+        retry();
         Windows.Toast("重新连接中...");
     }
 }

@@ -8,6 +8,9 @@ public sealed class GameMgr : Singleton<GameMgr>
     const string LevelCounter = "level";
     const string RightLevelCounter = "grand_level";
 
+    readonly PendingCount levelUploads = new(LevelCounter, Constant.GameLogic.unsentLevelNum);
+    readonly PendingCount rightLevelUploads = new(RightLevelCounter, Constant.GameLogic.unsentRightNum);
+
     public int TotalLevel { get; set; }
 
     public int TotalRightLevel { get; set; }
@@ -28,8 +31,19 @@ public sealed class GameMgr : Singleton<GameMgr>
     public static string GetBgmPath(string name) => FrameworkConstant.AssetPath.GetAssetBundleRoot($"FileBundle/Bgm/{name}");
 
     public void InitGame() => GameCtr.Instance.InitGameHttpSend();
-    public void UploadTotalLevel() => TavoRindlex.Instance.StoreCustomData_Accumulate(LevelCounter, 1);
-    public void UploadTotalRightLevel() => TavoRindlex.Instance.StoreCustomData_Accumulate(RightLevelCounter, 1);
+
+    /// <summary>Counts an answer for the server. It stays counted on the device until an upload has reached the server.</summary>
+    public void UploadTotalLevel() => levelUploads.Add();
+
+    public void UploadTotalRightLevel() => rightLevelUploads.Add();
+
+    /// <summary>Sends what earlier uploads could not, from this run or from one before.</summary>
+    public void UploadUnsentLevels()
+    {
+        levelUploads.Send();
+        rightLevelUploads.Send();
+    }
+
     public void RefreshTotalLevel() => Refresh(LevelCounter, total => TotalLevel = total);
     public void RefreshTotalRightLevel() => Refresh(RightLevelCounter, total => TotalRightLevel = total);
 

@@ -11,7 +11,7 @@ public sealed class GameProcedureLaunch : GameProcedureBase
         AdMgr.Instance.InitAdEnterApp();
         UIManager.OpenUIWindow<UniversalWindow>();
         Fetch<ForbidRulesRoot, ForbidRules_Data, ForbidRules_JSON>("ForbidRules", data => data.ForbidRules, ApplyForbidRules);
-        Fetch<OpenModulesRoot, OpenModules_Data, OpenModules_JSON>("OpenModules", data => data.OpenModules, ApplyOpenModules);
+        FetchOpenModules();
         AppBoot.Event.Subscribe(ConfigChange_ModuleRindlexEventArgs.EventId, OnEarningSwitched);
     }
 
@@ -26,14 +26,24 @@ public sealed class GameProcedureLaunch : GameProcedureBase
     public override void OnLeave(IFsm<GamePlayMgr> fsm, bool isShutdown) =>
         AppBoot.Event.TryUnsubscribe(ConfigChange_ModuleRindlexEventArgs.EventId, OnEarningSwitched);
 
-    /// <summary>Hands the item to <paramref name="apply"/>; or null, with a warning to the analytics, when it cannot be had.</summary>
-    static void Fetch<TRoot, TData, TItem>(string key, Func<TData, TItem?> itemOf, Action<TItem?> apply)
+    // Only the service's answer turns earning off: a request that never had one is offered again, as a login is.
+    static void FetchOpenModules() => Fetch<OpenModulesRoot, OpenModules_Data, OpenModules_JSON>(
+        "OpenModules", data => data.OpenModules, ApplyOpenModules, unanswered: () => AppPlayMgr.Instance.OfferReconnect(FetchOpenModules));
+
+    /// <summary>
+    /// Hands the item to <paramref name="apply"/>; or null, with a warning to the analytics, when it cannot be had. When the
+    /// service gave no readable answer and <paramref name="unanswered"/> is given, that runs instead of <paramref name="apply"/>.
+    /// </summary>
+    static void Fetch<TRoot, TData, TItem>(string key, Func<TData, TItem?> itemOf, Action<TItem?> apply, Action? unanswered = null)
         where TRoot : ReplyRoot<TData>
         where TItem : class => TavoRindlex.Instance.GetCorvelConfig(key, (request, response) =>
     {
         var root = request.Error is null && response is not null ? ServerJson.Read<TRoot>(response.Text) : null;
         var item = root is { status: ReplyStatus.Success, data: { } data } ? itemOf(data) : null;
-        apply(item);
+        if (unanswered is not null && root is null or { status: ReplyStatus.Success, data: null })
+            unanswered();
+        else
+            apply(item);
         if (item is null)
             LoginLog.Warn($"Corvel_{key}_Fail", DescribeFailure(request, root is { status: not ReplyStatus.Success } ? root.desc : null));
     });

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Quillstone.App;
 
@@ -18,6 +19,9 @@ public sealed class CashMgr : Singleton<CashMgr>
     const int OrderingsPerUserInfo = 4;
     const decimal MostYuanForLevelTasks = 299;
 
+    // The timer that ends each button's lock: a newer lock cancels the older one's, which would end it early.
+    static readonly ConditionalWeakTable<Button, StrongBox<int>> s_unlockTimers = [];
+
     int _freshUserInfo = OrderingsPerUserInfo - 1;
     int _halfScreenLimit;
     int _luckyPocketCounting;
@@ -30,8 +34,12 @@ public sealed class CashMgr : Singleton<CashMgr>
     /// <summary>The server's totals of "level" and "pocket".</summary>
     public List<int> RankScore { get; private set; } = [];
 
-    /// <summary>The withdrawal product that progress is measured against.</summary>
-    public WithdrawProductsData? TiXianShangPin { get; private set; }
+    /// <summary>
+    /// The withdrawal product that progress is measured against: the first of <see cref="GetTiXianItems"/>'s order that the
+    /// player can still withdraw, in the products as they last came, so that neither a failed fetch nor a used-up amount stays.
+    /// </summary>
+    public WithdrawProductsData? TiXianShangPin =>
+        OrderedProducts().FirstOrDefault(product => product.withdraw_times > product.has_withdraw_times);
 
     /// <summary>The gold of the daily task that was claimed last.</summary>
     public int GetMeiRiRenWuGold { get; set; }
@@ -64,7 +72,9 @@ public sealed class CashMgr : Singleton<CashMgr>
     public static void BtnClickDelay(Button button, int seconds)
     {
         button.Interactable = false;
-        After(seconds, () => button.Interactable = true);
+        var unlocks = s_unlockTimers.GetOrCreateValue(button);
+        AppBoot.Timer.Cancel(unlocks.Value);
+        unlocks.Value = AppBoot.Timer.Post2Scale(_ => button.Interactable = true, seconds);
     }
 
     public static IEnumerator LoadImage_Sprite(string url, Action? action, Image image) =>
@@ -145,17 +155,10 @@ public sealed class CashMgr : Singleton<CashMgr>
             AdMgr.Instance.ShowHalfInterstitialAd(AdSlotEnum.OneHalfInterstitial);
     }
 
-    /// <summary>The products, those never withdrawn first. The first of them becomes <see cref="TiXianShangPin"/>.</summary>
+    /// <summary>The products, those never withdrawn first.</summary>
     public List<TiXianNewItemData> GetTiXianItems()
     {
-        List<TiXianNewItemData> items =
-        [
-            .. from product in Server.Get_WithdrawProductsData ?? []
-               where product is not null
-               orderby product.has_withdraw_times > 0
-               select new TiXianNewItemData(product),
-        ];
-        TiXianShangPin = items.FirstOrDefault()?.Data;
+        List<TiXianNewItemData> items = [.. OrderedProducts().Select(product => new TiXianNewItemData(product))];
         if (ComesRound(ref _freshUserInfo, OrderingsPerUserInfo))
             Server.DataChange_UserInfo();
         return items;
@@ -187,6 +190,12 @@ public sealed class CashMgr : Singleton<CashMgr>
         else
             Net.SendTask_LevelTaskRequest(taskIndex, success);
     }
+
+    static IEnumerable<WithdrawProductsData> OrderedProducts() =>
+        from product in Server.Get_WithdrawProductsData ?? []
+        where product is not null
+        orderby product.has_withdraw_times > 0
+        select product;
 
     static void After(float seconds, Action action) => AppBoot.Timer.Post2Scale(_ => action(), seconds);
 

@@ -7,12 +7,14 @@ public sealed partial class Game_MainWindow
     const float LuckySeconds = 10;
 
     bool _dailingIsCounting = true;
+    int _luckyHideTimer;
 
-    /// <summary>Shows the lucky packet for ten seconds.</summary>
+    /// <summary>Shows the lucky packet for ten seconds, counted from its latest coming.</summary>
     public void OpenLuckyPocket()
     {
         SetActive("Btn_XingYun", GamePlayMgr.Instance.IsOpenRindlex);
-        AppBoot.Timer.Post2Scale(_ => SetActive("Btn_XingYun", false), LuckySeconds);
+        AppBoot.Timer.Cancel(_luckyHideTimer);
+        _luckyHideTimer = AppBoot.Timer.Post2Scale(_ => SetActive("Btn_XingYun", false), LuckySeconds);
     }
 
     // It runs once; after that the packet can be taken as often as the server allows.

@@ -10,6 +10,7 @@ public sealed partial class Game_MainWindow
     const float DebugSeconds = 5;
 
     static readonly Vector3 _scale = new(1.2f);
+    string _selectedTab = QuizTab;
     int _clickRenwuCount;
     int _debugClickNum;
     bool _debugTimerStart;
@@ -31,7 +32,7 @@ public sealed partial class Game_MainWindow
             CashMgr.FloatErrorCode(CashMgr.LevelTaskError);
             return;
         }
-        UIManager.OpenUIWindow<GetMoney_RenWu_quizhallWindow>();
+        UIManager.OpenUIWindow<GetMoney_RenWu_quizhallWindow>(CloseUnlessSelected(TaskTab));
         SwitchTo(TaskTab);
     }
 
@@ -72,11 +73,19 @@ public sealed partial class Game_MainWindow
             return;
         }
         TiXianOpenSuccess();
-        UIManager.OpenUIWindow<GetMoney_TiXian_v20220114Window>();
+        UIManager.OpenUIWindow<GetMoney_TiXian_v20220114Window>(CloseUnlessSelected(WithdrawalTab));
     }
+
+    // A page that was still on its way when another tab was chosen must not stay open beside that tab's page.
+    UICallBack CloseUnlessSelected(string tab) => (page, _) =>
+    {
+        if (_selectedTab != tab && UIManager.GetIsExits(page))
+            page.Close();
+    };
 
     void SwitchTo(string tab)
     {
+        _selectedTab = tab;
         if (tab != TaskTab)
             UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.Close();
         if (tab != WithdrawalTab)

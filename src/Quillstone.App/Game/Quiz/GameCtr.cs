@@ -75,11 +75,16 @@ public sealed class GameCtr : Singleton<GameCtr>
     {
         var game = GameMgr.Instance;
         _question = AppBoot.TableConfig.GetAll<QuestionTableConfig>();
-        CurrentQuestionNum = game.TotalLevel > 0 ? game.TotalLevel : Math.Max(1, AppBoot.DataRecord.GetInt(currentQuestionNum, 1));
+
+        // The server counts answered questions, the device the next one to ask; either may know more than the other.
+        CurrentQuestionNum = Math.Max(Plausible(game.TotalLevel) + 1, Math.Max(1, AppBoot.DataRecord.GetInt(currentQuestionNum, 1)));
         _currentQuestionID = CurrentQuestionNum - 1;
         CheckNeedRandomQuestionID();
         _tempQuestionID = _currentQuestionID;
-        TotalRightNum = game.TotalRightLevel > 0 ? game.TotalRightLevel : AppBoot.DataRecord.GetInt(totalRightNum, 0);
+        TotalRightNum = Math.Max(Plausible(game.TotalRightLevel), Math.Max(0, AppBoot.DataRecord.GetInt(totalRightNum, 0)));
+        AppBoot.DataRecord.SetInt(currentQuestionNum, CurrentQuestionNum);
+        AppBoot.DataRecord.SetInt(totalRightNum, TotalRightNum);
+        game.UploadUnsentLevels();
 
         UIManager.OpenUIWindow<Game_MainWindow>();
         RestoreMusic();
@@ -90,7 +95,8 @@ public sealed class GameCtr : Singleton<GameCtr>
     public bool CheckAnswer(string chosen)
     {
         var game = GameMgr.Instance;
-        CurrentQuestionNum++;
+        if (CurrentQuestionNum < int.MaxValue)
+            CurrentQuestionNum++;
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.game_enter_nextlevel, nameof(CurrentQuestionNum));
         AppBoot.DataRecord.SetInt(currentQuestionNum, CurrentQuestionNum);
         game.UploadTotalLevel();
@@ -102,15 +108,24 @@ public sealed class GameCtr : Singleton<GameCtr>
         if (game.TotalLevel < CurrentQuestionNum - 1)
             AppBoot.Timer.Post2Scale(_ => game.RefreshTotalLevel(), 1);
         if (!isRight)
+        {
+            // Saved at once: a kill must not cost the player an answer.
+            AppBoot.DataRecord.Save();
             return false;
+        }
 
-        TotalRightNum++;
-        AppBoot.Timer.Post2Scale(_ => game.UploadTotalRightLevel(), 0.5f);
+        if (TotalRightNum < int.MaxValue)
+            TotalRightNum++;
+        game.UploadTotalRightLevel();
         AppBoot.DataRecord.SetInt(totalRightNum, TotalRightNum);
+        AppBoot.DataRecord.Save();
         if (game.TotalRightLevel < TotalRightNum - 1)
             AppBoot.Timer.Post2Scale(_ => game.RefreshTotalRightLevel(), 0.7f);
         return true;
     }
+
+    // A count that no player can have reached, or below zero, is no count at all; one more must still be an int.
+    static int Plausible(int count) => count is >= 0 and < int.MaxValue ? count : 0;
 
     /// <summary>Counts a restart, and runs <paramref name="updateQuestion"/> once: after the forced ad if one is due, else now.</summary>
     public void CheckNeedAutoAd(Action updateQuestion)
@@ -139,7 +154,8 @@ public sealed class GameCtr : Singleton<GameCtr>
                 loadError: GoOn,
                 showError: GoOn,
                 adClose: OnAdAutoClose,
-                adReward: OnAdAutoComplete),
+                adReward: OnAdAutoComplete,
+                forbidError: GoOn),
             0.5f);
     }
 

@@ -9,6 +9,12 @@ public sealed class MessageBox : PooledNotice<MessageBox>
     readonly AnimatedView? _motionRootAnim, _motionBgAnim;
     MessageBoxShowStyle _showType;
 
+    /// <summary>The boxes on screen, the last on top.</summary>
+    static readonly List<MessageBox> s_showing = [];
+
+    /// <summary>Whether a box shows, and so takes the back key from the windows.</summary>
+    internal static bool IsShowing => s_showing.Count > 0;
+
     public MessageBox(string? title, string? content, Action<bool>? completed, string ok, string no, MessageBoxShowStyle showType)
     {
         (_titlePart, _title) = (Require<Transform>("root/Title").SceneObject, Require<Text>("root/Title/Text"));
@@ -105,21 +111,29 @@ public sealed class MessageBox : PooledNotice<MessageBox>
         _motionBgAnim?.Hide();
     }
 
+    // While any box shows, the windows get no back key; one press answers the box on top, and that box alone.
     void RegisterUpdate()
     {
-        UIManager.Instance?.IsEscapeWork = false;
-        UniUpdater.Instance.Uni_Update += MyUpdate;
+        if (s_showing.Count == 0)
+        {
+            UIManager.Instance?.IsEscapeWork = false;
+            UniUpdater.Instance.Uni_Update += AnswerBackKey;
+        }
+        s_showing.Remove(this);
+        s_showing.Add(this);
     }
 
     void UnRegisterUpdate()
     {
-        UniUpdater.Instance.Uni_Update -= MyUpdate;
+        if (!s_showing.Remove(this) || s_showing.Count > 0)
+            return;
+        UniUpdater.Instance.Uni_Update -= AnswerBackKey;
         UIManager.Instance?.IsEscapeWork = true;
     }
 
-    void MyUpdate(object? sender, UpdateEventArgs e)
+    static void AnswerBackKey(object? sender, UpdateEventArgs e)
     {
-        if (Input.WasPressed(Key.Back))
-            HandleEvent(false);
+        if (Input.WasPressed(Key.Back) && s_showing is [.., var top])
+            top.HandleEvent(false);
     }
 }

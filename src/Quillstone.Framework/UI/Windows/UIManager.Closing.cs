@@ -128,15 +128,20 @@ public sealed partial class UIManager
         UISystemEvent.Dispatch(window, UIEvent.OnClose);
         UIBase.Attempt(window.OnClose, $"{window.UIName} OnClose Exception: ");
         UIStackManager.OnUIClose(window);
+        s_openAfterClose.Remove(window, out var reopen);
         // A window that was destroyed on its way out is back in its pool, and must not be listed again.
         if (!s_closingUIs.Remove(window))
+        {
+            reopen?.Invoke();
             return;
+        }
         AddHideUI(window);
 
         (var isDoomed, window.IsDestroyedOnClose) = (window.IsDestroyedOnClose, false);
         UISystemEvent.Dispatch(window, UIEvent.OnClosed);
         if (isDoomed && GetIsExitsHide(window))
             OnClosedToDestroy(window);
+        reopen?.Invoke();
     }
 
     static void OnClosedToDestroy(UIWindowBase window)

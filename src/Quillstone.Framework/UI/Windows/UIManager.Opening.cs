@@ -12,6 +12,9 @@ public sealed partial class UIManager
     static readonly Dictionary<string, AssetRequest> m_assetsDict = [];
     static readonly HashSet<string> m_windowIsCreating = [];
 
+    /// <summary>Openings that wait for the instance on its way out, because the cap allows no other.</summary>
+    static readonly Dictionary<UIWindowBase, Action> s_openAfterClose = [];
+
     /// <summary>Opens a window. A call beyond the window's cap, or while another waits for the asset, is dropped.</summary>
     /// <param name="callback">Runs when the enter animation is over.</param>
     /// <param name="objs">Become the window's <see cref="UIWindowBase.m_OpenUIParams"/>.</param>
@@ -111,6 +114,11 @@ public sealed partial class UIManager
     {
         if (GeIsCreating(name) || !CheckCanOpenAgain(name))
             return null;
+        if (GetHideUI(name) is null && !CheckCanCreateAgain(name) && s_closingUIs[name] is [var closing, ..])
+        {
+            s_openAfterClose[closing] = () => OpenUIWindow(fromBundle, isAsync, name, callback, objs);
+            return null;
+        }
         if (GetHideUI(name) is not null || CreateUIWindow(name, fromBundle, isAsync) is not { } request)
             return Reveal(name, callback, objs);
 

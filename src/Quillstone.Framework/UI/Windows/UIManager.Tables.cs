@@ -39,7 +39,9 @@ public sealed partial class UIManager
 
     public static bool CheckCanOpenAgain(string UIName) => IsBelowCap(UIName, s_UIs[UIName].Count);
 
-    public static bool CheckCanCreateAgain(string UIName) => IsBelowCap(UIName, s_UIs[UIName].Count + s_hideUIs[UIName].Count);
+    /// <summary>Whether one more instance may be made; one on its way out still counts.</summary>
+    public static bool CheckCanCreateAgain(string UIName) =>
+        IsBelowCap(UIName, s_UIs[UIName].Count + s_hideUIs[UIName].Count + s_closingUIs[UIName].Count);
 
     /// <summary>An id that no instance of the name has. Two windows with one id would hear each other's clicks.</summary>
     public static int GetUIID(string UIName)

@@ -109,7 +109,7 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
 
     void UIMgrUpdate(object? sender, UpdateEventArgs e)
     {
-        if (!IsEscapeWork || !Input.WasPressed(Key.Back))
+        if (!IsEscapeWork || MessageBox.IsShowing || !Input.WasPressed(Key.Back))
             return;
         foreach (var layer in s_escapeOrder)
         {

@@ -15,7 +15,8 @@ public sealed class UIStackManager : Component
     {
         UIManager.TimerMgr.Cancel(_timer);
         UIManager.Instance?.IsEscapeWork = false;
-        _timer = UIManager.TimerMgr.Post2Scale(static _ => UIManager.Instance?.IsEscapeWork = true, EscapeGuardSeconds);
+        // The key comes back after the guard, unless a message box has it meanwhile.
+        _timer = UIManager.TimerMgr.Post2Scale(static _ => UIManager.Instance?.IsEscapeWork = !MessageBox.IsShowing, EscapeGuardSeconds);
         StackOf(ui.m_UIType)?.Add(ui);
     }
 

@@ -13,6 +13,9 @@ public class UIWindowBase : UIBase
     readonly List<int> m_EventNames = [];
     readonly List<Button> m_btnControledList = [];
 
+    // The timer that ends each button's lock: a newer lock cancels the older one's, which would end it early.
+    readonly Dictionary<Button, int> m_btnUnlockTimers = [];
+
     /// <summary>The interface camera that shows the window; empty for the default one.</summary>
     public string? cameraKey;
     public UIType m_UIType;
@@ -131,13 +134,24 @@ public class UIWindowBase : UIBase
             EventMgr.Unsubscribe(eventId, Refresh);
         foreach (var button in TakeAll(m_btnControledList))
             button.Interactable = true;
+        foreach (var timer in m_btnUnlockTimers.Values)
+            UIManager.TimerMgr.Cancel(timer);
+        m_btnUnlockTimers.Clear();
     }
 
     /// <summary>Switches the button off for some seconds of real time, or until the window closes.</summary>
     public void BtnCanClickControl(Button button, float seconds)
     {
         button.Interactable = false;
-        UIManager.TimerMgr.Post2Real(_ => button.Interactable = true, seconds);
+        if (m_btnUnlockTimers.Remove(button, out var earlier))
+            UIManager.TimerMgr.Cancel(earlier);
+        m_btnUnlockTimers[button] = UIManager.TimerMgr.Post2Real(
+            _ =>
+            {
+                m_btnUnlockTimers.Remove(button);
+                button.Interactable = true;
+            },
+            seconds);
         if (!m_btnControledList.Contains(button))
             m_btnControledList.Add(button);
     }

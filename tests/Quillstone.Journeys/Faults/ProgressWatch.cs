@@ -1,0 +1,52 @@
+using System.Text.Json.Nodes;
+using Quillstone.App;
+using Quillstone.ServerClient;
+using static Quillstone.App.Constant.GameLogic;
+
+namespace Quillstone.Journeys;
+
+/// <summary>
+/// The player's progress over a story of runs: the question number never goes back, neither within a run nor across a kill,
+/// and once the network is well again every answer reaches the server.
+/// </summary>
+/// <param name="floor">The least number that this run may show: what the story has made sure of so far.</param>
+sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
+{
+    int highest = floor;
+
+    /// <summary>Looks at the question on screen, if there is one.</summary>
+    public void See()
+    {
+        if (player.HasCancelledAccount || !game.CanAnswer)
+            return;
+        var number = game.QuestionNumber;
+        Assert.True(number >= highest, $"Question {number} is shown after question {highest}.");
+        highest = number;
+    }
+
+    /// <summary>After a calm spell: waits until the server has counted every answer, and returns the number made sure of.</summary>
+    public int CheckServer()
+    {
+        // A game that has quit, or never reached play, has nothing more to tell.
+        if (player.HasCancelledAccount || !Engine.IsRunning || GameCtr.Instance.CurrentQuestionNum == 0)
+            return 0;
+        var answered = GameCtr.Instance.CurrentQuestionNum - 1;
+        int? counted = null;
+        for (var deadline = Clock.Time + 60; !(counted >= answered) && Engine.IsRunning && Clock.Time < deadline; game.Run(2))
+            TavoRindlex.Instance.GetStoredCustomData_Accumulate(["level"], totals => counted = totals.FirstOrDefault());
+        Assert.True(counted >= answered || !Engine.IsRunning, $"The server counts {counted} answers of {answered}.");
+        return answered + 1;
+    }
+
+    /// <summary>The next run's floor: what the last save that reached the disk, or the server, knows.</summary>
+    public int Floor(string save, int confirmed)
+    {
+        if (player.HasCancelledAccount)
+            return 0;
+        var records = save == "" ? null : JsonNode.Parse(save)?["IntData"]?.AsArray();
+        var saved = records?
+            .Where(item => item?["Key"]?.GetValue<string>().EndsWith(currentQuestionNum, StringComparison.Ordinal) == true)
+            .Select(item => item!["Value"]!.GetValue<int>()).FirstOrDefault() ?? 0;
+        return Math.Max(saved, confirmed);
+    }
+}

@@ -1,0 +1,79 @@
+using Quillstone.App;
+using Quillstone.ServerClient;
+
+namespace Quillstone.Journeys;
+
+/// <summary>The player's progress is what the device or the server knows, whichever is further, and no answer goes uncounted.</summary>
+public class ProgressJourneys
+{
+    static Dictionary<string, string> NoEarning => new() { ["ServerEarningOpen"] = "false", ["ServerPromotionOpen"] = "false" };
+
+    [Fact]
+    public void A_relaunch_asks_the_next_question_and_answers_given_offline_reach_the_server_later()
+    {
+        using var folder = new ScratchFolder();
+        var data = folder.Path;
+        Fresh.Run(() =>
+        {
+            using var game = Game.AtFirstQuestion(data, NoEarning);
+            for (var answer = 0; answer < 3; answer++)
+                game.Answer(right: answer != 1);
+            UntilServerCounts(game, (3, 2));
+            Assert.Equal(4, game.UntilQuestion().QuestionNumber);
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, NoEarning).UntilStarted().UntilQuestion();
+            Assert.Equal((4, 2), (game.QuestionNumber, GameCtr.Instance.TotalRightNum));
+            Assert.Equal((3, 2), ServerCounts(game));
+
+            // Killed while offline, a moment after the last answer.
+            game.Network.IsOffline = true;
+            for (var answer = 0; answer < 5; answer++)
+                game.Answer();
+            game.UntilQuestion();
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, NoEarning).UntilStarted().UntilQuestion();
+            Assert.Equal((9, 7), (game.QuestionNumber, GameCtr.Instance.TotalRightNum));
+            UntilServerCounts(game, (8, 7));
+            game.Answer();
+            UntilServerCounts(game, (9, 8));
+            Assert.Equal(10, game.UntilQuestion().QuestionNumber);
+        });
+    }
+
+    [FreshTheory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    public void A_server_count_out_of_range_leaves_the_number_in_range(int count)
+    {
+        using var game = Game.Launch(settings: NoEarning).SignUp();
+        var reply = $$"""{"status":1000,"desc":"","data":[{"rank":1,"rank_type":"grand_level","score":{{count}}}]}""";
+        game.Network.Inject("rank/user/v1", new NetworkFault.Reply(200, reply), times: 2);
+
+        game.UntilQuestion();
+        Assert.Equal((1, 0), (game.QuestionNumber, GameCtr.Instance.TotalRightNum));
+        game.Answer();
+        Assert.Equal((2, 1), (game.UntilQuestion().QuestionNumber, GameCtr.Instance.TotalRightNum));
+    }
+
+    static void UntilServerCounts(Game game, (int, int) expected)
+    {
+        var counts = ServerCounts(game);
+        for (var asked = 1; counts != expected && asked < 20; asked++, game.Run(1))
+            counts = ServerCounts(game);
+        Assert.Equal(expected, counts);
+    }
+
+    /// <summary>The server's totals of answers and of right answers.</summary>
+    static (int Answers, int Right) ServerCounts(Game game)
+    {
+        List<int>? totals = null;
+        TavoRindlex.Instance.GetStoredCustomData_Accumulate(["level", "grand_level"], scores => totals = scores);
+        game.Until(() => totals is not null);
+        return (totals![0], totals[1]);
+    }
+}
