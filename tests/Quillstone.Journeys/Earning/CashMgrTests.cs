@@ -12,7 +12,8 @@ public class CashMgrTests
     {
         using var game = EarningSteps.Start();
         var withdrawn = (int[])[2, 0, 1, 0];
-        ServeProducts(game, [.. withdrawn.Select((times, index) => new { id = index + 1, withdraw_times = 3, has_withdraw_times = times })]);
+        var products = withdrawn.Select((times, index) => new { id = index + 1, withdraw_times = 3, has_withdraw_times = times });
+        ServeProducts(game, [.. products]);
 
         Assert.Equal([2, 4, 1, 3], Cash.GetTiXianItems().Select(item => item.Data.id));
         Assert.Equal(2, Cash.TiXianShangPin?.id);
