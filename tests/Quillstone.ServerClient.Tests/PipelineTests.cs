@@ -84,6 +84,15 @@ public sealed class PipelineTests
     }
 
     [FreshFact]
+    public void An_upload_answered_without_the_new_score_has_not_been_counted()
+    {
+        using var rig = new Rig();
+        rig.Network.Inject("game/rank", new NetworkFault.Reply(200, """{"status":1000}"""));
+        Assert.Equal("网络数据错误", rig.Outcome((counted, fail) => Api.StoreCustomData_Accumulate("level", 3, _ => counted(), fail)));
+        Assert.Equal("success", rig.Outcome((counted, fail) => Api.StoreCustomData_Accumulate("level", 3, _ => counted(), fail)));
+    }
+
+    [FreshFact]
     public void ALoginElsewhereIsReportedOnceAfterTheFailureAndForgetsTheAccount()
     {
         using var rig = new Rig();

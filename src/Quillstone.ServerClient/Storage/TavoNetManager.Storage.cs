@@ -73,11 +73,12 @@ public sealed partial class TavoNetManager
     /// <summary><paramref name="success"/> gets the score that the server holds after the upload.</summary>
     /// <remarks>
     /// An endpoint per call, as for the queries: with shared slots, an upload of one counter would report to the caller of
-    /// another, and the first caller would never hear whether its own upload arrived.
+    /// another, and the first caller would never hear whether its own upload arrived. A reply without the new score is no
+    /// proof that the server counted the upload, so it fails.
     /// </remarks>
     public void SendDataStoredRequest(DataStoredUploadInfo upload, Action<int>? success, Action<string>? fail) =>
-        new Endpoint<DataStoredRoot>(DataStoredRoute)
-            .Calling(root => success?.Invoke(root.data?.current_score ?? 0), fail)
+        new Endpoint<DataStoredRoot>(DataStoredRoute) { Rejects = root => root.data is null ? HTTPMsgStateType.ResponseFail : null }
+            .Calling(root => success?.Invoke(root.data!.current_score), fail)
             .SendOwn(() => new Payload { Body = upload });
 
     public void DataStoredGetAccumulateScore(
