@@ -16,14 +16,7 @@ public partial class FaultJourneys
 
     const int MostPatchRequestsAMinute = 150;
 
-    public static TheoryData<int> PatchSeeds
-    {
-        get
-        {
-            var range = Array.ConvertAll((Environment.GetEnvironmentVariable("FAULT_SEEDS") ?? "1").Split('-'), int.Parse);
-            return [.. Enumerable.Range(range[0], range[^1] - range[0] + 1)];
-        }
-    }
+    public static TheoryData<int> PatchSeeds => SeedsOr("1");
 
     [Theory]
     [MemberData(nameof(PatchSeeds))]

@@ -16,13 +16,13 @@ public partial class FaultJourneys(ITestOutputHelper output)
     const int Runs = 5;
     const double LongestRunSeconds = 600, RecoverySeconds = 900;
 
-    public static TheoryData<int> Seeds
+    public static TheoryData<int> Seeds => SeedsOr("1-4");
+
+    /// <summary>The seeds that FAULT_SEEDS names, one ("17") or a range ("1-200"); else those given.</summary>
+    static TheoryData<int> SeedsOr(string seeds)
     {
-        get
-        {
-            var range = Array.ConvertAll((Environment.GetEnvironmentVariable("FAULT_SEEDS") ?? "1-4").Split('-'), int.Parse);
-            return [.. Enumerable.Range(range[0], range[^1] - range[0] + 1)];
-        }
+        var range = Array.ConvertAll((Environment.GetEnvironmentVariable("FAULT_SEEDS") ?? seeds).Split('-'), int.Parse);
+        return [.. Enumerable.Range(range[0], range[^1] - range[0] + 1)];
     }
 
     [Theory]
