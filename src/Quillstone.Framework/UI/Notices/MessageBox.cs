@@ -117,7 +117,7 @@ public sealed class MessageBox : PooledNotice<MessageBox>
         if (s_showing.Count == 0)
         {
             UIManager.Instance?.IsEscapeWork = false;
-            UniUpdater.Instance.Uni_Update += AnswerBackKey;
+            UniUpdater.Instance.Uni_Update += MyUpdate;
         }
         s_showing.Remove(this);
         s_showing.Add(this);
@@ -127,11 +127,11 @@ public sealed class MessageBox : PooledNotice<MessageBox>
     {
         if (!s_showing.Remove(this) || s_showing.Count > 0)
             return;
-        UniUpdater.Instance.Uni_Update -= AnswerBackKey;
+        UniUpdater.Instance.Uni_Update -= MyUpdate;
         UIManager.Instance?.IsEscapeWork = true;
     }
 
-    static void AnswerBackKey(object? sender, UpdateEventArgs e)
+    static void MyUpdate(object? sender, UpdateEventArgs e)
     {
         if (Input.WasPressed(Key.Back) && s_showing is [.., var top])
             top.HandleEvent(false);
