@@ -57,6 +57,7 @@ public class LoginJourneys
         game.Tap("Btn_wechat");
         game.Back();
         game.UntilText("授权取消");
+        game.AssertToastClearOf(nameof(WechatLoginWindow));
         Assert.Empty(game.Requests("login/visitor"));
 
         game.Authorise();
