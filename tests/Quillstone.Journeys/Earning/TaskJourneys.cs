@@ -101,6 +101,21 @@ public class TaskJourneys
     }
 
     [FreshFact]
+    public void The_level_task_tab_shows_the_right_answers_so_far_at_every_opening()
+    {
+        using var game = EarningSteps.Start();
+        for (var right = 1; right <= 3; right++)
+        {
+            game.Tap("Btn_DaTi");
+            game.ClaimPacket();
+            game.Tap("Btn_RenWu");
+            game.UntilShown("Go_TopItem");
+            Assert.Equal($"<color=#FF5D5F>{right}</color>/5", game.Find("Go_TopItem").Labels()[2]);
+        }
+        game.Screenshot("level-tasks-counted");
+    }
+
+    [FreshFact]
     public void A_daily_task_is_claimed_and_marked()
     {
         using var game = EarningSteps.Start();
