@@ -35,6 +35,13 @@ public class TaskJourneys
         Assert.Equal("￥0.3元", game.Text("Txt_mongy"));
         Assert.Single(game.Requests("submit/daily_pick_3"));
         Assert.Equal([30_000], game.Withdrawals());
+
+        game.Tap($"{nameof(GetMoneyTiXianChengGongWindow)}/Btn_Close");
+        game.UntilGone(nameof(GetMoneyTiXianChengGongWindow));
+        game.Until(() => game.Cell("0.3元").Part("Taken").IsActive);
+        Assert.False(game.Cell("0.3元").Part("Claim").IsActive);
+        Assert.True(game.Cell("0.5元").Part("Claim").IsActive);
+        game.Screenshot("daily-cash-claimed");
     }
 
     [FreshFact]
