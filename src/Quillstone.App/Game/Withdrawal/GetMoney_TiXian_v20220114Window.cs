@@ -42,6 +42,9 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
         Server.RefreshFriendsInfo();
     }
 
+    // The page is a tab of the main screen, which keeps the quiz's answer to the back key.
+    public override bool OnEscapeActive() => ReadyQuitWindow.Offer();
+
     public override void OnOpen()
     {
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.ad_tixian_adbtnshow);
