@@ -49,7 +49,7 @@ public sealed class DesktopHost : IHost
         RunFrames(window);
     }
 
-    public void OpenLink(Uri address) => GameWindow.OpenLink(address);
+    public bool OpenLink(Uri address) => GameWindow.OpenLink(address);
 
     public void SetTextInput(Rect? area) => window.SetTextInput(area);
 
