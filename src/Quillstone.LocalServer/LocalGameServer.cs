@@ -8,12 +8,16 @@ using Microsoft.Extensions.Hosting;
 namespace Quillstone.LocalServer;
 
 /// <summary>
-/// Stands in for the publisher's servers, inside the game's process on a free loopback port: the game API, the remote
+/// Stands in for the publisher's servers, inside the game's process on a loopback port: the game API, the remote
 /// configuration, the patch folder, the legal pages and sample pictures. It keeps a real ledger and pays no real money.
+/// A data folder keeps its port from one start to the next while the port is free.
 /// </summary>
 public sealed class LocalGameServer : IDisposable
 {
     const string PatchRoot = "/patch";
+
+    // The port of the last start, so that addresses handed out before, such as the poster's, go on working.
+    const string PortFile = "local-server.port";
     const int MaxBodyBytes = 4 << 20;
 
     readonly LocalServerOptions options;
@@ -21,7 +25,7 @@ public sealed class LocalGameServer : IDisposable
     readonly GameApi api;
     readonly WebApplication app;
 
-    LocalGameServer(LocalServerOptions options, Database database)
+    LocalGameServer(LocalServerOptions options, Database database, int port)
     {
         this.options = options;
         this.database = database;
@@ -31,12 +35,20 @@ public sealed class LocalGameServer : IDisposable
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, 0);
+            kestrel.Listen(IPAddress.Loopback, port);
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
         });
         app = builder.Build();
         app.Run(Serve);
-        Wait(() => app.StartAsync());
+        try
+        {
+            Wait(() => app.StartAsync());
+        }
+        catch
+        {
+            Wait(() => app.DisposeAsync().AsTask());
+            throw;
+        }
         BaseUrl = app.Urls.Single();
     }
 
@@ -52,14 +64,27 @@ public sealed class LocalGameServer : IDisposable
 
     public LocalServerSettings Settings => options.Settings;
 
-    /// <summary>Returns once the server is listening.</summary>
+    /// <summary>Returns once the server is listening: on the port of its last start in the data folder while that is free.</summary>
     /// <exception cref="IOException">The database cannot be opened; the message names its file.</exception>
     public static LocalGameServer Start(LocalServerOptions options)
     {
         var database = Database.Open(options.DataFolder);
+        var portFile = Path.Combine(options.DataFolder, PortFile);
         try
         {
-            return new LocalGameServer(options, database);
+            LocalGameServer server;
+            var remembered = File.Exists(portFile) && int.TryParse(File.ReadAllText(portFile), out var port)
+                && port is > 0 and <= IPEndPoint.MaxPort ? port : 0;
+            try
+            {
+                server = new LocalGameServer(options, database, remembered);
+            }
+            catch (IOException) when (remembered != 0)
+            {
+                server = new LocalGameServer(options, database, 0);
+            }
+            Remember(portFile, new Uri(server.BaseUrl).Port);
+            return server;
         }
         catch
         {
@@ -83,6 +108,18 @@ public sealed class LocalGameServer : IDisposable
             await app.DisposeAsync();
         });
         database.Dispose();
+    }
+
+    // The next start falls back to a free port anyway, so a folder that refuses the note changes only the address.
+    static void Remember(string portFile, int port)
+    {
+        try
+        {
+            File.WriteAllText(portFile, port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     // On the pool: the caller's synchronisation context may run continuations only between frames.
