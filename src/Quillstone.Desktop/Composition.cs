@@ -61,7 +61,7 @@ public static class Composition
     {
         if (!NeedsLocalServer(settings))
             return null;
-        var listener = LocalGameServer.Listen();
+        var listener = LocalGameServer.Listen(dataFolder);
         var options = LocalServerOptions(settings, dataFolder, packageFolder, time, seed, listener);
         EnterLocalAddresses(settings, LocalGameServer.AddressOf(listener));
         return Task.Run(() =>

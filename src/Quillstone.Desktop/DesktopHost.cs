@@ -50,7 +50,7 @@ public sealed class DesktopHost : IHost
         RunFrames(window, server);
     }
 
-    public void OpenLink(Uri address) => GameWindow.OpenLink(address);
+    public bool OpenLink(Uri address) => GameWindow.OpenLink(address);
 
     public void SetTextInput(Rect? area) => window.SetTextInput(area);
 

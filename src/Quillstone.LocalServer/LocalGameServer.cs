@@ -9,18 +9,23 @@ using Microsoft.Extensions.Hosting;
 namespace Quillstone.LocalServer;
 
 /// <summary>
-/// Stands in for the publisher's servers, inside the game's process on a free loopback port: the game API, the remote
+/// Stands in for the publisher's servers, inside the game's process on a loopback port: the game API, the remote
 /// configuration, the patch folder, the legal pages and sample pictures. It keeps a real ledger and pays no real money.
+/// A data folder keeps its port from one start to the next while the port is free.
 /// </summary>
 public sealed class LocalGameServer : IDisposable
 {
     const string PatchRoot = "/patch";
+
+    // The port of the last start, so that addresses handed out before, such as the poster's, go on working.
+    const string PortFile = "local-server.port";
     const int MaxBodyBytes = 4 << 20;
 
     readonly LocalServerOptions options;
     readonly Database database;
     readonly GameApi api;
     readonly WebApplication app;
+    readonly Socket listener;
 
     LocalGameServer(LocalServerOptions options, Database database)
     {
@@ -28,25 +33,30 @@ public sealed class LocalGameServer : IDisposable
         this.database = database;
         api = new GameApi(options, database);
 
-        // Once handed over, the socket is the server's to close.
-        var (listener, handle) = (options.Listener, (ulong)(options.Listener?.Handle ?? 0));
-        var address = listener is null ? null : AddressOf(listener);
-        listener?.SafeHandle.SetHandleAsInvalid();
+        // Once handed over, the socket is the server's to close: the web host listens on it but leaves it open.
+        listener = options.Listener ?? Listen(options.DataFolder);
+        var handle = (ulong)listener.Handle;
+        BaseUrl = AddressOf(listener);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
-            if (listener is null)
-                kestrel.Listen(IPAddress.Loopback, 0);
-            else
-                kestrel.ListenHandle(handle);
+            kestrel.ListenHandle(handle);
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
         });
         app = builder.Build();
         app.Run(Serve);
-        Wait(() => app.StartAsync());
-        BaseUrl = address ?? app.Urls.Single();
+        try
+        {
+            Wait(() => app.StartAsync());
+        }
+        catch
+        {
+            Wait(() => app.DisposeAsync().AsTask());
+            listener.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Raised on a server thread for a request that failed through no fault of its own, such as a full disk.</summary>
@@ -66,21 +76,61 @@ public sealed class LocalGameServer : IDisposable
     public static string PageUrlAt(string baseUrl) => $"{baseUrl}/";
 
     /// <summary>
-    /// A socket that listens on a free loopback port, for a server to take over. Its address is known at once, and a request
-    /// waits in its queue until the server has started.
+    /// A socket that listens on a loopback port, for a server to take over: the port of the last start in the data folder while
+    /// that is free, else a free one. Its address is known at once, and a request waits in its queue until the server has started.
     /// </summary>
-    public static Socket Listen()
+    public static Socket Listen(string dataFolder)
+    {
+        var portFile = Path.Combine(dataFolder, PortFile);
+        var socket = Bound(RememberedPort(portFile)) ?? Bound(0)!;
+        socket.Listen(512);
+        Remember(portFile, ((IPEndPoint)socket.LocalEndPoint!).Port);
+        return socket;
+    }
+
+    static Socket? Bound(int port)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        socket.Listen(512);
-        return socket;
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return socket;
+        }
+        catch (SocketException) when (port != 0)
+        {
+            socket.Dispose();
+            return null;
+        }
+    }
+
+    static int RememberedPort(string portFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(portFile), out var port) && port is > 0 and <= IPEndPoint.MaxPort ? port : 0;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    // The next start falls back to a free port anyway, so a folder that refuses the note changes only the address.
+    static void Remember(string portFile, int port)
+    {
+        try
+        {
+            File.WriteAllText(portFile, port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Scheme, host and port of a server on the socket.</summary>
     public static string AddressOf(Socket listener) => $"http://{listener.LocalEndPoint}";
 
-    /// <summary>Returns once the server is listening.</summary>
+    /// <summary>Returns once the server is listening, on the socket of the options or else as <see cref="Listen"/> gives one.</summary>
     /// <exception cref="IOException">The database cannot be opened; the message names its file.</exception>
     public static LocalGameServer Start(LocalServerOptions options)
     {
@@ -110,6 +160,7 @@ public sealed class LocalGameServer : IDisposable
             await app.StopAsync(patience.Token);
             await app.DisposeAsync();
         });
+        listener.Dispose();
         database.Dispose();
     }
 

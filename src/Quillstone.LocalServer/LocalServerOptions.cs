@@ -21,7 +21,7 @@ public sealed class LocalServerOptions
     public LocalServerSettings Settings { get; init; } = new();
 
     /// <summary>
-    /// A socket from <see cref="LocalGameServer.Listen"/>, which the server takes over; by default it listens on a port of its own.
+    /// A socket from <see cref="LocalGameServer.Listen"/>, which the server takes over; by default it makes its own.
     /// </summary>
     public Socket? Listener { get; init; }
 }

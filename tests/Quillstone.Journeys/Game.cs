@@ -127,6 +127,19 @@ public sealed partial class Game : IDisposable
         Host.Screenshot(name);
     }
 
+    /// <summary>Fails the test if the toast, once its pop has settled, covers a label of the window under it.</summary>
+    public void AssertToastClearOf(string window)
+    {
+        Run(0.3);
+        var toast = Sight.ScreenRectOf(Find("FloatMessage/Content").Transform);
+        var covered =
+            from label in Find(window).GetComponentsInChildren<Text>()
+            where label is { IsActive: true, Value.Length: > 0 }
+                && Sight.Intersection(Sight.ScreenRectOf(label.Transform), toast) is { Width: > 0, Height: > 0 }
+            select $"{label.Name}: {label.Value}";
+        Assert.Empty(covered);
+    }
+
     /// <summary>The requests so far whose path ends in the text.</summary>
     public List<SentRequest> Requests(string pathEnd) => Network.Requests.FindAll(request => request.Path.EndsWith(pathEnd));
 

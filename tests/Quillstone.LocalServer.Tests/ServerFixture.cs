@@ -27,9 +27,11 @@ public abstract class ServerFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected void Restart()
+    /// <param name="whileStopped">Runs between the stop and the start.</param>
+    protected void Restart(Action? whileStopped = null)
     {
         Server.Dispose();
+        whileStopped?.Invoke();
         Server = Start();
     }
 

@@ -73,10 +73,13 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         }
     }
 
-    public static void OpenLink(Uri address)
+    /// <summary>False when the system's opener could not be started, as on a system without a browser.</summary>
+    public static bool OpenLink(Uri address)
     {
-        if (!SDL_OpenURL(address.AbsoluteUri))
-            PlatformLog.Error($"Cannot open {address}: {SDL_GetError()}");
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+        PlatformLog.Warning($"Cannot open {address}: {SDL_GetError()}");
+        return false;
     }
 
     public void Show(Texture? icon)

@@ -39,6 +39,7 @@ static class TaskService
             show_strategy = "percent",
             degree = Math.Min(100, 100f * step.Progress(player) / step.Needed),
             degree_limit = 100,
+            finish_times = step.Times(player),
         }),
 
         // A fen for every ad ever watched here. It is only shown: the game has no way to claim it.

@@ -26,8 +26,8 @@ public interface IHost
 
     string Clipboard { get; set; }
 
-    /// <summary>Hands an http or https address to the system's browser.</summary>
-    void OpenLink(Uri address);
+    /// <summary>Hands an http or https address to the system's browser; false when none could be started.</summary>
+    bool OpenLink(Uri address);
 
     /// <summary>Starts text input with the input method's popup beside <paramref name="area"/>, or ends it for null.</summary>
     void SetTextInput(Rect? area);

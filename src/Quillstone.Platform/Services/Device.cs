@@ -46,6 +46,7 @@ public static class Device
     }
 
     /// <summary>Opens a web address in the system's browser. Anything but http and https is logged and refused.</summary>
+    /// <returns>False when the address was refused or no browser could be started.</returns>
     public static bool OpenLink(string? address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
@@ -53,7 +54,6 @@ public static class Device
             PlatformLog.Error($"Refused to open \"{address}\": only http and https addresses are opened.");
             return false;
         }
-        Engine.Host.OpenLink(uri);
-        return true;
+        return Engine.Host.OpenLink(uri);
     }
 }

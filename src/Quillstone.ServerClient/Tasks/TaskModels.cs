@@ -86,6 +86,10 @@ public sealed class Daily_confItem
     public string amount_desc = "";
     public float degree;
     public float degree_limit;
+
+    /// <summary>How often the step has been claimed today. A server that does not say leaves it at 0: the step looks claimable.</summary>
+    public int finish_times;
+
     public string show_strategy = "";
     public string task_key = "";
     public string task_type = "";

@@ -173,6 +173,27 @@ public class AdJourneys
     }
 
     [FreshFact]
+    public void A_red_packet_whose_video_cannot_be_had_says_so_clear_of_its_words()
+    {
+        using var game = Game.AtFirstQuestion(settings: new() { ["AdNoFill"] = "true" });
+        for (var opened = 0; ; opened++)
+        {
+            game.Answer();
+            game.UntilPastHalfScreenAds(() => game.CanTap("Btn_kai"));
+            if (game.Shows("Go_WatchHint"))
+                break;
+            Assert.InRange(opened, 0, 5);
+            game.OpenPacket();
+            game.ClosePacket();
+        }
+
+        game.Tap("Btn_kai");
+        game.UntilText("视频还在加载中");
+        game.AssertToastClearOf(nameof(GetMoney_RewardWindow));
+        game.Screenshot("packet-no-video", settle: 0.1);
+    }
+
+    [FreshFact]
     public void A_rewarded_video_that_cannot_be_had_says_why_and_can_be_asked_for_again()
     {
         using var game = AdRig.Start(settings: new() { ["AdNoFill"] = "true" });

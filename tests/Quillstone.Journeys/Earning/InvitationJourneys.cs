@@ -166,6 +166,12 @@ public class InvitationJourneys
         game.Tap("Btn_More");
         game.UntilShown(nameof(PromotionAppsWindow));
         Assert.Equal(2, game.Requests(GamesEndpoint).Count);
+
+        game.Host.HasBrowser = false;
+        game.Tap(game.Cell("花园小当家（示例）").Part("Download"));
+        game.UntilText("无法打开链接");
+        game.AssertToastClearOf(nameof(PromotionAppsWindow));
+        Assert.Single(game.Host.OpenedLinks);
     }
 
     [FreshFact]

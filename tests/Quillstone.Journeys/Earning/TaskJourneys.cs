@@ -35,6 +35,13 @@ public class TaskJourneys
         Assert.Equal("￥0.3元", game.Text("Txt_mongy"));
         Assert.Single(game.Requests("submit/daily_pick_3"));
         Assert.Equal([30_000], game.Withdrawals());
+
+        game.Tap($"{nameof(GetMoneyTiXianChengGongWindow)}/Btn_Close");
+        game.UntilGone(nameof(GetMoneyTiXianChengGongWindow));
+        game.Until(() => game.Cell("0.3元").Part("Taken").IsActive);
+        Assert.False(game.Cell("0.3元").Part("Claim").IsActive);
+        Assert.True(game.Cell("0.5元").Part("Claim").IsActive);
+        game.Screenshot("daily-cash-claimed");
     }
 
     [FreshFact]
@@ -95,9 +102,25 @@ public class TaskJourneys
             game.Tap(row.Part("Claim"), times: 2);
             game.UntilShown(CloseReward);
             Assert.Equal(prize, game.Text("Txt_daezengjia"));
+            Assert.False(game.Shows("Txt_jinbibaifenbizengjia"));
             game.Tap(CloseReward);
             game.Run(1);
         }
+    }
+
+    [FreshFact]
+    public void The_level_task_tab_shows_the_right_answers_so_far_at_every_opening()
+    {
+        using var game = EarningSteps.Start();
+        for (var right = 1; right <= 3; right++)
+        {
+            game.Tap("Btn_DaTi");
+            game.ClaimPacket();
+            game.Tap("Btn_RenWu");
+            game.UntilShown("Go_TopItem");
+            Assert.Equal($"<color=#FF5D5F>{right}</color>/5", game.Find("Go_TopItem").Labels()[2]);
+        }
+        game.Screenshot("level-tasks-counted");
     }
 
     [FreshFact]
@@ -109,6 +132,8 @@ public class TaskJourneys
 
         game.Tap(game.Cell("今日登录游戏").Part("Claim"), times: 2);
         game.UntilText("+50提现券");
+        Assert.False(game.Shows("Txt_daezengjia"));
+        game.Screenshot("daily-task-reward");
         game.Tap(CloseReward);
         game.UntilText("已领取");
         game.Screenshot("daily-tasks");

@@ -29,7 +29,8 @@ public class WithdrawalJourneys
 
         game.Tap(game.Find("Btn_TiXianCash"), times: 2);
         game.UntilShown($"{Success}/Go_yanhua");
-        game.Screenshot("withdrawal-success", settle: 1.1);
+        game.AssertToastClearOf(Success);
+        game.Screenshot("withdrawal-success", settle: 0.8);
         Assert.Equal("￥0.3元", game.Text("Txt_mongy"));
         game.Tap($"{Success}/Btn_Close");
         game.Run(3);
@@ -63,7 +64,7 @@ public class WithdrawalJourneys
         game.Tap("Btn_100");
         game.Screenshot("withdrawal-short");
         game.Tap("Btn_Kefu");
-        game.UntilText($"如有问题联系客服QQ{new AppSettings().ContactNumber}");
+        game.UntilText("如有问题联系客服电话：000-0000-0000");
     }
 
     [FreshFact]

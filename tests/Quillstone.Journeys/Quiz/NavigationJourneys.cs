@@ -34,6 +34,25 @@ public class NavigationJourneys
     }
 
     [FreshFact]
+    public void The_back_key_on_the_task_and_withdrawal_tabs_offers_to_quit_as_on_the_quiz()
+    {
+        using var game = EarningSteps.Start();
+        foreach (var (tab, page) in new[] { ("Btn_RenWu", TaskPage), ("Btn_TiXianDown", WithdrawalPage) })
+        {
+            game.Tap(tab);
+            game.UntilShown(page);
+            game.Back();
+            game.UntilShown(nameof(ReadyQuitWindow));
+            Assert.True(game.Shows(page));
+            game.UntilGone(nameof(ReadyQuitWindow));
+        }
+        game.Back();
+        game.UntilShown(nameof(ReadyQuitWindow));
+        game.Back();
+        game.Until(() => !Engine.IsRunning, seconds: 1);
+    }
+
+    [FreshFact]
     public void An_opened_packet_leads_to_the_withdrawal_page_and_the_next_question_waits_behind_it()
     {
         using var game = EarningSteps.Start();

@@ -78,7 +78,10 @@ public class QuizJourneys
             game.Answer(right);
             Assert.Contains(right ? "答对了" : "答错了", game.Texts());
             if (question.Id <= 2)
+            {
+                game.AssertToastClearOf(nameof(Game_PlayWindow));
                 game.Screenshot(right ? "no-earning-right" : "no-earning-wrong");
+            }
         }
 
         var previous = 0;

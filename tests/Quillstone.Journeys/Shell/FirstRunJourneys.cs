@@ -88,6 +88,37 @@ public class FirstRunJourneys
         });
     }
 
+    [Fact]
+    public void The_age_badge_answers_over_the_consent_dialog_and_all_through_a_later_start()
+    {
+        using var scratch = new ScratchFolder();
+        var folder = scratch.Path;
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(folder);
+            game.UntilShown("UserPrivacyAgreeWindow");
+            game.Tap("Btn_age", patience: 1);
+            game.UntilShown("AgeTipWindow/Btn_ok");
+            game.Screenshot("age-tip-over-consent");
+            game.Tap("AgeTipWindow/Btn_ok");
+            game.UntilGone("AgeTipWindow");
+            game.SignUp().Quit();
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(folder, seed: 2);
+            foreach (var screen in (string[])["CompanyLogoWindow", "CheckVersionWindow"])
+            {
+                game.Until(() => game.Shows(screen) && !game.Shows("AgeTipWindow"));
+                game.Tap($"{screen}/Btn_age", patience: 0.2);
+                game.UntilShown("AgeTipWindow/Btn_ok");
+                game.Tap("AgeTipWindow/Btn_ok");
+                Assert.False(game.HasStarted);
+            }
+            game.UntilStarted();
+        });
+    }
+
     [FreshFact]
     public void Refusing_the_terms_ends_the_game_before_anything_is_sent()
     {

@@ -89,6 +89,7 @@ public class LoginJourneys
         game.Tap("Btn_wechat");
         game.Back();
         game.UntilText("授权取消");
+        game.AssertToastClearOf(nameof(WechatLoginWindow));
         Assert.Empty(game.Requests("login/visitor"));
 
         game.Authorise();
@@ -192,6 +193,25 @@ public class LoginJourneys
 
         game.Back();
         Assert.Equal(offer == "Forced", game.Shows("UpdateSheet"));
+    }
+
+    [FreshTheory]
+    [InlineData("Optional", "以后再说")]
+    [InlineData("Forced", "退出")]
+    public void An_update_that_no_browser_can_open_says_so_and_can_still_be_left(string offer, string wayOut)
+    {
+        using var game = Game.Launch(settings: new() { ["ServerUpdate"] = offer }).SignUp();
+        game.Host.HasBrowser = false;
+        game.Tap("UpdateSheet/Btn_update");
+        game.UntilText("无法打开链接");
+        game.Screenshot($"update-no-browser-{offer.ToLowerInvariant()}");
+        game.Tap("NoticeSheet/Btn_dismiss");
+
+        Assert.Equal(wayOut, game.Text("UpdateSheet/Btn_later"));
+        game.Tap("UpdateSheet/Btn_later");
+        game.Step();
+        Assert.Equal(offer == "Optional", Engine.IsRunning);
+        Assert.Empty(game.Host.OpenedLinks);
     }
 
     [FreshFact]

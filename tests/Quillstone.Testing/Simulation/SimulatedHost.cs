@@ -38,6 +38,9 @@ public sealed partial class SimulatedHost : IHost, IDisposable
     public string Clipboard { get; set; } = "";
     public List<Uri> OpenedLinks { get; } = [];
 
+    /// <summary>Whether the system has a browser for <see cref="IHost.OpenLink"/>; without one no link is opened.</summary>
+    public bool HasBrowser { get; set; } = true;
+
     /// <summary>Where text is being typed, if anywhere.</summary>
     public Rect? TextInputArea { get; private set; }
 
@@ -94,7 +97,12 @@ public sealed partial class SimulatedHost : IHost, IDisposable
         scratch?.Dispose();
     }
 
-    void IHost.OpenLink(Uri address) => OpenedLinks.Add(address);
+    bool IHost.OpenLink(Uri address)
+    {
+        if (HasBrowser)
+            OpenedLinks.Add(address);
+        return HasBrowser;
+    }
 
     void IHost.SetTextInput(Rect? area) => TextInputArea = area;
 

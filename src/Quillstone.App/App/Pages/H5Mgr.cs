@@ -4,6 +4,7 @@ namespace Quillstone.App;
 public sealed class H5Mgr : TMonoSingleton<H5Mgr>
 {
     const float TitleBarHeight = 225;
+    const string CannotOpenLink = "无法打开链接，请检查是否装有浏览器";
 
     WebView? webView;
 
@@ -33,8 +34,12 @@ public sealed class H5Mgr : TMonoSingleton<H5Mgr>
         webView = null;
     }
 
-    /// <summary>Only http and https addresses are opened.</summary>
-    public void OpenUrlExternal(string url) => Device.OpenLink(url);
+    /// <summary>Only http and https addresses are opened. The player is told when the link could not be opened.</summary>
+    public void OpenUrlExternal(string url)
+    {
+        if (!Device.OpenLink(url))
+            Windows.Toast(CannotOpenLink);
+    }
 
     /// <summary>There is no ranking page to open.</summary>
     public void OpenRankTime() { }

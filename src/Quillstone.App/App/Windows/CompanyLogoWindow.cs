@@ -7,14 +7,27 @@ public sealed class CompanyLogoWindow() : StartUpWindow(startSpeed: 0.25f, doneA
 {
     const float FadeSeconds = 0.5f;
 
+    Canvas? _badgeCanvas;
+
     public void SetProgressValue(float progress) => SetLoadSceneProgressValue(progress);
+
+    public override void OnInit()
+    {
+        base.OnInit();
+
+        // The consent windows of a first start open over the logo; the age badge stays within reach above them.
+        var badge = GetGameObject(AgeBadge);
+        _badgeCanvas = badge.GetOrAddComponent<Canvas>();
+        _badgeCanvas.SortingOrder = 1;
+        badge.GetOrAddComponent<HitCaster>();
+    }
 
     public override void OnOpen()
     {
         base.OnOpen();
         IsAnimating = true;
         this.Parameter<Action>(0)?.Invoke();
-        AddOnClickListener("Btn_age", () => UIManager.OpenUIWindow<AgeTipWindow>());
+        AddOnClickListener(AgeBadge, OpenAgeTip);
     }
 
     public override void OnCompleteEnterAnim() =>
@@ -29,4 +42,11 @@ public sealed class CompanyLogoWindow() : StartUpWindow(startSpeed: 0.25f, doneA
     }
 
     protected override void OnProgressDone() => AppPlayMgr.Instance.LogoWindowProgressDone();
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        _badgeCanvas?.OverridesSorting = UIManager.GetUI<AgeTipWindow>() is null
+            && (UIManager.GetUI<UserPrivacyAgreeWindow>() is not null || UIManager.GetUI<UserPermissionsAgreeWindow>() is not null);
+    }
 }

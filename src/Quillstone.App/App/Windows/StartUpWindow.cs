@@ -7,6 +7,9 @@ namespace Quillstone.App;
 /// <param name="doneAbove">The value beyond which the bar counts as done.</param>
 public abstract class StartUpWindow(float startSpeed, float doneAbove) : UIWindowBase
 {
+    /// <summary>The button of the age tip, which every start-up window shows in the same place.</summary>
+    protected const string AgeBadge = "Btn_age";
+
     float _realTargetProcessValue;
     float _seeCurrentProcesValue;
     bool _progressBarOk;
@@ -24,6 +27,8 @@ public abstract class StartUpWindow(float startSpeed, float doneAbove) : UIWindo
 
     public override void OnOpen() =>
         (_realTargetProcessValue, _seeCurrentProcesValue, _progressBarOk, IsAnimating) = (0.3f, 0, false, false);
+
+    protected static void OpenAgeTip() => UIManager.OpenUIWindow<AgeTipWindow>();
 
     protected virtual void ShowProgress(float progress) => GetSlider("Slider_percentage").Value = progress;
 

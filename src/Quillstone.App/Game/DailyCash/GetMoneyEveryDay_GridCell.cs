@@ -14,6 +14,7 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
     [Templated] Text _price = null!, _priceDesc = null!, _processTxt = null!;
     [Templated] Image _process = null!;
     [Templated] Button _getMoney = null!;
+    [Templated] SceneObject _hasTaken = null!;
     float _currentDegree;
 
     public override void Initialize() => _getMoney.Clicked += Claim;
@@ -29,6 +30,9 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
             "number" => (0, _currentDegree.ToString(CultureInfo.InvariantCulture)),
             _ => (0, ""),
         };
+        var isClaimed = item.Data.finish_times > 0;
+        _getMoney.SceneObject.SetActive(!isClaimed);
+        _hasTaken.SetActive(isClaimed);
     }
 
     void Claim()

@@ -32,8 +32,9 @@ public sealed partial class Game_MainWindow
             CashMgr.FloatErrorCode(CashMgr.LevelTaskError);
             return;
         }
-        UIManager.OpenUIWindow<GetMoney_RenWu_quizhallWindow>(CloseUnlessSelected(TaskTab));
+        // Selected first: a page loaded before opens at once, and would find another tab still selected.
         SwitchTo(TaskTab);
+        UIManager.OpenUIWindow<GetMoney_RenWu_quizhallWindow>(CloseUnlessSelected(TaskTab));
     }
 
     /// <summary>The withdrawal tab's action.</summary>

@@ -23,8 +23,10 @@ public sealed class GetMoneyRenWu_GridCell : TaskCell<GetMoneyRenWu_ItemData, Ge
         _taskIndex = item.TaskIndex;
         _price.Value = task.button;
         _requestDesc.Value = task.desc;
-        _processTxt.Value = $"<color=#FF5D5F>{task.task_degree}</color>/{task.task_degree_limit}";
-        ShowState(task, isClaimed: task.last_finish_time != 0, task.task_degree);
+        // The list may come from the cache, which is older than the answers given since; the quiz keeps the count up to date.
+        var degree = Math.Max(task.task_degree, GameCtr.Instance.TotalRightNum);
+        _processTxt.Value = $"<color=#FF5D5F>{degree}</color>/{task.task_degree_limit}";
+        ShowState(task, isClaimed: task.last_finish_time != 0, degree);
     }
 
     protected override void Claim()

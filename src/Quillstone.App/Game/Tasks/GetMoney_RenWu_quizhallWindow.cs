@@ -11,6 +11,9 @@ public sealed class GetMoney_RenWu_quizhallWindow : UIWindowBase
         TopItem.Initialize();
     }
 
+    // The page is a tab of the main screen, which keeps the quiz's answer to the back key.
+    public override bool OnEscapeActive() => ReadyQuitWindow.Offer();
+
     public override void OnOpen()
     {
         UIManager.GetUI<Game_MainWindow>()?.Transform.MoveToLast();

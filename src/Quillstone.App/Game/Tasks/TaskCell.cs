@@ -14,7 +14,7 @@ public abstract class TaskCell<TItem, TContext> : GridCell<TItem, TContext> wher
 
     protected void ShowState(User_task_info task, bool isClaimed, int shownDegree)
     {
-        var isDone = task.task_degree >= task.task_degree_limit;
+        var isDone = shownDegree >= task.task_degree_limit;
         _process.FillAmount = shownDegree >= task.task_degree_limit ? 1 : (float)shownDegree / task.task_degree_limit;
         _getMoney.SceneObject.SetActive(isDone && !isClaimed);
         _cantGetMoney.SetActive(!isDone && !isClaimed);

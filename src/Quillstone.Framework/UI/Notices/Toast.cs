@@ -15,6 +15,7 @@ public abstract class Toast<TSelf> : PooledNotice<TSelf> where TSelf : Toast<TSe
     readonly Vector3 _contentInitLocalPos;
     readonly AnimatedView? _motionRootAnim;
     readonly Canvas? _canvas;
+    readonly ClearPlacement _placement;
     float _showTime;
     int _timerId;
     Tween? _tweener;
@@ -27,6 +28,9 @@ public abstract class Toast<TSelf> : PooledNotice<TSelf> where TSelf : Toast<TSe
         _canvas = gameObject.GetComponent<Canvas>();
         _motionRootAnim = GetComponent<AnimatedView>("root");
         _motionRootAnim?.Hidden = OnRealClose;
+        _placement = _contentTrans.Transform.Parent!.SceneObject.AddComponent<ClearPlacement>();
+        _placement.Adopt(_contentTrans.Transform);
+        _placement.Follows = _motionRootAnim is not null;
         (_showTime, this.completed) = (showTime, completed);
         Init(content);
     }
@@ -42,6 +46,7 @@ public abstract class Toast<TSelf> : PooledNotice<TSelf> where TSelf : Toast<TSe
         _content.Value = content;
         (_contentTrans.Transform.LocalPosition, _contentTrans.Alpha) = (_contentInitLocalPos, 1);
         Appear();
+        _placement.Restart();
         if (_motionRootAnim is null)
             _tweener = _contentTrans.Transform.TweenLocalY(_contentInitLocalPos.Y + RiseHeight, _showTime).After(RiseDelay);
         _motionRootAnim?.HideAtOnce();
