@@ -128,14 +128,15 @@ public sealed partial class Game : IDisposable
     }
 
     /// <summary>Fails the test if the toast, once its pop has settled, covers a label of the window under it.</summary>
-    public void AssertToastClearOf(string window)
+    /// <param name="toast">The path of the toast's box.</param>
+    public void AssertToastClearOf(string window, string toast = "FloatMessage/Content")
     {
         Run(0.3);
-        var toast = Sight.ScreenRectOf(Find("FloatMessage/Content").Transform);
+        var box = Sight.ScreenRectOf(Find(toast).Transform);
         var covered =
             from label in Find(window).GetComponentsInChildren<Text>()
             where label is { IsActive: true, Value.Length: > 0 }
-                && Sight.Intersection(Sight.ScreenRectOf(label.Transform), toast) is { Width: > 0, Height: > 0 }
+                && Sight.Intersection(Sight.ScreenRectOf(label.Transform), box) is { Width: > 0, Height: > 0 }
             select $"{label.Name}: {label.Value}";
         Assert.Empty(covered);
     }

@@ -5,14 +5,20 @@ public static class Sight
 {
     static readonly DisplayList list = new();
 
-    /// <summary>The graphics that show below a sorting layer, from bottom to top, each with the screen area its masks leave open.</summary>
-    public static void GraphicsBelow(SortingLayer layer, List<(Graphic Graphic, Rect Open)> found)
+    /// <summary>
+    /// The graphics that are drawn before anything inside <paramref name="notice"/>, and so show under it, from bottom to top, each
+    /// with the screen area its masks leave open.
+    /// </summary>
+    public static void GraphicsUnder(Transform notice, List<(Graphic Graphic, Rect Open)> found)
     {
         found.Clear();
         list.Collect(forHits: false);
         foreach (ref readonly var item in list.Items)
-            if (item.Order.Item1 < (int)layer)
-                found.Add((item.Graphic, OpenArea(item.Clip)));
+        {
+            if (item.Graphic.Transform.IsInside(notice))
+                return;
+            found.Add((item.Graphic, OpenArea(item.Clip)));
+        }
     }
 
     /// <summary>The bounding rectangle on the screen of an object's rectangle at rest, before any animation poses it.</summary>

@@ -5,7 +5,7 @@ namespace Quillstone.Journeys;
 /// <summary>A game server on loopback that passes requests to a real one and makes its answers hostile on the way back.</summary>
 sealed class HostileProxy : IDisposable
 {
-    readonly HttpListener listener = new();
+    readonly HttpListener listener;
     readonly HttpClient upstream = new();
     readonly HostileReplies hostile;
     readonly string target;
@@ -13,14 +13,31 @@ sealed class HostileProxy : IDisposable
     public HostileProxy(string target, bool negative)
     {
         (this.target, hostile) = (target.TrimEnd('/'), new HostileReplies(negative));
-        var port = Random.Shared.Next(20_000, 60_000);
-        BaseUrl = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(BaseUrl + "/");
-        listener.Start();
+        (listener, BaseUrl) = Start();
         _ = Serve();
     }
 
     public string BaseUrl { get; }
+
+    // A port picked at random may be taken by now: another is tried.
+    static (HttpListener, string) Start()
+    {
+        for (var tries = 1; ; tries++)
+        {
+            var address = $"http://127.0.0.1:{Random.Shared.Next(20_000, 60_000)}";
+            var listener = new HttpListener();
+            listener.Prefixes.Add(address + "/");
+            try
+            {
+                listener.Start();
+                return (listener, address);
+            }
+            catch (HttpListenerException) when (tries < 10)
+            {
+                listener.Close();
+            }
+        }
+    }
 
     public void Dispose()
     {

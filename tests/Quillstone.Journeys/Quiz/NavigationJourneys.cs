@@ -44,6 +44,7 @@ public class NavigationJourneys
             game.Back();
             game.UntilShown(nameof(ReadyQuitWindow));
             Assert.True(game.Shows(page));
+            game.AssertToastClearOf(page, toast: $"{nameof(ReadyQuitWindow)}/Img_quit");
             game.UntilGone(nameof(ReadyQuitWindow));
         }
         game.Back();

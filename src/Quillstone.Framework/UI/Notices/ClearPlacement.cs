@@ -71,11 +71,11 @@ public sealed class ClearPlacement : Component
     /// The labels that show below the notices. Those under a graphic that spans the whole screen, such as the dimming behind a
     /// popup, are the player's second concern: the notice keeps off them only where it can do so clear of the rest.
     /// </summary>
-    static void CollectLabels()
+    void CollectLabels()
     {
         s_labels.Clear();
         s_veiledLabels.Clear();
-        Sight.GraphicsBelow(SortingLayer.Notice, s_shown);
+        Sight.GraphicsUnder(Transform, s_shown);
         var veiled = false;
         for (var index = s_shown.Count - 1; index >= 0; index--)
         {
