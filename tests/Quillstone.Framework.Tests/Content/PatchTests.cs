@@ -330,6 +330,33 @@ public sealed class PatchTests : IDisposable
         });
     }
 
+    [FreshTheory]
+    [InlineData("staging")]
+    [InlineData("installing")]
+    public void AnUpdateThatTheDiskRefusesFailsItsBatchAndChangesNothing(string refused)
+    {
+        using var host = Launch(Installation);
+        if (refused == "staging")
+            host.Files.Fails = (_, path) => path.Contains(".staged", StringComparison.Ordinal);
+        else
+        {
+            // Every bundle is fetched and checked, but the install cannot begin; the next try has nothing left to fetch.
+            host.Files.Fails = (_, path) => path.EndsWith("/installing", StringComparison.Ordinal);
+            var first = CheckForUpdate(host)!;
+            first.Start();
+            host.Until(() => first.isDone);
+        }
+
+        var batch = CheckForUpdate(host);
+        Assert.NotNull(batch);
+        string? failure = null;
+        batch.onFailed += reason => failure = reason;
+        batch.Start();
+        host.Until(() => batch.isDone);
+        Assert.Equal("无法写入更新文件", failure);
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
     [FreshFact]
     public void AnInstallationThatIsStoppedHalfWayIsFinishedAtTheNextStart()
     {

@@ -41,14 +41,17 @@ public partial class FaultJourneys
                 var player = new RandomPlayer(game, random) { IsReckless = false };
                 if (!isFair)
                     game.Network.Faults = source.Strike;
-                var isKilled = false;
+                var (isKilled, isDiskFull) = (false, !isFair && random.Next(4) == 0);
                 game.Host.Files.Fails = (operation, path) =>
                 {
+                    if (isDiskFull && path.Contains("/.staged/", StringComparison.Ordinal))
+                        return operation is FileOperation.Create or FileOperation.Write or FileOperation.Move;
                     var fails = !isFair && operation == FileOperation.Move && IsInstalledBundle(path) && random.Next(3) == 0;
                     isKilled |= fails;
                     return fails;
                 };
-                story += $"run {run}: {(isFair ? "fair" : source.Fault)}, {string.Join(", ", settings.Skip(1))}; ";
+                var fault = (isFair ? "fair" : source.Fault) + (isDiskFull ? ", disk full" : "");
+                story += $"run {run}: {fault}, {string.Join(", ", settings.Skip(1))}; ";
 
                 game.Run(2);
                 if (game.Shows("UserPrivacyAgreeWindow"))

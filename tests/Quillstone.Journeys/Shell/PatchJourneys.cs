@@ -88,6 +88,22 @@ public class PatchJourneys
     }
 
     [FreshFact]
+    public void An_update_that_the_disk_refuses_says_so_and_can_be_tried_again()
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
+        game.Host.Files.Fails = (_, path) => path.Contains(".staged", StringComparison.Ordinal);
+        game.Consent();
+        game.UntilShown("MessageBox");
+        Assert.Equal("下载更新失败：无法写入更新文件", game.Text("MessageBox/Content"));
+
+        game.Host.Files.Fails = null;
+        game.Tap("MessageBox/Ok");
+        game.UntilText("一键登录");
+    }
+
+    [FreshFact]
     public void A_download_that_loses_the_network_for_long_asks_the_player()
     {
         using var patches = new OtherServer();

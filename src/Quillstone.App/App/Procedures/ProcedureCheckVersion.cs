@@ -75,7 +75,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         downloader.onUpdate += OnProgress;
         downloader.onFinished += OnComplete;
         downloader.onFailed += OnDownloadFailed;
-        if (Network.Reachability == Reachability.CarrierData)
+        // A batch that has nothing to fetch, as one that the disk refused, needs no leave to use the carrier's data.
+        if (Network.Reachability == Reachability.CarrierData && downloader.size > 0)
             Ask($"发现内容更新，总计需要下载 {Downloader.GetDisplaySize(downloader.size)} 内容", "下载", downloader.Start, QuitLabel, Engine.Quit);
         else
             downloader.Start();

@@ -8,6 +8,8 @@ public sealed partial class Assets
     /// <summary>Far more than any manifest needs; a server that sends more is not sending a manifest.</summary>
     public const long MaxManifestBytes = 8 << 20;
 
+    const string CannotWrite = "无法写入更新文件";
+
     /// <summary>The batches that are not done yet.</summary>
     public static List<Downloader> Downloaders { get; } = [];
 
@@ -29,7 +31,10 @@ public sealed partial class Assets
         });
     }
 
-    /// <summary>Builds an unstarted batch of the named patches' new bundles; false when there are none.</summary>
+    /// <summary>
+    /// Builds an unstarted batch of the named patches' new bundles; false when there are none. When the disk refuses the update,
+    /// the batch fails at once.
+    /// </summary>
     public static bool DownloadAll(string[] patches, [NotNullWhen(true)] out Downloader? downloader)
     {
         if (updateAll) return DownloadAll(out downloader);
@@ -39,7 +44,7 @@ public sealed partial class Assets
         return CreateBatch(target, bundles, patches, out downloader);
     }
 
-    /// <summary>Builds an unstarted batch of all new bundles; false when there are none.</summary>
+    /// <summary>Builds an unstarted batch of all new bundles; false when there are none. As the other, it fails when the disk refuses.</summary>
     public static bool DownloadAll([NotNullWhen(true)] out Downloader? downloader)
     {
         var target = servedVersions ?? currentVersions ?? new Versions();
@@ -86,16 +91,14 @@ public sealed partial class Assets
         }
     }
 
+    // A disk that refuses the update gives a batch that fails at once: the player hears why, instead of that it is done.
     static bool CreateBatch(Versions target, List<BundleRef> bundles, string[] patches, [NotNullWhen(true)] out Downloader? downloader)
     {
         downloader = null;
         var wanted = bundles.DistinctBy(bundle => bundle.name).ToList();
         if (wanted.Count == 0)
-        {
-            TryInstall(target, [], patches);
-            return false;
-        }
-        if (!TryOnDisk(() => PrepareStaging(target), "The update could not be prepared")) return false;
+            return !TryInstall(target, [], patches) && Failing(out downloader);
+        if (!TryOnDisk(() => PrepareStaging(target), "The update could not be prepared")) return Failing(out downloader);
 
         var batch = new Downloader();
         foreach (var bundle in wanted.Where(bundle => !IsStaged(bundle)))
@@ -103,12 +106,19 @@ public sealed partial class Assets
         if (batch.downloads.Count == 0)
         {
             // What a run that was stopped had fetched and checked already.
-            TryInstall(target, wanted, patches);
-            return false;
+            return !TryInstall(target, wanted, patches) && Failing(out downloader);
         }
         // A batch that was cleared finishes too, with nothing staged, and installs nothing.
-        batch.install = () => wanted.TrueForAll(IsStaged) && !TryInstall(target, wanted, patches) ? "无法写入更新文件" : null;
+        batch.install = () => wanted.TrueForAll(IsStaged) && !TryInstall(target, wanted, patches) ? CannotWrite : null;
         Downloaders.Add(downloader = batch);
+        return true;
+    }
+
+    /// <summary>A batch with nothing to fetch, which fails as soon as it is updated.</summary>
+    static bool Failing(out Downloader downloader)
+    {
+        downloader = new Downloader { install = static () => CannotWrite };
+        Downloaders.Add(downloader);
         return true;
     }
 
