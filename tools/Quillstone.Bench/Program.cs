@@ -19,9 +19,6 @@ static int Bench(string[] args)
 
     switch (args)
     {
-        case [RealWindow.PlayCommand, var dataFolder, var mode]:
-            RealWindow.Play(dataFolder, mode);
-            return Report.ExitCode;
         case [var name] when scenarios.TryGetValue(name, out var scenario):
             scenario();
             return Report.ExitCode;

@@ -1,15 +1,11 @@
-using System.Collections;
-using Quillstone.Desktop;
-
 namespace Quillstone.Bench;
 
 /// <summary>
 /// Launch, start-up, idling and memory of the desktop game in a real window, beside the floor program's in the same screens.
 /// Timings are the median of a few launches: the machine may be busy with other work.
 /// </summary>
-sealed class RealWindow : Component
+static class RealWindow
 {
-    public const string PlayCommand = "--play";
     const int Launches = 5;
     const string Start = "start", Idle = "idle", Tour = "tour";
 
@@ -40,7 +36,12 @@ sealed class RealWindow : Component
         using var small = new Screen(1200, 1200, scale: 1);
         using var large = new Screen(1300, 2200, scale: 2);
         var bench = typeof(RealWindow).Assembly.Location;
-        var game = Path.Combine(Path.GetDirectoryName(bench)!, "..", "..", "Quillstone.Desktop", "release", "Quillstone.Desktop.dll");
+        var published = Path.Combine(Path.GetDirectoryName(bench)!, "..", "..");
+        var game = Path.Combine(published, "Quillstone.Desktop", "release", "Quillstone.Desktop");
+        var package = Path.Combine(published, "Quillstone.Desktop", "release", "package");
+
+        // The game compiled as players get it, with a watcher that plays in it and prints its figures.
+        var player = Path.Combine(published, "Quillstone.Bench.Player", "release", "Quillstone.Bench.Player");
         var run = Path.Combine(Repository.Root, "run");
 
         // The first ./run may have to build the game.
@@ -52,17 +53,17 @@ sealed class RealWindow : Component
         var floorSmall = small.Launch(false, "dotnet", bench, Floor.Command).Figures;
         var floorLarge = large.Launch(false, "dotnet", bench, Floor.Command).Figures;
         var runs = Repeat(() => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
-        var direct = Repeat(() => small.Launch(true, "dotnet", game, "--data-dir", data).FirstFrame);
+        var direct = Repeat(() => small.Launch(true, game, "--data-dir", data).FirstFrame);
         var floors = Repeat(() => small.Launch(true, "dotnet", bench, Floor.Command).FirstFrame);
-        var starts = Repeat(() => small.Launch(false, "dotnet", bench, PlayCommand, data, Start).Figures["first-question"]);
+        var starts = Repeat(() => small.Launch(false, player, package, data, Start).Figures["first-question"]);
 
         Report.AtMost("./run to first frame, nothing changed", runs.Median(), 0.6, "s", $"direct launch {direct.Median():0.###} s");
         Report.AtMost("process start to first frame", direct.Median(), 0.2, "s", $"floor {floors.Median():0.###} s");
         Report.AtMost("process start to the first question, returning player", starts.Median(),
             1.05 * prescribed, "s", $"its own waits {prescribed:0.##} s");
 
-        var idle = small.Launch(false, "dotnet", bench, PlayCommand, data, Idle).Figures;
-        var tour = large.Launch(false, "dotnet", bench, PlayCommand, data, Tour).Figures;
+        var idle = small.Launch(false, player, [package, data, Idle, .. Openings.Windows]).Figures;
+        var tour = large.Launch(false, player, [package, data, Tour, .. Openings.Windows]).Figures;
         foreach (var kind in Enum.GetValues<QuestionType>())
             Report.AtMost($"one core's share at rest on a question ({kind})", idle[$"idle-{kind}"], 2, "%",
                 $"floor at 30 fps {floorSmall["idle"]:0.##} %");
@@ -73,56 +74,7 @@ sealed class RealWindow : Component
                 $"floor {floor:0} MB; peak {figures["peak"]:0} MB, heap {figures["heap"]:0} MB");
     }
 
-    /// <summary>Plays in this process, as a returning player, and prints what it measures.</summary>
-    public static void Play(string dataFolder, string mode)
-    {
-        MainThread.Post(() =>
-        {
-            var watcher = new SceneObject("Watcher").AddComponent<RealWindow>();
-            watcher.SceneObject.KeepAcrossScenes();
-            watcher.StartRoutine(Watch(mode));
-        });
-        DesktopHost.Play(Repository.Package, dataFolder, null);
-    }
-
     static List<double> Repeat(Func<double> measure) => [.. Enumerable.Range(0, Launches).Select(_ => measure())];
-
-    static double Age => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-
-    static IEnumerator Watch(string mode)
-    {
-        yield return Wait.Until(() => UIManager.GetUI<Game_PlayWindow>() is not null);
-        Figures.Print("first-question", Age);
-        if (mode == Start)
-        {
-            Engine.Quit();
-            yield break;
-        }
-
-        // Nothing moves during the count-down; after it the packet pulses, and on a music question the record turns.
-        foreach (var kind in mode == Idle ? Enum.GetValues<QuestionType>() : [])
-        {
-            yield return Wait.RealSeconds(kind == QuestionType.Words ? 12 : 3);
-            var (cpu, start) = (Environment.CpuUsage.TotalTime, Clock.RealTime);
-            yield return Wait.RealSeconds(5);
-            Figures.Print($"idle-{kind}", 100 * (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Clock.RealTime - start));
-            GameCtr.Instance.CheckAnswer("");
-            UIManager.GetUI<Game_PlayWindow>()!.UpdateQuestion();
-        }
-
-        foreach (var name in Openings.Windows)
-        {
-            UIManager.OpenUIWindow(name);
-            yield return Wait.RealSeconds(0.4f);
-            UIManager.GetUI(name)?.Close();
-        }
-        yield return Wait.RealSeconds(1);
-        using var process = Process.GetCurrentProcess();
-        Figures.Print("memory", process.WorkingSet64 / 1e6);
-        Figures.Print("peak", process.PeakWorkingSet64 / 1e6);
-        Figures.Print("heap", GC.GetTotalMemory(false) / 1e6);
-        Engine.Quit();
-    }
 
     /// <summary>A virtual screen whose displays are dense by the given scale.</summary>
     sealed class Screen(int width, int height, int scale) : IDisposable

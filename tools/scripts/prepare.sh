@@ -18,6 +18,8 @@ need_game() {
   [ -n "$(fc-list :lang=zh-cn 2>/dev/null)" ] || missing="$missing fonts-noto-cjk"
   need_library libX11.so.6 libx11-6
   need_library libXext.so.6 libxext6
+  # The release build is compiled ahead of time, and gcc links it.
+  need_command gcc gcc
 }
 
 need_virtual_screen() {

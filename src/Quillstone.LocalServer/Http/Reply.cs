@@ -1,5 +1,3 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
 
@@ -26,8 +24,6 @@ sealed class Refusal(string desc, Status status = Status.Refused) : Exception(de
 
 static class Reply
 {
-    static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>Wraps what the work returns, or its refusal, in the envelope that every reply has.</summary>
     public static IResult To(Func<object?> work)
     {
@@ -47,11 +43,11 @@ static class Reply
     }
 
     /// <summary>Data as the envelope writes it.</summary>
-    public static string Serialize(object? data) => JsonSerializer.Serialize(data, Json);
+    public static string Serialize(object? data) => System.Text.Encoding.UTF8.GetString(ReplyJson.Write(data));
 
     /// <summary>Clients read amounts as 32-bit integers, and would find a larger one unreadable.</summary>
     public static int Int32(long value) => int.CreateSaturating(value);
 
     static IResult Envelope(object? data, Status status, string desc) =>
-        Results.Bytes(JsonSerializer.SerializeToUtf8Bytes(new { data, status, desc }, Json), "application/json; charset=utf-8");
+        Results.Bytes(ReplyJson.Envelope(data, (int)status, desc), "application/json; charset=utf-8");
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -13,14 +14,24 @@ public static class ConfigAsset
 {
     public const string ClassKey = "$class";
 
-    public static JsonSerializerOptions Options { get; } = new()
+    public static JsonSerializerOptions Options { get; } = Create();
+
+    static JsonSerializerOptions Create()
     {
-        IncludeFields = true,
-        IgnoreReadOnlyProperties = true,
-        RespectNullableAnnotations = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new JsonStringEnumConverter() },
-    };
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            IgnoreReadOnlyProperties = true,
+            RespectNullableAnnotations = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = JsonShapes.Resolver,
+        };
+        // Enumerations are written by name where a converter can be made for each at run time. No configuration asset of the
+        // game has one, so a game compiled ahead of time, which cannot make one, reads the same assets.
+        if (RuntimeFeature.IsDynamicCodeSupported)
+            options.Converters.Add(new JsonStringEnumConverter());
+        return options;
+    }
 
     /// <summary>Null when the asset is of another class.</summary>
     /// <exception cref="JsonException">The text does not suit the class.</exception>
@@ -30,13 +41,13 @@ public static class ConfigAsset
         var root = document.RootElement;
         var isOfAnotherClass = root.ValueKind != JsonValueKind.Object
             || (root.TryGetProperty(ClassKey, out var named) && named.ToString() != type.Name);
-        return isOfAnotherClass ? null : root.Deserialize(type, Options);
+        return isOfAnotherClass ? null : root.Deserialize(Options.GetTypeInfo(type));
     }
 
     public static byte[] Write(object config)
     {
-        var members = JsonSerializer.SerializeToNode(config, config.GetType(), Options) as JsonObject ?? [];
+        var members = JsonSerializer.SerializeToNode(config, Options.GetTypeInfo(config.GetType())) as JsonObject ?? [];
         members.Insert(0, ClassKey, config.GetType().Name);
-        return JsonSerializer.SerializeToUtf8Bytes(members, Options);
+        return JsonSerializer.SerializeToUtf8Bytes(members, Options.GetTypeInfo(typeof(JsonObject)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Quillstone.Platform;
 
@@ -14,14 +15,17 @@ public sealed class TextAsset : Asset
 
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
 
-    sealed record Stored([property: JsonRequired] string Name, [property: JsonRequired] byte[] Bytes);
+    internal sealed record Stored([property: JsonRequired] string Name, [property: JsonRequired] byte[] Bytes);
 
-    sealed class Converter : JsonConverter<TextAsset>
+    /// <summary>Public, for the JSON contexts that other assemblies generate for classes with a text asset in them.</summary>
+    public sealed class Converter : JsonConverter<TextAsset>
     {
         public override TextAsset? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            JsonSerializer.Deserialize<Stored>(ref reader, options) is { } stored ? new TextAsset(stored.Name, stored.Bytes) : null;
+            JsonSerializer.Deserialize(ref reader, Shape(options)) is { } stored ? new TextAsset(stored.Name, stored.Bytes) : null;
 
         public override void Write(Utf8JsonWriter writer, TextAsset value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, new Stored(value.Name, value.Bytes), options);
+            JsonSerializer.Serialize(writer, new Stored(value.Name, value.Bytes), Shape(options));
+
+        static JsonTypeInfo<Stored> Shape(JsonSerializerOptions options) => (JsonTypeInfo<Stored>)options.GetTypeInfo(typeof(Stored));
     }
 }

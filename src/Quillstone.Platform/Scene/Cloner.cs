@@ -38,7 +38,9 @@ sealed class Cloner
     void CopyMembers(object from, object to)
     {
         foreach (var member in TemplatedMember.Of(from.GetType()))
-            member.Set(to, CopyValue(member.Get(from)));
+            member.Set(to, member.Get(from) is IList and not Array and var list
+                ? ListFiller.Fill(member.Get(to), list.GetType(), list.Cast<object?>().Select(CopyValue))
+                : CopyValue(member.Get(from)));
     }
 
     object? CopyValue(object? value)

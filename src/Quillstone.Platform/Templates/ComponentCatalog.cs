@@ -39,5 +39,9 @@ static class ComponentCatalog
             byName[type.Name] = type;
     }
 
-    static bool BuildsOn(Assembly upper, Assembly lower) => upper.GetReferencedAssemblies().Any(used => used.Name == lower.GetName().Name);
+    // Read from what the build wrote into the assembly: a game compiled ahead of time cannot list an assembly's references.
+    static bool BuildsOn(Assembly upper, Assembly lower) => upper.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Any(named => named.Key == BuildsOnKey && named.Value == lower.GetName().Name);
+
+    const string BuildsOnKey = "Quillstone.BuildsOn";
 }

@@ -129,7 +129,7 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
     void Set(List<object> owners, XAttribute attribute, SceneObject node)
     {
         var (owner, member) = Blaming(attribute, () => FindMember(owners, attribute.Name.LocalName));
-        member.Set(owner, Blaming(attribute, () => ValueOf(member.Type, attribute.Value, node)));
+        member.Set(owner, Blaming(attribute, () => ValueOf(member.Type, attribute.Value, node, member.Get(owner))));
     }
 
     /// <summary>
@@ -149,12 +149,12 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
         static string Bare(string name) => name.StartsWith("m_", StringComparison.Ordinal) ? name[2..] : name.TrimStart('_');
     }
 
-    object? ValueOf(Type type, string text, SceneObject node)
+    object? ValueOf(Type type, string text, SceneObject node, object? current = null)
     {
         if (text.Length == 0 && (Nullable.GetUnderlyingType(type) is not null || type.IsAssignableTo(typeof(EngineObject))))
             return null;
         if (type.IsAssignableTo(typeof(IList)))
-            return ListOf(type, text, node);
+            return ListOf(type, text, node, current);
         if (type == typeof(SceneObject) || type.IsAssignableTo(typeof(Component)))
             return As(type,
                 text.EndsWith(".prefab", StringComparison.Ordinal) ? (SceneObject?)loadAsset(text, typeof(SceneObject)) : Find(text, node));
@@ -163,7 +163,7 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
         return TemplateValues.Parse(Nullable.GetUnderlyingType(type) ?? type, text);
     }
 
-    IList ListOf(Type type, string text, SceneObject node)
+    IList ListOf(Type type, string text, SceneObject node, object? current)
     {
         var itemType = type.GetElementType() ?? type.GetGenericArguments()[0];
         object?[] items = text == AllNamed
@@ -171,7 +171,7 @@ sealed class TemplateBuilder(Func<string, Type, EngineObject?> loadAsset)
             : [.. TemplateValues.Words(text).Select(word => ValueOf(itemType, word, node))];
         var array = Array.CreateInstance(itemType, items.Length);
         Array.Copy(items, array, items.Length);
-        return type.IsArray ? array : (IList)Activator.CreateInstance(type, [array])!;
+        return type.IsArray ? array : ListFiller.Fill(current, type, array);
     }
 
     static object? As(Type type, SceneObject? found) => found is null || type == typeof(SceneObject)

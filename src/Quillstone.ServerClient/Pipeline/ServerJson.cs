@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Quillstone.ServerClient;
@@ -12,12 +13,19 @@ public static class ServerJson
     {
         IncludeFields = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonShapes.Resolver,
     };
 
     static readonly JsonSerializerOptions ReadOptions = new()
     {
         IncludeFields = true,
-        Converters = { new NullAs<string>(""), new NullAs<bool>(false), new NullAs<int>(0), new NullAs<long>(0), new NullAs<float>(0) },
+        TypeInfoResolver = JsonShapes.Resolver,
+        Converters =
+        {
+            new NullAs<string?>(JsonMetadataServices.StringConverter, ""), new NullAs<bool>(JsonMetadataServices.BooleanConverter, false),
+            new NullAs<int>(JsonMetadataServices.Int32Converter, 0), new NullAs<long>(JsonMetadataServices.Int64Converter, 0),
+            new NullAs<float>(JsonMetadataServices.SingleConverter, 0),
+        },
     };
 
     /// <summary>The record, or null when the text is not JSON of its shape.</summary>
@@ -25,7 +33,7 @@ public static class ServerJson
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, ReadOptions);
+            return (T?)JsonSerializer.Deserialize(text, ReadOptions.GetTypeInfo(typeof(T)));
         }
         catch (JsonException)
         {
@@ -33,15 +41,13 @@ public static class ServerJson
         }
     }
 
-    public static string Write(object record) => JsonSerializer.Serialize(record, WriteOptions);
+    public static string Write(object record) => JsonSerializer.Serialize(record, WriteOptions.GetTypeInfo(record.GetType()));
 
     /// <summary>A reply as it may be logged: a login's <c>open_uid</c> is the account's credential.</summary>
     internal static string WithoutSecrets(string text) => Regex.Replace(text, """(?<="open_uid"\s*:\s*")[^"]*""", "");
 
-    sealed class NullAs<T>(T empty) : JsonConverter<T>
+    sealed class NullAs<T>(JsonConverter<T> standard, T empty) : JsonConverter<T>
     {
-        readonly JsonConverter<T> standard = (JsonConverter<T>)JsonSerializerOptions.Default.GetConverter(typeof(T));
-
         public override bool HandleNull => true;
 
         public override T? Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>

@@ -103,7 +103,7 @@ public sealed partial class TavoNetManager
         public Payload Restart()
         {
             (Play, startedAt) = (null, Stamp());
-            return new Payload { Body = new { task_key = key } };
+            return new Payload { Body = new PlayStart(key) };
         }
 
         public void End(Action? success, Action<string>? fail)
@@ -113,7 +113,7 @@ public sealed partial class TavoNetManager
                 FailPrecondition(fail);
                 return;
             }
-            var body = new { play_time = PlayTime(startedAt), task_id = "", task_key = key };
+            var body = new PlayEnd(PlayTime(startedAt), "", key);
             end.Posting(success, fail, _ => endedAt = Stamp()).Send(new Payload { Body = body });
         }
 
@@ -128,4 +128,9 @@ public sealed partial class TavoNetManager
             verify.Posting(success, fail, root => Reward = root.data).Send(Verification(adSpace, key, task.task_id, adStamp));
         }
     }
+
+    // The bodies of a play's requests; a property's name is the server's JSON key.
+    internal sealed record PlayStart(string task_key);
+
+    internal sealed record PlayEnd(string play_time, string task_id, string task_key);
 }

@@ -61,6 +61,7 @@ public class SceneTests
         Assert.Same(copy.Transform.Find("child"), copy.Friend);
         Assert.Equal([copy.Friend!.SceneObject, outsider], copy.Others);
         Assert.Equal([child, outsider], probe.Others);
+        Assert.NotSame(probe.Others, copy.Others);
     }
 
     [FreshFact]

@@ -49,7 +49,7 @@ public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableCo
     public static void InitArrays(Type enumType)
     {
         var rows = AppBoot.TableConfig.GetCategoryType<ConstTableConfig, ConstTableConfigCategory>()?.m_DataCache ?? [];
-        var last = Enum.GetValues(enumType).Cast<int>().Last();
+        var last = Enum.GetValuesAsUnderlyingType(enumType).Cast<int>().Last();
         newDict = [.. Enumerable.Range(0, last + 1).Select(value => rows.GetValueOrDefault(Enum.GetName(enumType, value) ?? ""))];
     }
 

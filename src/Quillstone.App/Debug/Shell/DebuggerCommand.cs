@@ -54,5 +54,18 @@ sealed record DebuggerCommand<TDescriptor>(Debugger Console, MethodInfo Method, 
     }
 
     static IEnumerable<MethodInfo> MethodsOf(Type? type) =>
-        type is null ? [] : type.GetMethods(OwnMethods).OrderBy(method => method.MetadataToken).Concat(MethodsOf(type.BaseType));
+        type is null ? [] : type.GetMethods(OwnMethods).OrderBy(DeclarationOrder).Concat(MethodsOf(type.BaseType));
+
+    // A game compiled ahead of time has no metadata tokens; there the methods keep the order that reflection lists them in.
+    static int DeclarationOrder(MethodInfo method)
+    {
+        try
+        {
+            return method.MetadataToken;
+        }
+        catch (InvalidOperationException)
+        {
+            return 0;
+        }
+    }
 }

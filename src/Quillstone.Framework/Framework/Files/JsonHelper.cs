@@ -16,9 +16,12 @@ public static class JsonHelper
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
         Converters = { new RealConverter<float>(), new RealConverter<double>() },
+        TypeInfoResolver = JsonShapes.Resolver,
     };
 
-    public static string ToJson(object? value) => JsonSerializer.Serialize(value, s_options);
+    /// <summary>A value as the JSON of its class at run time, not of the declared one.</summary>
+    public static string ToJson(object? value) =>
+        value is null ? "null" : JsonSerializer.Serialize(value, s_options.GetTypeInfo(value.GetType()));
 
     /// <inheritdoc cref="FromJson(string, Type)"/>
     public static T? FromJson<T>(string json) => FromJson(json, typeof(T)) is T value ? value : default;
@@ -27,7 +30,7 @@ public static class JsonHelper
     /// <exception cref="JsonException">The text is not JSON, or does not fit the type.</exception>
     public static object? FromJson(string json, Type type)
     {
-        object? value = JsonSerializer.Deserialize(json, type, s_options);
+        object? value = JsonSerializer.Deserialize(json, s_options.GetTypeInfo(type));
         (value as ISupportInitialize)?.EndInit();
         return value;
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillstone.Framework;
 
 /// <summary>Keeps a dispatcher for each input event class, under the class's simple name. Main thread only.</summary>
@@ -11,6 +13,8 @@ public static class InputManager
     public static void Init() => InputOperationEventProxy.Init();
 
     /// <summary>Creates the dispatcher of the event class of that name. Throws when it exists, or the name is not an event's.</summary>
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Event classes are classes, and a generic class made over a class "
+        + "at run time shares the code that was compiled ahead of time for all of them.")]
     public static IInputDispatcher LoadDispatcher(string name)
     {
         if (s_dispatcher.ContainsKey(name))

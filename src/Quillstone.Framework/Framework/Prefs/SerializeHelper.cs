@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Serialization;
 using System.Text;
 using System.Xml;
@@ -12,6 +13,9 @@ namespace Quillstone.Framework;
 /// </remarks>
 public static class SerializeHelper
 {
+    // The byte format and XML are for tools: the game itself keeps JSON, whose shapes are generated at build time.
+    const string ByReflection = "The byte format and XML read the members of the class by reflection, with code made at run time.";
+
     static CipherSettings Keys => Settings.Of<CipherSettings>();
 
     public static bool SerializeJson(string? path, object? value, bool isEncrypt) => Save(path, value, (stream, content) =>
@@ -39,19 +43,29 @@ public static class SerializeHelper
     public static T? DeserializeJsonRelativePath<T>(string relativePath, bool isEncrypt) where T : class =>
         Logged(() => DecodeJson<T>(FileManager.Instance.ReadSync(relativePath), isEncrypt));
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static bool SerializeBinary(string? path, object? value) => Save(path, value, (stream, content) =>
     {
         using var writer = XmlDictionaryWriter.CreateBinaryWriter(stream, null, null, ownsStream: false);
         new DataContractSerializer(content.GetType()).WriteObject(writer, content);
     });
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static T? DeserializeBinary<T>(string path) where T : class => Logged(() => DecodeBinary<T>(ReadFile(path)));
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static T? DeserializeBinary<T>(Stream stream) where T : class => Logged(() => DecodeBinary<T>(FileUtils.ReadAndClose(stream)));
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static bool SerializeXML(string? path, object? value) =>
         Save(path, value, (stream, content) => new XmlSerializer(content.GetType()).Serialize(stream, content));
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static T? DeserializeXML<T>(string path) where T : class => Logged(() =>
     {
         if (ReadFile(path) is not [_, ..] bytes)
@@ -65,6 +79,8 @@ public static class SerializeHelper
             ? JsonHelper.FromJson<T>(isEncrypt ? Encrypt.UnAesStr(text, Keys.PrefsKey, Keys.PrefsVector) : text)
             : null);
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     static T? DecodeBinary<T>(byte[]? bytes) where T : class
     {
         if (bytes is not [_, ..])

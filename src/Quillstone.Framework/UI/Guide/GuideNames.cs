@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Reflection;
 
 namespace Quillstone.Framework.UI;
@@ -23,7 +22,7 @@ static class GuideNames
         var pairs = parts[1..].Chunk(2).Where(pair => pair.Length == 2).Select(pair => (Type: Find(pair[0]), Text: pair[1])).ToList();
         var fill = created.GetType().GetMethod("Fill", [.. pairs.Select(pair => pair.Type)])
             ?? throw new FrameworkException($"{created.GetType().Name} has no Fill that takes the arguments of \"{entry}\".");
-        Call(fill, created, [.. pairs.Select(pair => TypeDescriptor.GetConverter(pair.Type).ConvertFromInvariantString(pair.Text))]);
+        Call(fill, created, [.. pairs.Select(pair => Parse(pair.Text, pair.Type))]);
         return created;
     }
 
@@ -35,6 +34,11 @@ static class GuideNames
             is string key
             ? (kind.Name, key)
             : throw new FrameworkException($"\"{entry}\" does not name an input event and a control.");
+
+    // Arguments are texts, numbers, flags and members of enumerations, written in the invariant culture.
+    static object Parse(string text, Type type) => type.IsEnum
+        ? Enum.Parse(type, text)
+        : Convert.ChangeType(text, type, System.Globalization.CultureInfo.InvariantCulture);
 
     static AppEventArgs NewEvent(string typeName)
     {
