@@ -44,7 +44,7 @@ public sealed partial class Assets
         return CreateBatch(target, bundles, patches, out downloader);
     }
 
-    /// <summary>Builds an unstarted batch of all new bundles; false when there are none. As the other, it fails when the disk refuses.</summary>
+    /// <summary>Builds an unstarted batch of all new bundles; false when there are none. It fails when the disk refuses.</summary>
     public static bool DownloadAll([NotNullWhen(true)] out Downloader? downloader)
     {
         var target = servedVersions ?? currentVersions ?? new Versions();
