@@ -10,18 +10,14 @@ namespace Quillstone.Bench;
 sealed class RealWindow : Component
 {
     public const string PlayCommand = "--play";
-    const int Launches = 5;
+    const int Launches = 5, IdleLaunches = 3;
     const string Start = "start", Idle = "idle", Tour = "tour";
 
     public static void Measure()
     {
         using var folder = new ScratchFolder();
         var (data, prescribed) = (folder.Path, 0.0);
-        Fresh.Run(() =>
-        {
-            using var game = Game.Launch(data, time: new SteppedTime { Now = DateTimeOffset.Now }).SignUp().UntilQuestion();
-            game.Quit();
-        });
+        SignUp(data);
 
         // On the stepped clock nothing takes time but the waits that start-up itself asks for.
         Fresh.Run(() =>
@@ -73,6 +69,37 @@ sealed class RealWindow : Component
                 $"floor {floor:0} MB; peak {figures["peak"]:0} MB, heap {figures["heap"]:0} MB");
     }
 
+    /// <summary>One core's share while the game waits on each kind of question, the median of a few launches beside the floor's.</summary>
+    public static void MeasureIdling()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("The real window is measured on Linux only, in a virtual screen.");
+            return;
+        }
+        using var signedUp = new ScratchFolder();
+        SignUp(signedUp.Path);
+        using var small = new Screen(1200, 1200, scale: 1);
+        var bench = typeof(RealWindow).Assembly.Location;
+
+        // In turns, so that the machine's moods fall on both alike. Each launch starts from the same first questions.
+        List<Dictionary<string, double>> games = [], floors = [];
+        for (var launch = 0; launch < IdleLaunches; launch++)
+        {
+            using var data = new ScratchFolder();
+            CopyFolder(signedUp.Path, data.Path);
+            floors.Add(small.Launch(false, "dotnet", bench, Floor.Command).Figures);
+            games.Add(small.Launch(false, "dotnet", bench, PlayCommand, data.Path, Idle).Figures);
+        }
+        var floor = floors.Select(figures => figures["idle"]).Median();
+        foreach (var kind in Enum.GetValues<QuestionType>())
+        {
+            var shares = games.Select(figures => figures[$"idle-{kind}"]).ToList();
+            Report.AtMost($"one core's share at rest on a question ({kind})", shares.Median(), 2, "%",
+                $"floor at 30 fps {floor:0.##} %; launches {string.Join(", ", shares.Select(share => $"{share:0.##}"))}");
+        }
+    }
+
     /// <summary>Plays in this process, as a returning player, and prints what it measures.</summary>
     public static void Play(string dataFolder, string mode)
     {
@@ -83,6 +110,20 @@ sealed class RealWindow : Component
             watcher.StartRoutine(Watch(mode));
         });
         DesktopHost.Play(Repository.Package, dataFolder, null);
+    }
+
+    static void SignUp(string data) => Fresh.Run(() =>
+    {
+        using var game = Game.Launch(data, time: new SteppedTime { Now = DateTimeOffset.Now }).SignUp().UntilQuestion();
+        game.Quit();
+    });
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 
     static List<double> Repeat(Func<double> measure) => [.. Enumerable.Range(0, Launches).Select(_ => measure())];
