@@ -15,6 +15,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
     readonly SKPaint paint = new();
+    readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
     readonly float scale = screenToDisplay.M11;
     long age;
@@ -38,8 +39,11 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         && IsAtRest(item.ToScreen)
         && OpaquePlace(item).Contains(area);
 
-    public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item)
+    /// <param name="target">The surface under the canvas, into whose pixels within <paramref name="area"/> a turned stamp is drawn.</param>
+    public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item, SKSurface? target = null, SKRectI area = default)
     {
+        if (target is not null && DrewTurned(target, item, area))
+            return;
         var saved = canvas.Save();
         ApplyClips(canvas, list, item);
         if (item.Graphic.Material?.Hole is var (hole, radius))
@@ -78,15 +82,16 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
                 continue;
             }
             stamps.Remove(look);
-            stamp.Image.Dispose();
+            stamp.Dispose();
         }
     }
 
     public void Dispose()
     {
         foreach (var stamp in stamps.Values)
-            stamp.Image.Dispose();
+            stamp.Dispose();
         paint.Dispose();
+        displayPixels.Dispose();
         roundRect.Dispose();
     }
 
@@ -117,10 +122,12 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             place.Top + (int)MathF.Floor((opaque.Bottom - bounds.Top) * y));
     }
 
-    SKImage? StampOf(Look look)
+    SKImage? StampOf(Look look) => StampFor(look)?.Image;
+
+    Stamp? StampFor(Look look)
     {
         if (stamps.TryGetValue(look, out var stamp))
-            return stamp.Image;
+            return stamp;
         var size = StampSize(look);
         if ((long)size.Width * size.Height > LargestStampPixels)
             return null;
@@ -136,7 +143,28 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         }
         bitmap.SetImmutable();
         hasGrown = true;
-        return (stamps[look] = new Stamp(SKImage.FromBitmap(bitmap))).Image;
+        return stamps[look] = new Stamp(SKImage.FromBitmap(bitmap));
+    }
+
+    // A turned stamp, uncut, is filtered here at a fraction of what Skia's general path costs. The area's first drawing went
+    // through the canvas, so the pixels peeked at are those that the canvas draws into.
+    bool DrewTurned(SKSurface target, in DrawItem item, SKRectI area)
+    {
+        if (item is not { Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null } || item.Look is FlatLook)
+            return false;
+        if (MathF.Abs(item.ToScreen.M12) + MathF.Abs(item.ToScreen.M21) < 0.0005f || StampFor(item.Look) is not { } stamp)
+            return false;
+        if (stamp.Image.Width * stamp.Image.Height > LargestSmoothedPixels || stamp.Pixels is not { } pixels)
+            return false;
+        if (!target.PeekPixels(displayPixels) || !Turning.Fits(displayPixels, pixels))
+            return false;
+
+        var bounds = item.Look.Bounds;
+        var stampToLook = Matrix3x2.CreateScale(bounds.Width / pixels.Width, bounds.Height / pixels.Height)
+            * Matrix3x2.CreateTranslation(bounds.Left, bounds.Top);
+        var alpha = Color.ToByte(item.Alpha);
+        Turning.Draw(displayPixels, pixels, stampToLook * ToDisplay(item.ToScreen), area, alpha + (alpha >> 7));
+        return true;
     }
 
     void ApplyClips(SKCanvas canvas, DisplayList list, in DrawItem item)
@@ -179,8 +207,19 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         return roundRect;
     }
 
-    sealed record Stamp(SKImage Image)
+    sealed record Stamp(SKImage Image) : IDisposable
     {
+        SKPixmap? pixels;
+
         public long LastShown { get; set; }
+
+        /// <summary>The stamp's own pixels, for drawing it turned.</summary>
+        public SKPixmap? Pixels => pixels ??= Image.PeekPixels();
+
+        public void Dispose()
+        {
+            pixels?.Dispose();
+            Image.Dispose();
+        }
     }
 }

@@ -53,7 +53,7 @@ public static class Renderer
             return;
 
         foreach (var area in damage)
-            Redraw(target.Canvas, painter!, area);
+            Redraw(target, painter!, area);
         painter!.TrimCache(current, SpareStampBudget);
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
@@ -121,8 +121,9 @@ public static class Renderer
         damage.Add(area);
     }
 
-    static void Redraw(SKCanvas canvas, Painter painter, SKRectI area)
+    static void Redraw(SKSurface target, Painter painter, SKRectI area)
     {
+        var canvas = target.Canvas;
         // Nothing under an opaque graphic that covers the whole area needs drawing.
         var items = current.Items;
         var first = items.Length - 1;
@@ -135,7 +136,7 @@ public static class Renderer
             canvas.Clear(letterbox);
         foreach (ref readonly var item in items[Math.Max(first, 0)..])
             if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
-                painter.Draw(canvas, current, item);
+                painter.Draw(canvas, current, item, target, area);
         canvas.Restore();
     }
 }

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Quillstone.Platform.Tests;
 
 public class DrawingTests
@@ -98,6 +100,46 @@ public class DrawingTests
             host.Step();
             AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
         }
+    }
+
+    // The engine turns pictures itself, for speed. Skia turning the same stamp over the same plain background is the reference.
+    [FreshTheory]
+    [InlineData(17.3f, 1f)]
+    [InlineData(45f, 1f)]
+    [InlineData(90f, 1f)]
+    [InlineData(133f, 0.5f)]
+    [InlineData(-71.1f, 0.8f)]
+    public void A_turned_picture_looks_as_Skia_draws_it_turned(float angle, float alpha)
+    {
+        using var host = new SimulatedHost();
+        var picture = new Texture(160, 160);
+        for (var y = 0; y < 160; y++)
+            for (var x = 0; x < 160; x++)
+                picture.SetPixel(x, y, (x - 79.5f) * (x - 79.5f) + (y - 79.5f) * (y - 79.5f) > 78 * 78
+                    ? x < 20 && y < 20 ? new Color(1, 0, 0, 0.5f) : new Color(0, 0, 0, 0)
+                    : new Color(x / 160f, (x + y) % 24 < 12 ? 0.9f : 0.1f, y / 160f));
+        picture.Apply();
+        Stage.Show("<Image color='#336699' /><RawImage name='R' size='320' />");
+        var image = host.Get<RawImage>("R");
+        image.Source = picture;
+        host.Display.Open(540, 960);
+        host.Step();
+        using var stamp = host.Display.Surface!.Snapshot(SKRectI.Create(190, 400, 160, 160));
+
+        (image.Transform.LocalAngles, image.Color) = (new(0, 0, angle), new(1, 1, 1, alpha));
+        host.Step();
+        using var reference = SKSurface.Create(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
+        reference.Canvas.Clear(new SKColor(0x33, 0x66, 0x99));
+        reference.Canvas.Translate(270, 480);
+        reference.Canvas.RotateDegrees(-angle);
+        reference.Canvas.DrawImage(stamp, SKRect.Create(-80, -80, 160, 160), new SKSamplingOptions(SKFilterMode.Linear),
+            new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(alpha * 255)) });
+
+        using var expected = reference.Snapshot();
+        var ours = Texture.Decode(host.Display.EncodePng())!;
+        var theirs = Texture.Decode(expected.Encode(SKEncodedImageFormat.Png, 100).ToArray())!;
+        AssertAlike(theirs, ours);
+        Assert.Empty(host.Errors);
     }
 
     [FreshFact]
