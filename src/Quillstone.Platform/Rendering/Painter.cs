@@ -27,7 +27,17 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     /// <summary>The pixels that the item may touch.</summary>
     public SKRectI AreaOf(DisplayList list, in DrawItem item)
     {
-        var area = ToDisplay(item.ToScreen).ToSkia().MapRect(item.Look.Bounds);
+        var toDisplay = ToDisplay(item.ToScreen);
+        var area = toDisplay.ToSkia().MapRect(item.Look.Bounds);
+
+        // A round picture that turns sweeps no more than its circle, which is much less than its turned bounds.
+        if (IsTurned(item.ToScreen) && StampFor(item.Look)?.Reach is { } reach)
+        {
+            var centre = Vector2.Transform(new(item.Look.Bounds.MidX, item.Look.Bounds.MidY), toDisplay);
+            var stretch = MathF.Max(new Vector2(toDisplay.M11, toDisplay.M12).Length(), new Vector2(toDisplay.M21, toDisplay.M22).Length());
+            var radius = reach * stretch;
+            area.Intersect(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius));
+        }
         for (var clip = item.Graphic.InvertsMasks ? -1 : item.Clip; clip >= 0; clip = list.Clips[clip].Outer)
             area.Intersect(ToDisplay(list.Clips[clip].ToScreen).ToSkia().MapRect(list.Clips[clip].Rect.Flipped));
         return area.IsEmpty ? default : SKRectI.Inflate(SKRectI.Round(area), 2, 2);
@@ -95,6 +105,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         roundRect.Dispose();
     }
 
+    static bool IsTurned(Matrix3x2 m) => MathF.Abs(m.M12) + MathF.Abs(m.M21) >= 0.0005f;
+
     static bool IsAtRest(Matrix3x2 m) => Math.Abs(m.M11 - 1) + Math.Abs(m.M22 - 1) + Math.Abs(m.M12) + Math.Abs(m.M21) < 0.0005f;
 
     Matrix3x2 ToDisplay(Matrix3x2 toScreen) => SkiaConversions.FlipY * toScreen * screenToDisplay;
@@ -143,7 +155,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         }
         bitmap.SetImmutable();
         hasGrown = true;
-        return stamps[look] = new Stamp(SKImage.FromBitmap(bitmap));
+        return stamps[look] = new Stamp(SKImage.FromBitmap(bitmap), look.Bounds);
     }
 
     // A turned stamp, uncut, is filtered here at a fraction of what Skia's general path costs. The area's first drawing went
@@ -152,7 +164,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     {
         if (item is not { Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null } || item.Look is FlatLook)
             return false;
-        if (MathF.Abs(item.ToScreen.M12) + MathF.Abs(item.ToScreen.M21) < 0.0005f || StampFor(item.Look) is not { } stamp)
+        if (!IsTurned(item.ToScreen) || StampFor(item.Look) is not { } stamp)
             return false;
         if (stamp.Image.Width * stamp.Image.Height > LargestSmoothedPixels || stamp.Pixels is not { } pixels)
             return false;
@@ -207,14 +219,46 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         return roundRect;
     }
 
-    sealed record Stamp(SKImage Image) : IDisposable
+    sealed record Stamp(SKImage Image, SKRect Bounds) : IDisposable
     {
         SKPixmap? pixels;
+        float? reach;
 
         public long LastShown { get; set; }
 
         /// <summary>The stamp's own pixels, for drawing it turned.</summary>
         public SKPixmap? Pixels => pixels ??= Image.PeekPixels();
+
+        /// <summary>
+        /// How far from the centre of the bounds, in their units, a turned stamp's filtering may leave any colour; null when that
+        /// is not known, or reaches the corners.
+        /// </summary>
+        public float? Reach => (reach ??= FindReach()) is var found and > 0 ? found : null;
+
+        // Measured once, on the stamp's pixels: the farthest pixel that is not transparent, plus the pixel that filtering mixes in.
+        float FindReach()
+        {
+            if (Pixels is not { ColorType: SKColorType.Bgra8888 or SKColorType.Rgba8888 } found || found.Width * found.Height > 400_000)
+                return 0;
+            var (width, height) = (found.Width, found.Height);
+            var rows = found.GetPixelSpan<uint>();
+            var farthest = 0f;
+            for (var y = 0; y < height; y++)
+            {
+                var row = rows.Slice(y * found.RowBytes / 4, width);
+                var dy = MathF.Abs(y + 0.5f - height / 2f) + 1.5f;
+                for (var x = 0; x < width; x++)
+                    if (row[x] >> 24 != 0)
+                        farthest = MathF.Max(farthest, Distance(MathF.Abs(x + 0.5f - width / 2f) + 1.5f, dy));
+            }
+
+            var corner = Distance(width / 2f, height / 2f);
+            return farthest < corner ? farthest : 0;
+
+            // In the units of the bounds.
+            float Distance(float across, float down) =>
+                new Vector2(across * Bounds.Width / width, down * Bounds.Height / height).Length();
+        }
 
         public void Dispose()
         {
