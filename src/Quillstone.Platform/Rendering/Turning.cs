@@ -57,8 +57,15 @@ static unsafe class Turning
                 (column, line) = (Math.Max(column, 0), Math.Max(line, 0));
                 var upper = (uint*)(source + (long)line * sourceStride);
                 var lower = (uint*)(source + (long)nextLine * sourceStride);
-                var (across, down) = ((uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
-                var sample = Blend(Blend(upper[column], upper[nextColumn], across), Blend(lower[column], lower[nextColumn], across), down);
+                var (topLeft, topRight, bottomLeft, bottomRight) = (upper[column], upper[nextColumn], lower[column], lower[nextColumn]);
+
+                // Most of a picture is flat colour, where filtering changes nothing.
+                var sample = topLeft;
+                if (topLeft != topRight || topLeft != bottomLeft || topLeft != bottomRight)
+                {
+                    var (across, down) = ((uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
+                    sample = Blend(Blend(topLeft, topRight, across), Blend(bottomLeft, bottomRight, across), down);
+                }
                 if (alpha < 256)
                     sample = Scale(sample, (uint)alpha);
                 var opacity = sample >> 24;
