@@ -10,7 +10,11 @@ static int Bench(string[] args)
     {
         ["frames-small"] = () => Frames.PopupOverMainScreen(540, 960, limitMs: 8),
         ["frames-large"] = () => Frames.PopupOverMainScreen(1080, 1920, limitMs: 25),
-        ["idle"] = Frames.WaitingOnAQuestion,
+        ["idle"] = () =>
+        {
+            Frames.WaitingOnAQuestion();
+            RealWindow.MeasureIdling();
+        },
         ["window"] = RealWindow.Measure,
         ["openings"] = Openings.EveryWindow,
         ["long-play"] = LongPlay.TwoThousandAnswers,

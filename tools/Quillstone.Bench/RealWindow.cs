@@ -6,18 +6,14 @@ namespace Quillstone.Bench;
 /// </summary>
 static class RealWindow
 {
-    const int Launches = 5;
+    const int Launches = 5, IdleLaunches = 3;
     const string Start = "start", Idle = "idle", Tour = "tour";
 
     public static void Measure()
     {
         using var folder = new ScratchFolder();
         var (data, prescribed) = (folder.Path, 0.0);
-        Fresh.Run(() =>
-        {
-            using var game = Game.Launch(data, time: new SteppedTime { Now = DateTimeOffset.Now }).SignUp().UntilQuestion();
-            game.Quit();
-        });
+        SignUp(data);
 
         // On the stepped clock nothing takes time but the waits that start-up itself asks for.
         Fresh.Run(() =>
@@ -38,18 +34,10 @@ static class RealWindow
         var bench = typeof(RealWindow).Assembly.Location;
         var published = Path.Combine(Path.GetDirectoryName(bench)!, "..", "..");
         var game = Path.Combine(published, "Quillstone.Desktop", "release", "Quillstone.Desktop");
-        var package = Path.Combine(published, "Quillstone.Desktop", "release", "package");
-
-        // The game compiled as players get it, with a watcher that plays in it and prints its figures.
-        var player = Path.Combine(published, "Quillstone.Bench.Player", "release", "Quillstone.Bench.Player");
+        var (player, package) = Player();
         var run = Path.Combine(Repository.Root, "run");
 
-        // The first ./run may have to build the game.
-        using (var building = Process.Start(new ProcessStartInfo("sh", [run, "--help"]) { RedirectStandardOutput = true })!)
-        {
-            building.StandardOutput.ReadToEnd();
-            building.WaitForExit();
-        }
+        BuildGame();
         var floorSmall = small.Launch(false, "dotnet", bench, Floor.Command).Figures;
         var floorLarge = large.Launch(false, "dotnet", bench, Floor.Command).Figures;
         var runs = Repeat(() => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
@@ -72,6 +60,72 @@ static class RealWindow
             [("540x960", idle, 110, floorSmall["memory"]), ("1080x1920", tour, 130, floorLarge["memory"])])
             Report.AtMost($"resident memory after every window, {size}", figures["memory"], limit, "MB",
                 $"floor {floor:0} MB; peak {figures["peak"]:0} MB, heap {figures["heap"]:0} MB");
+    }
+
+    /// <summary>One core's share while the game waits on each kind of question, the median of a few launches beside the floor's.</summary>
+    public static void MeasureIdling()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("The real window is measured on Linux only, in a virtual screen.");
+            return;
+        }
+        using var signedUp = new ScratchFolder();
+        SignUp(signedUp.Path);
+        using var small = new Screen(1200, 1200, scale: 1);
+        var bench = typeof(RealWindow).Assembly.Location;
+        var (player, package) = Player();
+        BuildGame();
+
+        // In turns, so that the machine's moods fall on both alike. Each launch starts from the same first questions.
+        List<Dictionary<string, double>> games = [], floors = [];
+        for (var launch = 0; launch < IdleLaunches; launch++)
+        {
+            using var data = new ScratchFolder();
+            CopyFolder(signedUp.Path, data.Path);
+            floors.Add(small.Launch(false, "dotnet", bench, Floor.Command).Figures);
+            games.Add(small.Launch(false, player, [package, data.Path, Idle, .. Openings.Windows]).Figures);
+        }
+        var floor = floors.Select(figures => figures["idle"]).Median();
+        foreach (var kind in Enum.GetValues<QuestionType>())
+        {
+            var shares = games.Select(figures => figures[$"idle-{kind}"]).ToList();
+            Report.AtMost($"one core's share at rest on a question ({kind})", shares.Median(), 2, "%",
+                $"floor at 30 fps {floor:0.##} %; launches {string.Join(", ", shares.Select(share => $"{share:0.##}"))}");
+        }
+    }
+
+    // The first ./run may have to build the game, and its package with it.
+    static void BuildGame()
+    {
+        using var building = Process.Start(new ProcessStartInfo("sh", [Path.Combine(Repository.Root, "run"), "--help"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        building.StandardOutput.ReadToEnd();
+        building.WaitForExit();
+    }
+
+    /// <summary>The game compiled as players get it, with a watcher that plays in it and prints its figures; and its package.</summary>
+    static (string Player, string Package) Player()
+    {
+        var published = Path.Combine(Path.GetDirectoryName(typeof(RealWindow).Assembly.Location)!, "..", "..");
+        return (Path.Combine(published, "Quillstone.Bench.Player", "release", "Quillstone.Bench.Player"),
+            Path.Combine(published, "Quillstone.Desktop", "release", "package"));
+    }
+
+    static void SignUp(string data) => Fresh.Run(() =>
+    {
+        using var game = Game.Launch(data, time: new SteppedTime { Now = DateTimeOffset.Now }).SignUp().UntilQuestion();
+        game.Quit();
+    });
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 
     static List<double> Repeat(Func<double> measure) => [.. Enumerable.Range(0, Launches).Select(_ => measure())];

@@ -24,7 +24,7 @@ public sealed class KeyFrames : Component, IPoser
 
     Pose IPoser.Pose => Pose;
 
-    Pose Pose { get; set => Renderer.Change(ref field, value); } = Pose.Rest;
+    Pose Pose { get; set; } = Pose.Rest;
 
     /// <summary>Starts over.</summary>
     public void Play()
@@ -52,14 +52,21 @@ public sealed class KeyFrames : Component, IPoser
     protected override void OnUpdate()
     {
         if (IsPlaying)
-            Seek(time + Math.Min(Clock.UnscaledDeltaTime, 0.05f));
+            Seek(time + Math.Min(Clock.UnscaledDeltaTime, 0.05f), byItself: Loops);
     }
 
     static float End(Curve? curve) => curve is { Keys.Count: > 0 } ? curve.Keys[^1].Time : 0;
 
-    void Seek(float to)
+    // A loop's motion goes on by itself, and may be drawn at a lower rate than a frame's; a start, a stop or an animation
+    // that ends is drawn at once.
+    void Seek(float to, bool byItself = false)
     {
         time = Loops && to > Duration ? to - Duration : to;
-        Pose = PoseAt(time);
+        var pose = Pose;
+        if (byItself)
+            Renderer.ChangeAmbient(ref pose, PoseAt(time));
+        else
+            Renderer.Change(ref pose, PoseAt(time));
+        Pose = pose;
     }
 }

@@ -64,7 +64,8 @@ sealed class Waveform(byte[] encoded, int frames, int channels, int sampleRate)
             (decoder, block) = (null, []);
     }
 
-    static short ToSample(float level) => short.CreateSaturating(level * 32768);
+    // Spelled out: the generic conversion is called once a sample, and costs many times this until it is compiled again.
+    static short ToSample(float level) => (short)Math.Clamp(level * 32768, short.MinValue, short.MaxValue);
 
     int ReadBlock()
     {

@@ -15,6 +15,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
     readonly SKPaint paint = new();
+    readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
     readonly float scale = screenToDisplay.M11;
     long age;
@@ -26,7 +27,17 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     /// <summary>The pixels that the item may touch.</summary>
     public SKRectI AreaOf(DisplayList list, in DrawItem item)
     {
-        var area = ToDisplay(item.ToScreen).ToSkia().MapRect(item.Look.Bounds);
+        var toDisplay = ToDisplay(item.ToScreen);
+        var area = toDisplay.ToSkia().MapRect(item.Look.Bounds);
+
+        // A round picture that turns sweeps no more than its circle, which is much less than its turned bounds.
+        if (IsTurned(item.ToScreen) && StampFor(item.Look)?.Reach is { } reach)
+        {
+            var centre = Vector2.Transform(new(item.Look.Bounds.MidX, item.Look.Bounds.MidY), toDisplay);
+            var stretch = MathF.Max(new Vector2(toDisplay.M11, toDisplay.M12).Length(), new Vector2(toDisplay.M21, toDisplay.M22).Length());
+            var radius = reach * stretch;
+            area.Intersect(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius));
+        }
         for (var clip = item.Graphic.InvertsMasks ? -1 : item.Clip; clip >= 0; clip = list.Clips[clip].Outer)
             area.Intersect(ToDisplay(list.Clips[clip].ToScreen).ToSkia().MapRect(list.Clips[clip].Rect.Flipped));
         return area.IsEmpty ? default : SKRectI.Inflate(SKRectI.Round(area), 2, 2);
@@ -38,8 +49,11 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         && IsAtRest(item.ToScreen)
         && OpaquePlace(item).Contains(area);
 
-    public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item)
+    /// <param name="target">The surface under the canvas, into whose pixels within <paramref name="area"/> a turned stamp is drawn.</param>
+    public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item, SKSurface? target = null, SKRectI area = default)
     {
+        if (target is not null && DrewTurned(target, item, area))
+            return;
         var saved = canvas.Save();
         ApplyClips(canvas, list, item);
         if (item.Graphic.Material?.Hole is var (hole, radius))
@@ -78,17 +92,20 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
                 continue;
             }
             stamps.Remove(look);
-            stamp.Image.Dispose();
+            stamp.Dispose();
         }
     }
 
     public void Dispose()
     {
         foreach (var stamp in stamps.Values)
-            stamp.Image.Dispose();
+            stamp.Dispose();
         paint.Dispose();
+        displayPixels.Dispose();
         roundRect.Dispose();
     }
+
+    static bool IsTurned(Matrix3x2 m) => MathF.Abs(m.M12) + MathF.Abs(m.M21) >= 0.0005f;
 
     static bool IsAtRest(Matrix3x2 m) => Math.Abs(m.M11 - 1) + Math.Abs(m.M22 - 1) + Math.Abs(m.M12) + Math.Abs(m.M21) < 0.0005f;
 
@@ -117,10 +134,12 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             place.Top + (int)MathF.Floor((opaque.Bottom - bounds.Top) * y));
     }
 
-    SKImage? StampOf(Look look)
+    SKImage? StampOf(Look look) => StampFor(look)?.Image;
+
+    Stamp? StampFor(Look look)
     {
         if (stamps.TryGetValue(look, out var stamp))
-            return stamp.Image;
+            return stamp;
         var size = StampSize(look);
         if ((long)size.Width * size.Height > LargestStampPixels)
             return null;
@@ -136,7 +155,28 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         }
         bitmap.SetImmutable();
         hasGrown = true;
-        return (stamps[look] = new Stamp(SKImage.FromBitmap(bitmap))).Image;
+        return stamps[look] = new Stamp(SKImage.FromBitmap(bitmap), look.Bounds);
+    }
+
+    // A turned stamp, uncut, is filtered here at a fraction of what Skia's general path costs. The area's first drawing went
+    // through the canvas, so the pixels peeked at are those that the canvas draws into.
+    bool DrewTurned(SKSurface target, in DrawItem item, SKRectI area)
+    {
+        if (item is not { Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null } || item.Look is FlatLook)
+            return false;
+        if (!IsTurned(item.ToScreen) || StampFor(item.Look) is not { } stamp)
+            return false;
+        if (stamp.Image.Width * stamp.Image.Height > LargestSmoothedPixels || stamp.Pixels is not { } pixels)
+            return false;
+        if (!target.PeekPixels(displayPixels) || !Turning.Fits(displayPixels, pixels))
+            return false;
+
+        var bounds = item.Look.Bounds;
+        var stampToLook = Matrix3x2.CreateScale(bounds.Width / pixels.Width, bounds.Height / pixels.Height)
+            * Matrix3x2.CreateTranslation(bounds.Left, bounds.Top);
+        var alpha = Color.ToByte(item.Alpha);
+        Turning.Draw(displayPixels, pixels, stampToLook * ToDisplay(item.ToScreen), area, alpha + (alpha >> 7));
+        return true;
     }
 
     void ApplyClips(SKCanvas canvas, DisplayList list, in DrawItem item)
@@ -179,8 +219,51 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         return roundRect;
     }
 
-    sealed record Stamp(SKImage Image)
+    sealed record Stamp(SKImage Image, SKRect Bounds) : IDisposable
     {
+        SKPixmap? pixels;
+        float? reach;
+
         public long LastShown { get; set; }
+
+        /// <summary>The stamp's own pixels, for drawing it turned.</summary>
+        public SKPixmap? Pixels => pixels ??= Image.PeekPixels();
+
+        /// <summary>
+        /// How far from the centre of the bounds, in their units, a turned stamp's filtering may leave any colour; null when that
+        /// is not known, or reaches the corners.
+        /// </summary>
+        public float? Reach => (reach ??= FindReach()) is var found and > 0 ? found : null;
+
+        // Measured once, on the stamp's pixels: the farthest pixel that is not transparent, plus the pixel that filtering mixes in.
+        float FindReach()
+        {
+            if (Pixels is not { ColorType: SKColorType.Bgra8888 or SKColorType.Rgba8888 } found || found.Width * found.Height > 400_000)
+                return 0;
+            var (width, height) = (found.Width, found.Height);
+            var rows = found.GetPixelSpan<uint>();
+            var farthest = 0f;
+            for (var y = 0; y < height; y++)
+            {
+                var row = rows.Slice(y * found.RowBytes / 4, width);
+                var dy = MathF.Abs(y + 0.5f - height / 2f) + 1.5f;
+                for (var x = 0; x < width; x++)
+                    if (row[x] >> 24 != 0)
+                        farthest = MathF.Max(farthest, Distance(MathF.Abs(x + 0.5f - width / 2f) + 1.5f, dy));
+            }
+
+            var corner = Distance(width / 2f, height / 2f);
+            return farthest < corner ? farthest : 0;
+
+            // In the units of the bounds.
+            float Distance(float across, float down) =>
+                new Vector2(across * Bounds.Width / width, down * Bounds.Height / height).Length();
+        }
+
+        public void Dispose()
+        {
+            pixels?.Dispose();
+            Image.Dispose();
+        }
     }
 }

@@ -9,6 +9,15 @@ public static class Renderer
     const int MostAreas = 6;
 
     /// <summary>
+    /// How often motion that goes on by itself, such as a record that turns or a button that pulses, is drawn when nothing else
+    /// changes. Anything else that changes is drawn in its own frame, and the motion with it.
+    /// </summary>
+    public const float AmbientFrameRate = 30;
+
+    // A little short of the interval, so that a loop at twice the rate, whose frames come a little early or late, draws every other one.
+    const double AmbientInterval = 0.8 / AmbientFrameRate;
+
+    /// <summary>
     /// The most bytes of stamps kept for what is not shown at the moment, whatever the window's size. Stamps grow with its area,
     /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large.
     /// </summary>
@@ -19,7 +28,8 @@ public static class Renderer
     static Painter? painter;
     static SKSurface? surface;
     static SKRectI viewport;
-    static bool dirty;
+    static bool dirty, ambientDirty;
+    static double drawnAt = double.NegativeInfinity;
     static long pass;
 
     /// <summary>How many frames have changed any pixel.</summary>
@@ -37,7 +47,7 @@ public static class Renderer
         if (display.Surface is not { } target)
             return;
         var isNew = target != surface;
-        if (!dirty && !isNew)
+        if (!dirty && !isNew && !(ambientDirty && Clock.UnscaledTime - drawnAt >= AmbientInterval))
             return;
         if (isNew)
             Adopt(target, display.Size);
@@ -46,14 +56,14 @@ public static class Renderer
         (previous, current) = (current, previous);
         current.Collect(forHits: false);
         FindDamage(painter!);
-        dirty = false;
+        (dirty, ambientDirty, drawnAt) = (false, false, Clock.UnscaledTime);
         if (isNew)
             AddDamage(viewport);
         if (damage.Count == 0)
             return;
 
         foreach (var area in damage)
-            Redraw(target.Canvas, painter!, area);
+            Redraw(target, painter!, area);
         painter!.TrimCache(current, SpareStampBudget);
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
@@ -63,6 +73,13 @@ public static class Renderer
     internal static void Change<T>(ref T field, T value)
     {
         dirty |= !EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+    }
+
+    /// <summary>Sets a field of motion that goes on by itself, which is drawn at <see cref="AmbientFrameRate"/> at the most.</summary>
+    internal static void ChangeAmbient<T>(ref T field, T value)
+    {
+        ambientDirty |= !EqualityComparer<T>.Default.Equals(field, value);
         field = value;
     }
 
@@ -121,8 +138,9 @@ public static class Renderer
         damage.Add(area);
     }
 
-    static void Redraw(SKCanvas canvas, Painter painter, SKRectI area)
+    static void Redraw(SKSurface target, Painter painter, SKRectI area)
     {
+        var canvas = target.Canvas;
         // Nothing under an opaque graphic that covers the whole area needs drawing.
         var items = current.Items;
         var first = items.Length - 1;
@@ -135,7 +153,7 @@ public static class Renderer
             canvas.Clear(letterbox);
         foreach (ref readonly var item in items[Math.Max(first, 0)..])
             if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
-                painter.Draw(canvas, current, item);
+                painter.Draw(canvas, current, item, target, area);
         canvas.Restore();
     }
 }

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Quillstone.Platform.Tests;
 
 public class DrawingTests
@@ -73,17 +75,20 @@ public class DrawingTests
         Assert.InRange(Renderer.SpareStampBytes, Renderer.SpareStampBudget - 2 * onePanel, Renderer.SpareStampBudget);
     }
 
+    // A disc is round: what it leaves behind as it turns and moves is found from its circle, not from its turned bounds.
     [FreshTheory]
-    [InlineData(240, 0, 0, 12, 9)]
-    [InlineData(40, 340, 240, 6, 6)]
+    [InlineData(240, 0, 0, 12, 9, 24)]
+    [InlineData(40, 340, 240, 6, 6, 4)]
+    [InlineData(240, 0, 0, 12, 9, 120)]
+    [InlineData(120, 330, 220, 3, 3, 60)]
     public void What_turns_over_a_card_is_redrawn_alike_inside_it_and_across_its_rounded_corner(
-        int size, int x, int y, int stepX, int stepY)
+        int size, int x, int y, int stepX, int stepY, int radius)
     {
         using var host = new SimulatedHost();
         Stage.Show($"""
             <Image color='#336699' />
             <Image size='800 600' radius='60' shadow='20 black' color='white' bottomColor='#FFEEDD' lip='10 #884400' rim='6 #00000040' />
-            <Image name='Disc' size='{size}' color='orange' radius='{size / 10}' />
+            <Image name='Disc' size='{size}' color='orange' radius='{radius}' />
             """);
         host.Display.Open(540, 960);
         var disc = host.Find("Disc").Transform;
@@ -98,6 +103,83 @@ public class DrawingTests
             host.Step();
             AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
         }
+    }
+
+    // A loop goes on by itself and may be drawn less often than the frames come; an animation that plays once is drawn in full.
+    [FreshTheory]
+    [InlineData(true, 30)]
+    [InlineData(false, 60)]
+    public void Motion_that_goes_on_by_itself_is_drawn_at_its_own_rate_and_any_other_change_at_once(bool loops, int drawnInASecond)
+    {
+        using var host = new SimulatedHost();
+        Engine.TargetFrameRate = 60;
+        Stage.Show($"""
+            <Image color='#336699' />
+            <Image name='Disc' size='200' color='orange' radius='60' with='KeyFrames' loops='{loops}' angle='linear 0=0 5=-360' />
+            <Image name='Other' size='50' y='500' color='red' />
+            """);
+        host.Display.Open(540, 960);
+        host.Step(6);
+        var drawn = Renderer.FramesDrawn;
+        host.Step(60);
+        Assert.Equal(drawnInASecond, Renderer.FramesDrawn - drawn);
+
+        var other = host.Find("Other").Transform;
+        for (var step = 0; step < 6; step++)
+        {
+            drawn = Renderer.FramesDrawn;
+            other.AnchoredPosition += new Vector2(5, 0);
+            host.Step();
+            Assert.Equal(drawn + 1, Renderer.FramesDrawn);
+        }
+
+        // A change of the loop's that was left for a later frame is drawn all the same once the loop holds still.
+        host.Get<KeyFrames>("Disc").IsPaused = true;
+        host.Step(3);
+        var patched = host.Display.EncodePng();
+        host.Display.Open(540, 960);
+        host.Step();
+        AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
+    }
+
+    // The engine turns pictures itself, for speed. Skia turning the same stamp over the same plain background is the reference.
+    [FreshTheory]
+    [InlineData(17.3f, 1f)]
+    [InlineData(45f, 1f)]
+    [InlineData(90f, 1f)]
+    [InlineData(133f, 0.5f)]
+    [InlineData(-71.1f, 0.8f)]
+    public void A_turned_picture_looks_as_Skia_draws_it_turned(float angle, float alpha)
+    {
+        using var host = new SimulatedHost();
+        var picture = new Texture(160, 160);
+        for (var y = 0; y < 160; y++)
+            for (var x = 0; x < 160; x++)
+                picture.SetPixel(x, y, (x - 79.5f) * (x - 79.5f) + (y - 79.5f) * (y - 79.5f) > 78 * 78
+                    ? x < 20 && y < 20 ? new Color(1, 0, 0, 0.5f) : new Color(0, 0, 0, 0)
+                    : new Color(x / 160f, (x + y) % 24 < 12 ? 0.9f : 0.1f, y / 160f));
+        picture.Apply();
+        Stage.Show("<Image color='#336699' /><RawImage name='R' size='320' />");
+        var image = host.Get<RawImage>("R");
+        image.Source = picture;
+        host.Display.Open(540, 960);
+        host.Step();
+        using var stamp = host.Display.Surface!.Snapshot(SKRectI.Create(190, 400, 160, 160));
+
+        (image.Transform.LocalAngles, image.Color) = (new(0, 0, angle), new(1, 1, 1, alpha));
+        host.Step();
+        using var reference = SKSurface.Create(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
+        reference.Canvas.Clear(new SKColor(0x33, 0x66, 0x99));
+        reference.Canvas.Translate(270, 480);
+        reference.Canvas.RotateDegrees(-angle);
+        reference.Canvas.DrawImage(stamp, SKRect.Create(-80, -80, 160, 160), new SKSamplingOptions(SKFilterMode.Linear),
+            new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(alpha * 255)) });
+
+        using var expected = reference.Snapshot();
+        var ours = Texture.Decode(host.Display.EncodePng())!;
+        var theirs = Texture.Decode(expected.Encode(SKEncodedImageFormat.Png, 100).ToArray())!;
+        AssertAlike(theirs, ours);
+        Assert.Empty(host.Errors);
     }
 
     [FreshFact]
