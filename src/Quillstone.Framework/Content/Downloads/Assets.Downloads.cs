@@ -44,7 +44,9 @@ public sealed partial class Assets
         return CreateBatch(target, bundles, patches, out downloader);
     }
 
-    /// <summary>Builds an unstarted batch of all new bundles; false when there are none. As the other, it fails when the disk refuses.</summary>
+    /// <summary>
+    /// Builds an unstarted batch of all new bundles; false when there are none. As the other, it fails when the disk refuses.
+    /// </summary>
     public static bool DownloadAll([NotNullWhen(true)] out Downloader? downloader)
     {
         var target = servedVersions ?? currentVersions ?? new Versions();
@@ -71,7 +73,8 @@ public sealed partial class Assets
     /// <summary>What the player is told about a request that failed; the details go to the log.</summary>
     public static string DescribeFailure(WebRequest request) => request switch
     {
-        { IsHttpError: true, Response: { } response } => Utility.Text.Format("服务器暂时无法提供更新（{0}）", response.StatusCode),
+        { IsHttpError: true, Response: { } response } =>
+            Utility.Text.Format("服务器暂时无法提供更新（{0}）", response.StatusCode),
         { State: WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut } => "连接更新服务器超时",
         { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
         _ => "无法连接更新服务器",
