@@ -21,7 +21,7 @@ public static class Renderer
     /// The most bytes of stamps kept for what is not shown at the moment, whatever the window's size. Stamps grow with its area,
     /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large.
     /// </summary>
-    public const long SpareStampBudget = 6 << 20;
+    public const long SpareStampBudget = 3 << 20;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
     static DisplayList current = new(), previous = new();

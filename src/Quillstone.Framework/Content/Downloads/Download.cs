@@ -102,7 +102,8 @@ public sealed class Download(string url, string filename, string hash, long len)
         string? mismatch = null;
         var wasRead = TryOnDisk(() => mismatch = FindMismatch());
         error = mismatch ?? error;
-        if (mismatch is not null) problem = mismatch.StartsWith("文件长度", StringComparison.Ordinal) ? "更新文件大小不符" : "更新文件已损坏";
+        if (mismatch is not null)
+            problem = mismatch.StartsWith("文件长度", StringComparison.Ordinal) ? "更新文件大小不符" : "更新文件已损坏";
         return wasRead && mismatch is null;
     }
 
