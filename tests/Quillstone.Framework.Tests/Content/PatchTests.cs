@@ -349,11 +349,7 @@ public sealed class PatchTests : IDisposable
 
         var batch = CheckForUpdate(host);
         Assert.NotNull(batch);
-        string? failure = null;
-        batch.onFailed += reason => failure = reason;
-        batch.Start();
-        host.Until(() => batch.isDone);
-        Assert.Equal("无法写入更新文件", failure);
+        Assert.Equal("无法写入更新文件", FailureOf(host, batch));
         Assert.Equal("1.0.0 red 旧", Content());
     }
 
@@ -367,12 +363,7 @@ public sealed class PatchTests : IDisposable
             host.Files.Fails = (operation, path) =>
                 operation == FileOperation.Move && path.StartsWith(Assets.updatePath, StringComparison.Ordinal) && !path.Contains(".staged")
                 && ++moves == 3;
-            var batch = CheckForUpdate(host)!;
-            string? failure = null;
-            batch.onFailed += reason => failure = reason;
-            batch.Start();
-            host.Until(() => batch.isDone);
-            Assert.Equal("无法写入更新文件", failure);
+            Assert.Equal("无法写入更新文件", FailureOf(host, CheckForUpdate(host)!));
             Assert.Equal("1.0.0 red 旧", Content());
         }
 
@@ -481,6 +472,16 @@ public sealed class PatchTests : IDisposable
         Assert.Null(FetchManifest(host));
         Assets.DownloadAll([ContentBuild.PatchName, ContentBuild.PatchName], out var batch);
         return batch;
+    }
+
+    /// <summary>Runs the batch to its end; what it gave as the reason it failed, or null.</summary>
+    static string? FailureOf(SimulatedHost host, Downloader batch)
+    {
+        string? failure = null;
+        batch.onFailed += reason => failure = reason;
+        batch.Start();
+        host.Until(() => batch.isDone);
+        return failure;
     }
 
     static Downloader Update(SimulatedHost host)
