@@ -22,8 +22,19 @@ public static class Renderer
     /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large.
     /// </summary>
     public const long SpareStampBudget = 3 << 20;
+
+    /// <summary>The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame.</summary>
+    const long BackdropBudget = 1 << 20;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
+    static readonly List<Backdrop> backdrops = [];
+
+    /// <summary>A backdrop is kept for an area once it has been redrawn in this many frames running.</summary>
+    const int SteadyFrames = 8;
+
+    // The areas redrawn in the last frame, with the number of frames running in which each was.
+    static List<(SKRectI Area, int Frames)> streaks = [], lastStreaks = [];
+    static readonly SKPixmap displayPixels = new();
     static DisplayList current = new(), previous = new();
     static Painter? painter;
     static SKSurface? surface;
@@ -31,6 +42,9 @@ public static class Renderer
     static bool dirty, ambientDirty;
     static double drawnAt = double.NegativeInfinity;
     static long pass;
+
+    // The first item, in drawing order, that has changed since the last frame.
+    static int lowestChanged;
 
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
@@ -64,6 +78,11 @@ public static class Renderer
 
         foreach (var area in damage)
             Redraw(target, painter!, area);
+        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area));
+        (lastStreaks, streaks) = (streaks, lastStreaks);
+        streaks.Clear();
+        foreach (var area in damage)
+            streaks.Add((area, StreakOf(lastStreaks, area) + 1));
         painter!.TrimCache(current, SpareStampBudget);
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
@@ -91,6 +110,8 @@ public static class Renderer
         surface = target;
         painter?.Dispose();
         painter = new Painter(Screen.ToDisplay(size));
+        backdrops.Clear();
+        streaks.Clear();
         viewport = SKRectI.Round(Screen.ToDisplay(size).ToSkia().MapRect(SKRect.Create(Screen.Width, Screen.Height)));
         target.Canvas.Clear(letterbox);
     }
@@ -99,6 +120,7 @@ public static class Renderer
     {
         damage.Clear();
         pass++;
+        lowestChanged = int.MaxValue;
         var (index, highestOldIndex) = (0, -1);
         foreach (ref readonly var item in current.Items)
         {
@@ -109,6 +131,7 @@ public static class Renderer
             // Of two graphics that have changed places, the one that is now on top comes after a higher old index.
             if (!wasDrawn || last.State != state || last.Index < highestOldIndex)
             {
+                lowestChanged = Math.Min(lowestChanged, index);
                 AddDamage(state.Area);
                 if (wasDrawn)
                     AddDamage(last.State.Area);
@@ -146,15 +169,72 @@ public static class Renderer
         var first = items.Length - 1;
         while (first >= 0 && !painter.Covers(items[first], area))
             first--;
+        var (clears, start) = (first < 0, Math.Max(first, 0));
+
+        // What lies under the lowest change may be as it was last time, and kept from then. Only an area that is redrawn frame
+        // after frame is worth keeping, not one that a pulse or a slide passes over.
+        var peeked = target.PeekPixels(displayPixels) && Backdrop.Fits(displayPixels);
+        var backdrop = peeked ? BackdropOf(area) : null;
+        var (from, restored) = (start, 0);
+        if (backdrop is not null && backdrop.Holds(items[start..], clears, out var held))
+        {
+            backdrop.Restore(displayPixels);
+            (from, restored) = (start + held, backdrop.Count);
+        }
+        else if (backdrop is not null)
+        {
+            backdrops.Remove(backdrop);
+            backdrop = null;
+        }
+        var (keeps, inPlace) = (peeked && (backdrop is not null || StreakOf(streaks, area) >= SteadyFrames), restored);
 
         canvas.Save();
         canvas.ClipRect(area);
-        if (first < 0)
+        if (restored == 0 && clears)
             canvas.Clear(letterbox);
-        foreach (ref readonly var item in items[Math.Max(first, 0)..])
-            if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
-                painter.Draw(canvas, current, item, target, area);
+        for (var index = from; index < items.Length; index++)
+        {
+            ref readonly var item = ref items[index];
+            if (!item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
+                continue;
+            if (keeps && index >= lowestChanged)
+            {
+                keeps = false;
+                if (inPlace > restored && (backdrop is not null || (long)area.Width * area.Height * sizeof(uint) <= BackdropRoom()))
+                {
+                    if (backdrop is null)
+                        backdrops.Add(backdrop = new Backdrop(area));
+                    backdrop.Take(displayPixels, items[start..index], clears);
+                }
+            }
+            painter.Draw(canvas, current, item, target, area);
+            inPlace++;
+        }
         canvas.Restore();
+    }
+
+    static Backdrop? BackdropOf(SKRectI area)
+    {
+        foreach (var backdrop in backdrops)
+            if (backdrop.Area == area)
+                return backdrop;
+        return null;
+    }
+
+    static int StreakOf(List<(SKRectI Area, int Frames)> streaks, SKRectI area)
+    {
+        foreach (var (redrawn, frames) in streaks)
+            if (redrawn == area)
+                return frames;
+        return 0;
+    }
+
+    static long BackdropRoom()
+    {
+        var room = BackdropBudget;
+        foreach (var backdrop in backdrops)
+            room -= backdrop.Bytes;
+        return room;
     }
 }
 

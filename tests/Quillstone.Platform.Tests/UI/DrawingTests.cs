@@ -142,6 +142,56 @@ public class DrawingTests
         AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
     }
 
+    // What lies under a record that turns in one place is kept from frame to frame, not drawn again; a change beneath it or over
+    // it shows all the same, even one within the area that the record's turning redraws.
+    [FreshFact]
+    public void What_turns_in_one_place_shows_what_lies_beneath_and_above_it_as_they_are_now()
+    {
+        using var host = new SimulatedHost();
+
+        // At the pace of the motion, so that every frame shows it as it is.
+        Engine.TargetFrameRate = (int)Renderer.AmbientFrameRate;
+        Stage.Show("""
+            <Image color='#336699' />
+            <Image name='Card' size='800 600' radius='60' shadow='20 black' color='white' bottomColor='#FFEEDD' />
+            <Image name='Under' size='300' x='60' color='#00FF0080' radius='30' />
+            <Image name='Corner' size='30' x='-180' y='180' color='red' />
+            <Image name='Record' size='400' color='orange' radius='200' with='KeyFrames' loops='true' angle='linear 0=0 5=-360'>
+              <Image size='60 300' y='40' color='#202020' />
+            </Image>
+            <Text name='Over' fontSize='90'>答题</Text>
+            """);
+        host.Display.Open(540, 960);
+        var (card, under, over) = (host.Get<Image>("Card"), host.Get<Image>("Under"), host.Get<Text>("Over"));
+        var turning = host.Get<KeyFrames>("Record");
+        var corner = host.Get<Image>("Corner");
+        Action[] changes =
+        [
+            () => corner.Color = new(Dice.Value, Dice.Value, 1),
+            () => under.Color = new(Dice.Value, Dice.Value, Dice.Value, 0.5f),
+            () => card.Color = new(Dice.Value, 1, 1),
+            () => under.Transform.AnchoredPosition = new(Dice.Range(-100, 100), Dice.Range(-100, 100)),
+            () => over.Value = Dice.Value < 0.5f ? "答题" : "听歌",
+            () => under.SceneObject.SetActive(!under.SceneObject.IsActiveSelf),
+        ];
+        for (var round = 0; round < 3 * changes.Length; round++)
+        {
+            host.Step(Dice.Range(10, 16));
+            changes[round % changes.Length]();
+            host.Step(Dice.Range(1, 4));
+
+            // Held still, so that drawing it all again shows it where it was.
+            turning.IsPaused = true;
+            host.Step();
+            var patched = host.Display.EncodePng();
+            host.Display.Open(540, 960);
+            host.Step();
+            AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
+            turning.IsPaused = false;
+        }
+        Assert.Empty(host.Errors);
+    }
+
     // The engine turns pictures itself, for speed. Skia turning the same stamp over the same plain background is the reference.
     [FreshTheory]
     [InlineData(17.3f, 1f)]
