@@ -4,19 +4,21 @@ namespace Quillstone.Pack;
 
 /// <summary>
 /// The outlines of a CID-keyed font in the compact format: read whole, and written again with some of its glyphs. The font's
-/// dictionaries, their private dictionaries and every subroutine are kept as they are, so each kept glyph draws as before.
+/// dictionaries, their private dictionaries and the global subroutines are kept as they are, and so are the local subroutines
+/// that the kept glyphs call, under their old numbers; so each kept glyph draws as before. The others are left empty.
 /// </summary>
 sealed class CompactFont
 {
     const int Charset = 15, CharStrings = 17, Private = 18, Subrs = 19, Ros = 1230, FontDicts = 1236, FontSelect = 1237;
 
-    readonly byte[] nameIndex, stringIndex, globalSubrs;
+    readonly byte[] nameIndex, stringIndex, globalIndex;
+    readonly List<byte[]> globalSubrs;
     readonly List<DictEntry> top;
     readonly List<byte[]> charStrings;
     readonly int[] cids;
     readonly byte[] fontOf;
     readonly List<List<DictEntry>> fontDicts;
-    readonly List<(List<DictEntry> Dict, byte[] Subrs)> privates = [];
+    readonly List<(List<DictEntry> Dict, List<byte[]> Subrs)> privates = [];
 
     CompactFont(byte[] data)
     {
@@ -24,7 +26,9 @@ sealed class CompactFont
         nameIndex = RawIndex(data, ref position);
         var topIndex = Index(data, ref position);
         stringIndex = RawIndex(data, ref position);
-        globalSubrs = RawIndex(data, ref position);
+        var globalAt = position;
+        globalIndex = RawIndex(data, ref position);
+        globalSubrs = Index(data, ref globalAt);
         if (topIndex.Count != 1)
             throw new InvalidDataException("A font set holds one font here.");
         top = DictEntry.Parse(topIndex[0]);
@@ -38,8 +42,8 @@ sealed class CompactFont
         {
             var (size, offset) = PrivateOf(fontDict);
             var dict = DictEntry.Parse(data.AsSpan(offset, size).ToArray());
-            var subrs = dict.Entry(Subrs) is { } local ? RawIndex(data, offset + (int)local.Values[0]) : [0, 0];
-            privates.Add((dict, subrs));
+            var subrs = 0;
+            privates.Add((dict, dict.Entry(Subrs) is { } local ? Index(data, ref subrs, offset + (int)local.Values[0]) : []));
         }
     }
 
@@ -74,10 +78,15 @@ sealed class CompactFont
         var strings = WriteIndex([.. glyphs.Select(glyph => charStrings[glyph])]);
         var privateBytes = privates.ConvertAll(entry =>
             DictEntry.Write(entry.Dict, new() { [Subrs] = [DictEntry.Size(entry.Dict, Subrs)] }));
+        var calls = privates.ConvertAll(entry => new SubroutineCalls(globalSubrs, entry.Subrs));
+        foreach (var glyph in glyphs)
+            calls[fontOf[glyph]].Follow(charStrings[glyph]);
+        var localSubrs = privates.Select((entry, index) =>
+            WriteIndex([.. entry.Subrs.Select((subr, number) => calls[index].Local.Contains(number) ? subr : [])])).ToList();
 
         // Every offset is written in five bytes, so the dictionaries' sizes are known before the offsets are.
         var topSize = WriteIndex([WriteTop(0, 0, 0, 0)]).Length;
-        var start = 4 + nameIndex.Length + topSize + stringIndex.Length + globalSubrs.Length;
+        var start = 4 + nameIndex.Length + topSize + stringIndex.Length + globalIndex.Length;
         var (charsetAt, selectAt) = (start, start + charset.Count);
         var stringsAt = selectAt + select.Count;
         var fontDictsAt = stringsAt + strings.Length;
@@ -86,19 +95,19 @@ sealed class CompactFont
         for (var index = 0; index < fontDicts.Count; index++)
         {
             dicts.Add(DictEntry.Write(fontDicts[index], new() { [Private] = [privateBytes[index].Length, privateAt] }));
-            privateAt += privateBytes[index].Length + privates[index].Subrs.Length;
+            privateAt += privateBytes[index].Length + localSubrs[index].Length;
         }
         var topDict = WriteTop(charsetAt, stringsAt, fontDictsAt, selectAt);
 
         using var output = new MemoryStream();
         output.Write([1, 0, 4, 4]);
-        foreach (var part in (byte[][])[nameIndex, WriteIndex([topDict]), stringIndex, globalSubrs, [.. charset], [.. select], strings,
+        foreach (var part in (byte[][])[nameIndex, WriteIndex([topDict]), stringIndex, globalIndex, [.. charset], [.. select], strings,
             WriteIndex(dicts)])
             output.Write(part);
         for (var index = 0; index < privates.Count; index++)
         {
             output.Write(privateBytes[index]);
-            output.Write(privates[index].Subrs);
+            output.Write(localSubrs[index]);
         }
         return output.ToArray();
     }
@@ -187,7 +196,6 @@ sealed class CompactFont
         return data.AsSpan(start, position - start).ToArray();
     }
 
-    static byte[] RawIndex(byte[] data, int position) => RawIndex(data, ref position);
 
     static int ReadOffset(byte[] data, int at, int size)
     {
