@@ -47,6 +47,29 @@ public class FontSubsetTests
         Assert.Equal(Pixels(face), Pixels(subset));
     }
 
+    [WithChineseFaceTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_package_has_each_face_with_the_characters_of_the_assets_texts_and_of_the_code(bool bold)
+    {
+        using var package = new ScratchPackage
+        {
+            ["tables/QuestionTableConfig.jsonl"] = """{"Id":1,"Question":"甲乙？"}""",
+            ["pages/help.html"] = "<p>丙</p>",
+            ["bundles/Sprite/a.svg"] = "<svg><text>丁</text></svg>",
+        };
+        var code = Path.Combine(package.Folder, "..", "code");
+        Disk.Replace(Path.Combine(code, "Game", "Labels.cs"), "class Labels { const string Title = \"戊\"; }");
+
+        PackagedFonts.Write(package.Folder, package.Sources, [code]);
+
+        using var face = SKTypeface.FromFile(Path.Combine(package.Folder, Font.PackagedFolder, Font.PackagedFile(bold)));
+        using var font = new SKFont(face);
+        Assert.All("甲乙？丙戊Az~ ", character => Assert.True(font.ContainsGlyph(character), $"{character} is missing"));
+        Assert.False(font.ContainsGlyph('丁'));
+        Assert.Equal(SystemFace(bold).FontStyle.Weight, face.FontStyle.Weight);
+    }
+
     [Fact]
     public void A_font_of_outlines_in_other_tables_is_not_cut()
     {

@@ -22,8 +22,16 @@ public static class PackagedFonts
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
             using var face = SKFontManager.Default.MatchCharacter(null, bold ? SKFontStyle.Bold : SKFontStyle.Normal, ["zh-CN"], '答');
-            if (face is not null && FontSubset.Create(face, characters) is { } subset)
-                files.Add((Font.PackagedFile(bold), subset));
+            try
+            {
+                if (face is not null && FontSubset.Create(face, characters) is { } subset)
+                    files.Add((Font.PackagedFile(bold), subset));
+            }
+            catch (Exception error) when (error is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+            {
+                // A face that cannot be read here is no reason to stop: the game then draws with the system's, as without one.
+                Console.Error.WriteLine($"warning: {face!.FamilyName} is not packaged, since it cannot be cut: {error.Message}");
+            }
         }
         if (files.Count == 0)
         {
