@@ -15,14 +15,14 @@ public sealed class Font : Asset
     readonly SKTypeface?[] faces = new SKTypeface?[2];
     readonly string? family;
 
-    /// <param name="family">When the system has none of this name, its Chinese font serves.</param>
+    /// <param name="family">When the system has none of this name, the Chinese font serves.</param>
     public Font(string? family)
     {
         this.family = family;
         Name = family ?? "Default";
     }
 
-    /// <summary>The system's font for simplified Chinese.</summary>
+    /// <summary>The font for simplified Chinese: the package's faces, where it has them, else the system's.</summary>
     public static Font Default { get; } = new(null);
 
     public static bool IsChineseInstalled => Match(null, SampleCharacter, bold: false) is not null;
