@@ -30,6 +30,7 @@ public sealed class DesktopHost : IHost
         if (!Directory.Exists(packageFolder))
             throw new StartupException($"The game's package is missing from {packageFolder}. Build it again with ./run.");
         PackageKeys.Check(packageFolder, settings);
+        Font.UsePackaged(packageFolder);
         using var window = new GameWindow();
         if (!hasFont.Result)
             throw new StartupException("No Chinese font is installed. Install one, such as Noto Sans CJK (fonts-noto-cjk).");

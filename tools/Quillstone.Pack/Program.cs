@@ -6,10 +6,18 @@ Option<string> assets = new("--assets") { Description = "The folder of sources."
 Option<string> cache = new("--cache") { Description = "A folder in which to keep converted pictures and tunes.", Recursive = true };
 Option<string[]> setting = new("--setting") { Description = "A cipher setting that the game runs with, as Name=value.", Recursive = true };
 Option<string> output = new("--out") { Description = "The folder to write.", Required = true };
+Option<string[]> code = new("--code")
+{
+    Description = "A folder of the game's C# sources: the package's fonts hold the characters of its texts too.",
+};
 Option<string> version = new("--content-version") { Description = "The patch's version, later than the package's.", Required = true };
 
-Command package = new("package", "Write the installed package, with a patch folder of the same version inside it.") { output };
-package.SetAction(given => Run(given, build => build.WritePackage(given.GetRequiredValue(output))));
+Command package = new("package", "Write the installed package, with a patch folder of the same version inside it.") { output, code };
+package.SetAction(given => Run(given, build =>
+{
+    build.WritePackage(given.GetRequiredValue(output));
+    PackagedFonts.Write(given.GetRequiredValue(output), given.GetRequiredValue(assets), given.GetValue(code) ?? []);
+}));
 
 Command patch = new("patch", "Write a folder for a static file server, from which installed games update.") { output, version };
 patch.SetAction(given => Run(given, build => build.WritePatch(given.GetRequiredValue(output), given.GetRequiredValue(version))));

@@ -129,7 +129,7 @@ public sealed class ContentBuild
     }
 
     /// <summary>Makes a folder hold these files and no others. Those that are up to date are not touched.</summary>
-    static void Mirror(string folder, IEnumerable<(string Path, byte[] Bytes)> files)
+    internal static void Mirror(string folder, IEnumerable<(string Path, byte[] Bytes)> files)
     {
         Disk.CreateFolder(folder);
         var stale = Source.FilesIn(folder).ToDictionary(found => found.Path, found => found.File);
