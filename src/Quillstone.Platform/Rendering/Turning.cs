@@ -53,18 +53,26 @@ static unsafe class Turning
                 if ((uint)(u + 0x8000) >= (uint)(width << 16) || (uint)(v + 0x8000) >= (uint)(height << 16))
                     continue;
                 var (column, line) = (u >> 16, v >> 16);
-                var (nextColumn, nextLine) = (Math.Min(column + 1, width - 1), Math.Min(line + 1, height - 1));
-                (column, line) = (Math.Max(column, 0), Math.Max(line, 0));
-                var upper = (uint*)(source + (long)line * sourceStride);
-                var lower = (uint*)(source + (long)nextLine * sourceStride);
-                var (topLeft, topRight, bottomLeft, bottomRight) = (upper[column], upper[nextColumn], lower[column], lower[nextColumn]);
+                ulong top, bottom;
+                if ((uint)column < (uint)(width - 1) && (uint)line < (uint)(height - 1))
+                {
+                    // Inside the edges, two neighbours are one read.
+                    var corner = source + (nint)line * sourceStride + (nint)column * sizeof(uint);
+                    (top, bottom) = (*(ulong*)corner, *(ulong*)(corner + sourceStride));
+                }
+                else
+                {
+                    (top, bottom) = PairsAtEdge(source, sourceStride, width, height, column, line);
+                }
 
                 // Most of a picture is flat colour, where filtering changes nothing.
-                var sample = topLeft;
-                if (topLeft != topRight || topLeft != bottomLeft || topLeft != bottomRight)
+                var sample = (uint)top;
+                if (top != bottom || sample != (uint)(top >> 32))
                 {
-                    var (across, down) = ((uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
-                    sample = Blend(Blend(topLeft, topRight, across), Blend(bottomLeft, bottomRight, across), down);
+                    var (across, down) = ((ulong)(u >> 8) & 0xFF, (ulong)(v >> 8) & 0xFF);
+                    var upper = Blend(Spread((uint)top), Spread((uint)(top >> 32)), across);
+                    var lower = Blend(Spread((uint)bottom), Spread((uint)(bottom >> 32)), across);
+                    sample = Join(Blend(upper, lower, down));
                 }
                 if (alpha < 256)
                     sample = Scale(sample, (uint)alpha);
@@ -93,15 +101,29 @@ static unsafe class Turning
         right = Math.Min(right, (int)MathF.Ceiling(MathF.Max(a, b)) + 1);
     }
 
-    /// <summary>Moves <paramref name="part"/> 256ths of the way from one pixel to another, two channels at once.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static uint Blend(uint from, uint to, uint part)
+    /// <summary>
+    /// A pixel and the one to its right, and the two below them, as the low and high halves of two numbers; past the stamp's
+    /// edge, the edge's pixels stand in.
+    /// </summary>
+    static (ulong Top, ulong Bottom) PairsAtEdge(byte* source, int stride, int width, int height, int column, int line)
     {
-        var rest = 256 - part;
-        var redBlue = (((from & 0xFF00FF) * rest + (to & 0xFF00FF) * part) >> 8) & 0xFF00FF;
-        var alphaGreen = (((from >> 8) & 0xFF00FF) * rest + ((to >> 8) & 0xFF00FF) * part) & 0xFF00FF00;
-        return redBlue | alphaGreen;
+        var (nextColumn, nextLine) = (Math.Min(column + 1, width - 1), Math.Min(line + 1, height - 1));
+        (column, line) = (Math.Max(column, 0), Math.Max(line, 0));
+        var upper = (uint*)(source + (long)line * stride);
+        var lower = (uint*)(source + (long)nextLine * stride);
+        return (upper[column] | (ulong)upper[nextColumn] << 32, lower[column] | (ulong)lower[nextColumn] << 32);
     }
+
+    /// <summary>The four channels of a pixel, each in 16 bits of its own, so that one product weighs them all.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Spread(uint pixel) => (pixel & 0xFF00FF) | (ulong)(pixel & 0xFF00FF00) << 24;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint Join(ulong channels) => (uint)(channels & 0xFF00FF) | (uint)(channels >> 24 & 0xFF00FF00);
+
+    /// <summary>Moves <paramref name="part"/> 256ths of the way from one spread pixel to another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Blend(ulong from, ulong to, ulong part) => (from * (256 - part) + to * part) >> 8 & 0x00FF00FF00FF00FF;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static uint Scale(uint pixel, uint part) =>
