@@ -175,7 +175,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         var stampToLook = Matrix3x2.CreateScale(bounds.Width / pixels.Width, bounds.Height / pixels.Height)
             * Matrix3x2.CreateTranslation(bounds.Left, bounds.Top);
         var alpha = Color.ToByte(item.Alpha);
-        Turning.Draw(displayPixels, pixels, stampToLook * ToDisplay(item.ToScreen), area, alpha + (alpha >> 7));
+        var reach = stamp.Reach * MathF.Max(pixels.Width / bounds.Width, pixels.Height / bounds.Height) ?? float.PositiveInfinity;
+        Turning.Draw(displayPixels, pixels, stampToLook * ToDisplay(item.ToScreen), area, alpha + (alpha >> 7), reach);
         return true;
     }
 

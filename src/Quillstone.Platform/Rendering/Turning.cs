@@ -24,8 +24,11 @@ static unsafe class Turning
     /// </summary>
     /// <param name="toDisplay">From the stamp's pixels to the target's.</param>
     /// <param name="alpha">Of the whole stamp, from 0 to 256.</param>
+    /// <param name="reach">How far from the stamp's centre, in its pixels, filtering may find any colour: what lies beyond is
+    /// not visited.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Draw(SKPixmap target, SKPixmap stamp, Matrix3x2 toDisplay, SKRectI area, int alpha)
+    public static void Draw(
+        SKPixmap target, SKPixmap stamp, Matrix3x2 toDisplay, SKRectI area, int alpha, float reach = float.PositiveInfinity)
     {
         if (!Matrix3x2.Invert(toDisplay, out var back) || alpha <= 0)
             return;
@@ -42,6 +45,7 @@ static unsafe class Turning
             var (left, right) = (area.Left, area.Right);
             Narrow(u0, back.M11, width, ref left, ref right);
             Narrow(v0, back.M12, height, ref left, ref right);
+            NarrowToCircle(u0 - width / 2f, v0 - height / 2f, back.M11, back.M12, reach, ref left, ref right);
             if (left >= right)
                 continue;
 
@@ -99,6 +103,28 @@ static unsafe class Turning
         var (a, b) = (-start / step, (size - start) / step);
         left = Math.Max(left, (int)MathF.Floor(MathF.Min(a, b)));
         right = Math.Min(right, (int)MathF.Ceiling(MathF.Max(a, b)) + 1);
+    }
+
+    /// <summary>
+    /// Narrows [left, right) to the pixels whose centres may fall within <paramref name="radius"/> of the stamp's centre, from
+    /// which the point under the pixel at x lies at (<paramref name="u"/>, <paramref name="v"/>) + x (<paramref name="stepU"/>,
+    /// <paramref name="stepV"/>).
+    /// </summary>
+    static void NarrowToCircle(float u, float v, float stepU, float stepV, float radius, ref int left, ref int right)
+    {
+        var a = stepU * stepU + stepV * stepV;
+        if (float.IsInfinity(radius) || a < 1e-12f)
+            return;
+        var (b, c) = (2 * (u * stepU + v * stepV), u * u + v * v - radius * radius);
+        var discriminant = b * b - 4 * a * c;
+        if (discriminant < 0)
+        {
+            right = left;
+            return;
+        }
+        var root = MathF.Sqrt(discriminant);
+        left = Math.Max(left, (int)MathF.Floor((-b - root) / (2 * a)));
+        right = Math.Min(right, (int)MathF.Ceiling((-b + root) / (2 * a)) + 1);
     }
 
     /// <summary>

@@ -193,20 +193,23 @@ public class DrawingTests
     }
 
     // The engine turns pictures itself, for speed. Skia turning the same stamp over the same plain background is the reference.
+    // A round picture, with nothing in its corners, is drawn within its circle alone.
     [FreshTheory]
-    [InlineData(17.3f, 1f)]
-    [InlineData(45f, 1f)]
-    [InlineData(90f, 1f)]
-    [InlineData(133f, 0.5f)]
-    [InlineData(-71.1f, 0.8f)]
-    public void A_turned_picture_looks_as_Skia_draws_it_turned(float angle, float alpha)
+    [InlineData(17.3f, 1f, false)]
+    [InlineData(45f, 1f, false)]
+    [InlineData(90f, 1f, false)]
+    [InlineData(133f, 0.5f, false)]
+    [InlineData(-71.1f, 0.8f, false)]
+    [InlineData(17.3f, 1f, true)]
+    [InlineData(133f, 0.5f, true)]
+    public void A_turned_picture_looks_as_Skia_draws_it_turned(float angle, float alpha, bool round)
     {
         using var host = new SimulatedHost();
         var picture = new Texture(160, 160);
         for (var y = 0; y < 160; y++)
             for (var x = 0; x < 160; x++)
                 picture.SetPixel(x, y, (x - 79.5f) * (x - 79.5f) + (y - 79.5f) * (y - 79.5f) > 78 * 78
-                    ? x < 20 && y < 20 ? new Color(1, 0, 0, 0.5f) : new Color(0, 0, 0, 0)
+                    ? x < 20 && y < 20 && !round ? new Color(1, 0, 0, 0.5f) : new Color(0, 0, 0, 0)
                     : new Color(x / 160f, (x + y) % 24 < 12 ? 0.9f : 0.1f, y / 160f));
         picture.Apply();
         Stage.Show("<Image color='#336699' /><RawImage name='R' size='320' />");
