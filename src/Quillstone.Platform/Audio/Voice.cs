@@ -26,6 +26,10 @@ sealed class Voice(Waveform waveform)
 
         // A clip opens at full volume, so that its attack is not blunted.
         var gain = position == 0 ? target : lastGain;
+
+        // Decoded once for the whole buffer, not sample by sample: all that a loop may come back to is decoded already.
+        var reached = position + step * output.Length + 1;
+        var (left, right) = waveform.Through(reached >= frames - 1 ? frames - 1 : (int)reached);
         foreach (ref var sum in output)
         {
             if (position >= frames && loop)
@@ -39,7 +43,7 @@ sealed class Voice(Waveform waveform)
             gain = Math.Clamp(target, gain - GainStep, gain + GainStep);
             var frame = (int)position;
             var next = frame + 1 < frames ? frame + 1 : loop ? 0 : frame;
-            sum += gain * Vector2.Lerp(waveform[frame], waveform[next], (float)(position - frame));
+            sum += gain / 32768 * Vector2.Lerp(new(left[frame], right[frame]), new(left[next], right[next]), (float)(position - frame));
             position += step;
         }
 

@@ -19,14 +19,14 @@ sealed class Waveform(byte[] encoded, int frames, int channels, int sampleRate)
     public int Frames => frames;
     public int SampleRate => sampleRate;
 
-    /// <summary>The left and right sample of a frame.</summary>
-    public Vector2 this[int frame]
+    /// <summary>
+    /// The samples of both channels, at full scale 32768, of which every frame up to and including <paramref name="last"/> has
+    /// been decoded; those after it may not have been yet.
+    /// </summary>
+    public (short[] Left, short[] Right) Through(int last)
     {
-        get
-        {
-            DecodeThrough(frame);
-            return new Vector2(left[frame], right[frame]) / 32768;
-        }
+        DecodeThrough(last);
+        return (left, right);
     }
 
     void DecodeThrough(int frame)
