@@ -70,6 +70,34 @@ public class FontSubsetTests
         Assert.Equal(SystemFace(bold).FontStyle.Weight, face.FontStyle.Weight);
     }
 
+    // A damaged face is reported as such, whatever its damage: the pack then leaves it out instead of stopping.
+    [WithChineseFaceTheory]
+    [InlineData(false)]
+    public void A_damaged_face_is_refused_as_faulty_and_nothing_else(bool bold)
+    {
+        var bytes = Subset(SystemFace(bold));
+        var (at, length) = TableOf(bytes, "CFF ");
+        var (refused, loaded) = (0, 0);
+        for (var damaged = at; damaged < at + Math.Min(length, 4000); damaged += 7)
+        {
+            var copy = bytes.ToArray();
+            copy[damaged] ^= 0xFF;
+            using var face = SKTypeface.FromData(SKData.CreateCopy(copy));
+            if (face is null)
+                continue;
+            loaded++;
+            try
+            {
+                FontSubset.Create(face, Kept.EnumerateRunes().Select(rune => rune.Value));
+            }
+            catch (InvalidDataException)
+            {
+                refused++;
+            }
+        }
+        Assert.True(loaded > 0 && refused > 0, $"{loaded} damaged faces loaded, {refused} refused");
+    }
+
     [Fact]
     public void A_font_of_outlines_in_other_tables_is_not_cut()
     {
@@ -90,6 +118,17 @@ public class FontSubsetTests
         var glyph = font.GetGlyph(character);
         using var path = font.GetGlyphPath(glyph);
         return (path?.ToSvgPathData() ?? "", font.GetGlyphWidths([glyph])[0]);
+    }
+
+    static (int At, int Length) TableOf(byte[] font, string tag)
+    {
+        for (var record = 12; record < 12 + 16 * BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)); record += 16)
+        {
+            if (Encoding.ASCII.GetString(font, record, 4) == tag)
+                return ((int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8)),
+                    (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12)));
+        }
+        throw new XunitException($"The font has no table {tag}.");
     }
 
     static void AssertChecksums(byte[] font)

@@ -16,6 +16,19 @@ public static class FontSubset
     /// <exception cref="InvalidDataException">The face's tables are faulty.</exception>
     public static byte[]? Create(SKTypeface face, IEnumerable<int> characters)
     {
+        try
+        {
+            return Cut(face, characters);
+        }
+        catch (Exception error) when (error is ArgumentException or IndexOutOfRangeException)
+        {
+            // An offset or a count that points outside its table.
+            throw new InvalidDataException($"The face's tables are faulty: {error.Message}", error);
+        }
+    }
+
+    static byte[]? Cut(SKTypeface face, IEnumerable<int> characters)
+    {
         var tags = TagsOf(face);
         if (!tags.IsSupersetOf([.. Copied, "CFF ", "hmtx", "maxp", "post"]) || CompactFont.Read(Table(face, "CFF ")) is not { } outlines)
             return null;

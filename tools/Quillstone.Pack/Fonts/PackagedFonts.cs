@@ -27,7 +27,7 @@ public static class PackagedFonts
                 if (face is not null && FontSubset.Create(face, characters) is { } subset)
                     files.Add((Font.PackagedFile(bold), subset));
             }
-            catch (Exception error) when (error is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+            catch (InvalidDataException error)
             {
                 // A face that cannot be read here is no reason to stop: the game then draws with the system's, as without one.
                 Console.Error.WriteLine($"warning: {face!.FamilyName} is not packaged, since it cannot be cut: {error.Message}");
