@@ -15,7 +15,7 @@ public static class Fresh
     /// </summary>
     public static void Run(Action body)
     {
-        using var context = new FreshContext();
+        var context = new FreshContext();
         var method = context.Twin(body.Method);
         var closure = body.Target is null ? null : CopyIn(body.Target, context);
         try
@@ -75,7 +75,12 @@ public static class Fresh
     static bool IsClosure(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
 }
 
-sealed class FreshContext() : AssemblyLoadContext(isCollectible: true), IDisposable
+/// <summary>
+/// The game's assemblies, loaded anew. A context is never unloaded: with unloading, one journeys run in three on a busy
+/// machine died inside the runtime, in the statics of a context that was still running, while others were being unloaded.
+/// A kept context costs some 18 MB of code and statics, so a long run of tests is split over processes.
+/// </summary>
+sealed class FreshContext() : AssemblyLoadContext(isCollectible: false)
 {
     public Type Twin(Type type) => LoadFromAssemblyName(type.Assembly.GetName()).GetType(type.FullName!, throwOnError: true)!;
 
@@ -88,8 +93,6 @@ sealed class FreshContext() : AssemblyLoadContext(isCollectible: true), IDisposa
         Type type => Twin(type),
         _ => value,
     };
-
-    public void Dispose() => Unload();
 
     // The local server keeps no statics, and compiling it again would cost each test a second.
     protected override Assembly? Load(AssemblyName name) =>

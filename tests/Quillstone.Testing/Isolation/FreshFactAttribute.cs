@@ -34,7 +34,7 @@ public sealed class FreshTestCase : XunitTestCase
         IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments,
         ExceptionAggregator errors, CancellationTokenSource cancel)
     {
-        using var context = new FreshContext();
+        var context = new FreshContext();
         var type = context.Twin(TestMethod.TestClass.Class.ToRuntimeType());
         var method = context.Twin(Method.ToRuntimeMethod());
         var arguments = (TestMethodArguments ?? []).Select(context.TwinArgument).ToArray();
