@@ -38,7 +38,7 @@ public sealed partial class Assets
             return;
         }
 
-        var copy = updatePath + "buildInVersions.bundle";
+        var copy = updatePath + Versions.PackageCopyName;
         Download(GetLocalURL(Versions.FileName), copy).Send(request =>
         {
             // Where the package is a plain folder, a data folder that cannot take the copy is no reason not to play.
