@@ -54,9 +54,12 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>After <see cref="Finish"/>: the connection broke, and what had arrived by then is worth keeping.</summary>
     public bool WasCut { get; private set; }
 
+    /// <summary>After <see cref="Finish"/>: the server fell silent or sent too slowly, and the transfer was given up on.</summary>
+    public bool Stalled { get; private set; }
+
     public void Start()
     {
-        (error, problem, isFinished, canceled, WasCut) = (null, null, false, false, false);
+        (error, problem, isFinished, canceled, WasCut, Stalled) = (null, null, false, false, false, false);
         startedAt = Clock.RealTime;
         var opened = TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length);
         startPosition = position;
@@ -99,7 +102,10 @@ public sealed class Download(string url, string filename, string hash, long len)
             problem = Assets.DescribeFailure(_request);
         }
         else if (_request is { IsNetworkError: true })
+        {
             (error, problem, WasCut) = ($"Error downloading [{url}]: [{_request.Error}]", Assets.DescribeFailure(_request), position < len);
+            Stalled = _request.State is WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut or WebRequestState.TooSlow;
+        }
         CloseStream();
         DisposeRequest();
     }

@@ -174,7 +174,8 @@ public sealed class Downloader
     bool WaitToRetry(Download download)
     {
         Log.Error($"Download Error:{download.url}, {download.error}");
-        var madeProgress = download.WasCut && download.position > download.startPosition;
+        // Bytes that dripped in before the transfer was given up on are no sign that the server is coming back.
+        var madeProgress = download is { WasCut: true, Stalled: false } && download.position > download.startPosition;
         download.Cancel(keepFile: download.WasCut);
         if (!download.WasCut)
         {
