@@ -1,6 +1,7 @@
 using Quillstone.App;
 using Quillstone.Desktop;
 using Quillstone.Framework;
+using Quillstone.Framework.UI;
 using Quillstone.Pack;
 
 namespace Quillstone.Journeys;
@@ -171,6 +172,19 @@ public class PatchJourneys
             game.UntilText("一键登录");
             Assert.Single(game.Requests(LoginBundle));
         });
+    }
+
+    [FreshFact]
+    public void The_update_notice_shows_the_servers_text_plain_and_cut_to_its_box()
+    {
+        using var game = Game.Launch().SignUp();
+        var (title, description) = (HostileReplies.Markup + new string('长', 200), HostileReplies.Markup + new string('长', 5000));
+        UIManager.OpenUIWindow<UpdateGameVersionWindow>(null, title, description, false, () => { });
+        game.Screenshot("update-notice-hostile");
+
+        var labels = new[] { "Txt_Title", "Txt_Desc" }.Select(name => game.Find($"{nameof(UpdateGameVersionWindow)}/{name}").GetComponent<Text>()!);
+        Assert.All(labels, label => Assert.True(label is { IsRich: false, Ellipsis: true, Overflows: false }, label.Name));
+        Assert.True(game.CanTap("Btn_Update") && game.CanTap("Btn_NoUpdate"));
     }
 
     [FreshFact]
