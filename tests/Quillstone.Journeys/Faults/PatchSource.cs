@@ -30,7 +30,10 @@ sealed class PatchSource : IDisposable
     }
 
     public static string[] Kinds { get; } =
-        ["cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow", "hang", "trickle", "colliding name"];
+    [
+        "cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow", "hang", "trickle",
+        "colliding name",
+    ];
 
     /// <summary>How this server fails, now and then or always.</summary>
     public string Fault { get; set; }

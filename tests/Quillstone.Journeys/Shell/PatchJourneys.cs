@@ -156,7 +156,8 @@ public class PatchJourneys
         Fresh.Run(() =>
         {
             using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url, ["PlayWithoutUpdate"] = "true" });
-            game.Network.Faults = request => request.Path.EndsWith(LoginBundle) ? new NetworkFault.Reply(404, "<html>Not Found</html>") : null;
+            game.Network.Faults = request =>
+                request.Path.EndsWith(LoginBundle) ? new NetworkFault.Reply(404, "<html>Not Found</html>") : null;
             game.Until(() => game.Requests(LoginBundle).Count > 0 || game.Shows("MessageBox") || game.HasStarted);
             var started = Clock.Time;
             game.Until(() => game.Shows("MessageBox") || game.HasStarted || game.Shows(nameof(WechatLoginWindow)), seconds: 60);
@@ -182,7 +183,8 @@ public class PatchJourneys
         UIManager.OpenUIWindow<UpdateGameVersionWindow>(null, title, description, false, () => { });
         game.Screenshot("update-notice-hostile");
 
-        var labels = new[] { "Txt_Title", "Txt_Desc" }.Select(name => game.Find($"{nameof(UpdateGameVersionWindow)}/{name}").GetComponent<Text>()!);
+        var labels = new[] { "Txt_Title", "Txt_Desc" }.Select(
+            name => game.Find($"{nameof(UpdateGameVersionWindow)}/{name}").GetComponent<Text>()!);
         Assert.All(labels, label => Assert.True(label is { IsRich: false, Ellipsis: true, Overflows: false }, label.Name));
         Assert.True(game.CanTap("Btn_Update") && game.CanTap("Btn_NoUpdate"));
     }
