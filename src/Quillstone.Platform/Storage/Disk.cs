@@ -122,8 +122,18 @@ public static class Disk
 
     static SearchOption Depth(bool recursive) => recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
 
-    // Until the folder is on the disk too, a power cut can undo the rename, and with it the last save.
-    static void CommitFolderOf(string path) => Files.CommitFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    // Until the folder is on the disk too, a power cut can undo the rename, and with it the last save. A folder that fails to
+    // sync fails no save: the file already holds the new content, which a caller told of a failure would take for the old.
+    static void CommitFolderOf(string path)
+    {
+        try
+        {
+            Files.CommitFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception error) when (IsFailure(error))
+        {
+        }
+    }
 
     static void CreateFolderOf(string path)
     {

@@ -40,6 +40,11 @@ public class DiskTests
             ],
             done);
         Assert.Equal("new", File.ReadAllText(save));
+
+        // After the rename the file holds the new content, and a caller told of a failure would take it for the old.
+        host.Files.Fails = (operation, _) => operation == FileOperation.CommitFolder;
+        Disk.Replace(save, "newer");
+        Assert.Equal("newer", File.ReadAllText(save));
     }
 
     [Fact]
