@@ -1,7 +1,7 @@
 namespace Quillstone.App;
 
 /// <summary>Tells the window manager which windows exist only once, and where those outside the standard folder are.</summary>
-static class WindowTables
+public static class WindowTables
 {
     static readonly string[] adWindows =
     [
