@@ -19,7 +19,8 @@ public class PackerTests
     [InlineData("bundles/UI/A.xml", "<Object>\n<Image sprite=\"ui/none\" /></Object>", ":2: ", "ui/none")]
     [InlineData("bundles/UI/Game_HelloWindow/Hello.xml", "<Window class=\"Game_HelloWindow\" />", ":1: ",
         "belongs at assets/bundles/UI/Game_HelloWindow/Game_HelloWindow.xml")]
-    [InlineData("bundles/UI/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml", "<Window class=\"GetMoneyEveryDayWindow\" />", ":1: ",
+    [InlineData("bundles/buildin/ui/common/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml",
+        "<Window class=\"GetMoneyEveryDayWindow\" />", ":1: ",
         "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml")]
     [InlineData("bundles/Sprite/a.svg", "<svg>\n<g></svg>", ":2: ", "")]
     [InlineData("bundles/Sprite/a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='9000' height='1' />", ":1: ", "width")]
