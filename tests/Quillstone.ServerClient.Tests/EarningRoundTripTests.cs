@@ -23,6 +23,7 @@ public sealed class EarningRoundTripTests
         rig.Do(Api.GetLuckPacketTask);
         Assert.True(Api.Get_HasLevelPassPacket && Api.Get_HasLuckPacket);
         Assert.Equal(MissingStep, rig.Outcome(Api.AdRewardLuckPacketTask));
+        rig.Host.Run(5.5); // the plays and their ads, which the server pays for only once they could have played
         rig.Network.Requests.Clear();
         rig.Do(Api.SubmitLevelPassPacketTask);
         rig.Do(Api.AdRewardLevelPassPacketTask);
@@ -112,6 +113,7 @@ public sealed class EarningRoundTripTests
         {
             Assert.Equal("任务尚未完成", Claim(0));
             rig.Do(Api.GetDailyWatchTask);
+            rig.Host.Run(5.5);
             rig.Do(Api.AdRewardDailyWatch);
         }
 
@@ -179,6 +181,7 @@ public sealed class EarningRoundTripTests
         using var rig = new Rig();
         rig.Do(Api.RefreshSpinWheelProductsInfo);
         rig.Do(Api.SpinWheelStart);
+        rig.Host.Run(5.5);
         rig.Do(Api.AdRewardSpinWheel);
         rig.Do(Api.SpinWheelSubmit);
 
