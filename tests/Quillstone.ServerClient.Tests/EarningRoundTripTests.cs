@@ -80,7 +80,7 @@ public sealed class EarningRoundTripTests
     public void AFailedWelcomeCanBeTriedAgain()
     {
         using var rig = new Rig();
-        rig.Network.Inject("submit", new NetworkFault.DropRequest());
+        rig.Network.Inject("submit", new NetworkFault.DropRequest(), times: Endpoint<Verdict>.Attempts);
 
         Assert.Equal("网络错误", rig.Outcome(Api.GetWelcomePacket));
         Assert.True(Api.CheckHasWelcomePacket());
