@@ -17,6 +17,11 @@ public class PackerTests
     [InlineData("resources/App.json", "{\n\"$class\": \"AppConfig\",\n\"m_colour\": 1 }", ":3: ", "m_colour")]
     [InlineData("resources/App.json", "{}", ":1: ", "$class")]
     [InlineData("bundles/UI/A.xml", "<Object>\n<Image sprite=\"ui/none\" /></Object>", ":2: ", "ui/none")]
+    [InlineData("bundles/UI/Game_HelloWindow/Hello.xml", "<Window class=\"Game_HelloWindow\" />", ":1: ",
+        "belongs at assets/bundles/UI/Game_HelloWindow/Game_HelloWindow.xml")]
+    [InlineData("bundles/buildin/ui/common/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml",
+        "<Window class=\"GetMoneyEveryDayWindow\" />", ":1: ",
+        "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml")]
     [InlineData("bundles/Sprite/a.svg", "<svg>\n<g></svg>", ":2: ", "")]
     [InlineData("bundles/Sprite/a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='9000' height='1' />", ":1: ", "width")]
     [InlineData("bundles/Sprite/a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='9' height='9' data-border='1' />", ":1: ", "four")]

@@ -15,6 +15,7 @@ Option<string> version = new("--content-version") { Description = "The patch's v
 Command package = new("package", "Write the installed package, with a patch folder of the same version inside it.") { output, code };
 package.SetAction(given => Run(given, build =>
 {
+    OutsideText.Check(given.GetRequiredValue(assets), given.GetValue(code) ?? []);
     build.WritePackage(given.GetRequiredValue(output));
     PackagedFonts.Write(given.GetRequiredValue(output), given.GetRequiredValue(assets), given.GetValue(code) ?? []);
 }));

@@ -12,6 +12,7 @@ sealed class DataFolder : IDisposable
         {
             Path = System.IO.Path.TrimEndingDirectorySeparator(Create(path).FullName);
             hold = new FileStream(LockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            ProveWritable();
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
@@ -35,6 +36,21 @@ sealed class DataFolder : IDisposable
     string LockFile => System.IO.Path.Combine(Path, "game.lock");
 
     public void Dispose() => hold.Dispose();
+
+    // A folder that was played in keeps its lock file, which opens even when nothing new can be written beside it.
+    void ProveWritable()
+    {
+        var probe = System.IO.Path.Combine(Path, $"game.{Environment.ProcessId}.probe");
+        try
+        {
+            new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch
+        {
+            hold.Dispose();
+            throw;
+        }
+    }
 
     // A new folder is the user's alone: the device id and the remembered login are all it takes to play as them.
     static DirectoryInfo Create(string path) => OperatingSystem.IsWindows()

@@ -29,6 +29,7 @@ public static class SettingsReader
         {
             throw new StartupException(error.Message);
         }
+        SettingsBounds.Check(values);
         foreach (var name in Composition.ServerSettings)
             CheckAddress(name, values.GetValueOrDefault(name, ""));
         return values;

@@ -54,6 +54,7 @@ public static class Disk
             Files.Commit(stream);
         }
         Files.Move(sibling, path);
+        CommitFolderOf(path);
     }
 
     /// <inheritdoc cref="Replace(string, ReadOnlySpan{byte})"/>
@@ -65,6 +66,7 @@ public static class Disk
         using (var stream = Files.Open(finished, FileMode.Open, FileAccess.Write))
             Files.Commit(stream);
         Move(finished, path);
+        CommitFolderOf(path);
     }
 
     public static void Append(string path, string text)
@@ -119,6 +121,19 @@ public static class Disk
         [.. Directory.GetDirectories(folder, pattern, Depth(recursive)).Order(StringComparer.Ordinal)];
 
     static SearchOption Depth(bool recursive) => recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
+
+    // Until the folder is on the disk too, a power cut can undo the rename, and with it the last save. A folder that fails to
+    // sync fails no save: the file already holds the new content, which a caller told of a failure would take for the old.
+    static void CommitFolderOf(string path)
+    {
+        try
+        {
+            Files.CommitFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception error) when (IsFailure(error))
+        {
+        }
+    }
 
     static void CreateFolderOf(string path)
     {

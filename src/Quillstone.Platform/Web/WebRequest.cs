@@ -11,6 +11,9 @@ public enum WebRequestState
     Aborted,
     ConnectionTimedOut,
     TimedOut,
+
+    /// <summary>The body came, but slower than <see cref="WebRequest.MinimumSpeed"/>.</summary>
+    TooSlow,
 }
 
 /// <summary>Takes the next piece of a response's body. Returning false ends the request in an error.</summary>
@@ -22,13 +25,13 @@ public delegate bool ChunkReceiver(ReadOnlySpan<byte> chunk);
 /// </summary>
 public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 {
-    const double StallSeconds = 30;
-
     IWebExchange? exchange;
     Action<WebRequest>? completed;
     Stream? sink;
     double sentAt;
     double heardAt;
+    double windowAt;
+    long windowBytes;
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url);
 
@@ -44,8 +47,17 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 
     public double ConnectTimeout { get; set; } = 20;
 
-    /// <summary>The limit for the request as a whole. Whatever it is, half a minute of silence is a time-out too.</summary>
+    /// <summary>The limit for the request as a whole. Whatever it is, <see cref="StallTimeout"/> of silence is a time-out too.</summary>
     public double Timeout { get; set; } = double.PositiveInfinity;
+
+    /// <summary>Seconds without a word from the server, after which the request has timed out.</summary>
+    public double StallTimeout { get; set; } = 30;
+
+    /// <summary>
+    /// Bytes a second that the body must keep up, measured over each <see cref="StallTimeout"/> from the head on; 0 for no limit.
+    /// A server that trickles its answer never falls silent, but would otherwise hold the request for ever.
+    /// </summary>
+    public double MinimumSpeed { get; set; }
 
     /// <summary>The largest body that is kept in memory or written to <see cref="TargetFile"/>; a larger one is an error.</summary>
     public long MaxResponseBytes { get; set; } = 32 << 20;
@@ -87,6 +99,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         WebRequestState.Aborted => "The request was aborted.",
         WebRequestState.ConnectionTimedOut => "Connecting timed out.",
         WebRequestState.TimedOut => "The request timed out.",
+        WebRequestState.TooSlow => "The server sent too slowly.",
         _ => null,
     };
 
@@ -146,8 +159,14 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         var now = Clock.RealTime;
         if (exchange.IsConnecting && now - sentAt >= ConnectTimeout)
             End(WebRequestState.ConnectionTimedOut);
-        else if (now - sentAt >= Timeout || now - heardAt >= StallSeconds)
+        else if (now - sentAt >= Timeout || now - heardAt >= StallTimeout)
             End(WebRequestState.TimedOut);
+        else if (MinimumSpeed > 0 && Response is not null && now - windowAt >= StallTimeout)
+        {
+            if (DownloadedBytes - windowBytes < MinimumSpeed * (now - windowAt))
+                End(WebRequestState.TooSlow);
+            (windowAt, windowBytes) = (now, DownloadedBytes);
+        }
     }
 
     void Take(WebEvent next)
@@ -157,6 +176,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         {
             case WebEvent.Head head:
                 Response = new WebResponse(head.StatusCode, head.ContentLength);
+                (windowAt, windowBytes) = (heardAt, DownloadedBytes);
                 sink = OpenSink(Response);
                 break;
             case WebEvent.Chunk chunk:

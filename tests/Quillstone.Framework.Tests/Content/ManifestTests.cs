@@ -43,9 +43,11 @@ public class ManifestTests
     public void AManifestThatCouldDoHarmIsRefused()
     {
         string[] escapingNames = ["../x", "a/../../x", "/etc/x", "C:x", @"..\x", "a/.. /x", "", "a\0"];
+        // The update folder's own files, which a bundle of that name would overwrite.
+        string[] collidingNames = [Versions.FileName, "Versions.Bundle", "buildInVersions.bundle", ".staged/x.bundle", ".staged"];
         Action<Versions>[] flaws =
         [
-            .. escapingNames.Select(name => (Action<Versions>)(versions => versions.bundles[0].name = name)),
+            .. escapingNames.Concat(collidingNames).Select(name => (Action<Versions>)(versions => versions.bundles[0].name = name)),
             versions => versions.activeVariants = ["art./../../x"],
             versions => versions.bundles[0].crc = "../x",
             versions => versions.bundles[0].len = -1,

@@ -129,7 +129,7 @@ public sealed class PatchTests : IDisposable
     [FreshTheory]
     [InlineData("corrupt body", "文件hash校验不通过")]
     [InlineData("ignored range", "ignored the range")]
-    [InlineData("error status", "文件长度校验不通过")]
+    [InlineData("error status", "[503] [HTTP 503]")]
     [InlineData("full disk", "Simulated failure")]
     public void AFailedTransferInstallsNothingAndIsMadeAgain(string failure, string logged)
     {
@@ -261,13 +261,13 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshTheory]
-    [InlineData("missing")]
-    [InlineData("server error")]
-    [InlineData("wrong bytes")]
-    [InlineData("cut short")]
-    [InlineData("too large")]
-    [InlineData("outage")]
-    public void AFileThatKeepsFailingIsAskedForSeldomAndThenTheBatchFailsWithNothingChanged(string fault)
+    [InlineData("missing", "服务器暂时无法提供更新（404）")]
+    [InlineData("server error", "服务器暂时无法提供更新（500）")]
+    [InlineData("wrong bytes", "更新文件已损坏")]
+    [InlineData("cut short", "更新文件大小不符")]
+    [InlineData("too large", "更新文件大小不符")]
+    [InlineData("outage", "无法连接更新服务器")]
+    public void AFileThatKeepsFailingIsAskedForSeldomAndThenTheBatchFailsWithNothingChanged(string fault, string told)
     {
         using var host = Launch(Installation);
         var length = (int)new FileInfo(Path.Combine(PatchFolder, "Android", PictureBundle)).Length;
@@ -297,11 +297,100 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(4, times.Count);
         var waits = times.Zip(times.Skip(1), (earlier, later) => later - earlier).ToList();
         Assert.True(waits[0] >= 1.5 && waits[1] > waits[0] && waits[2] > waits[1], string.Join(", ", waits));
-        Assert.Matches(@"^\P{IsBasicLatin}+(（\d+）)?$", failure);
+        Assert.Equal(told, failure);
+        Assert.DoesNotContain(host.Errors, error => fault is "missing" or "server error" && error.Contains("文件长度校验不通过"));
         Assert.InRange(largestTemporary, 0, length);
         Assert.True(batch.isDone);
         Assert.Empty(Assets.Downloaders);
         Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshTheory]
+    [InlineData("hang", false)]
+    [InlineData("trickle", false)]
+    [InlineData("no connection", false)]
+    [InlineData("hang", true)]
+    [InlineData("trickle", true)]
+    public void AServerThatStallsIsGivenUpOnWithinHalfAMinute(string fault, bool isManifest)
+    {
+        using var host = Launch(Installation);
+        var target = isManifest ? "Android/" + Versions.FileName : PictureBundle;
+        host.Network.Faults = request => !request.Path.EndsWith(target) ? null : fault switch
+        {
+            "hang" => new NetworkFault.Hang(),
+            "trickle" => new NetworkFault.Trickle(SecondsPerByte: 5),
+            _ => new NetworkFault.NeverConnect(),
+        };
+        string? failure = null;
+        if (isManifest)
+        {
+            Assets.DownloadVersions(error => failure = error ?? "");
+        }
+        else
+        {
+            var batch = CheckForUpdate(host)!;
+            batch.onFailed += reason => failure = reason;
+            batch.onFinished += () => failure = "";
+            batch.Start();
+        }
+        host.Until(() => host.Network.Requests.Exists(request => request.Path.EndsWith(target)));
+        var started = Clock.RealTime;
+        host.Until(() => failure is not null, seconds: 60);
+
+        Assert.InRange(Clock.RealTime - started, 1, 30);
+        Assert.Equal(fault == "trickle" ? "更新服务器响应过慢" : "连接更新服务器超时", failure);
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshTheory]
+    [InlineData("cut manifest")]
+    [InlineData("stored version")]
+    public void AnUntrustworthyInstallationIsDroppedWholeAndFetchedAgain(string damage)
+    {
+        var installation = Installation;
+        using (var host = Launch(installation)) Update(host);
+        var kept = Path.Combine(installation[0], "Bundles", Versions.FileName);
+        if (damage == "cut manifest")
+            File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..40]);
+        else
+        {
+            KeyValueStore.SetString("version", "0-beta");
+            KeyValueStore.Save();
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            Assert.Equal("1.0.0 red 旧", Content());
+            host.Network.Requests.Clear();
+            var batch = CheckForUpdate(host);
+            Assert.NotNull(batch);
+            batch.Start();
+            host.Until(() => batch.isDone);
+            host.Step();
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.Contains(host.Network.Requests, request => request.Path.EndsWith(PictureBundle));
+        });
+    }
+
+    [FreshFact]
+    public void ABundleThatIsDamagedDuringTheRunOrThatTheManifestDoesNotListIsNeverRead()
+    {
+        using var host = Launch(Installation);
+        Update(host);
+        Assert.Equal("1.0.1 blue 新", Content());
+        Assets.RemoveUnusedAssets();
+        host.Step(2);
+        // A whole bundle, but not the one that was checked.
+        var installed = Assets.updatePath + PictureBundle;
+        File.Copy(Assets.basePath + PictureBundle, installed, overwrite: true);
+
+        var picture = Assets.LoadAsset(Dot, typeof(Sprite));
+        Assert.Null(picture.asset);
+        Assert.Contains(host.Errors, error => error.Contains(PictureBundle));
+
+        File.Copy(Assets.basePath + PictureBundle, Assets.updatePath + "folders/unlisted.bundle");
+        Assert.Equal(Assets.basePath, Assets.GetDataPath("folders/unlisted.bundle"));
     }
 
     [FreshFact]

@@ -174,6 +174,14 @@ public class TableTests
         Assert.Equal(40, FileBasedPrefs.GetInt("quillstone_language_key"));
     }
 
+    [Theory]
+    [InlineData("a { b", "a { b")]
+    [InlineData("{1} x", "{1} x")]
+    [InlineData("} {0}", "} {0}")]
+    [InlineData("第{0}关", "第3关")]
+    public void ATextWhoseBracesDoNotMatchItsArgumentsIsShownAsItStands(string text, string shown) =>
+        Assert.Equal(shown, LanguageTableConfigCategory.GetFormat(text, 3));
+
     [FreshFact]
     public void TheHotfixAssetIsReadAndKept()
     {

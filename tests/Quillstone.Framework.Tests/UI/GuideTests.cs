@@ -122,6 +122,23 @@ public class GuideTests
     }
 
     [FreshFact]
+    public void Steps_that_await_the_same_event_take_one_each_even_within_one_frame()
+    {
+        var awaitsPing = $$""" "CustomEventReceivedToNext_Raw":"{{Ping}}" """;
+        using var rig = Start(awaitsPing, awaitsPing, awaitsPing, """ "CallToNext":true """);
+        var guide = Run(rig);
+
+        // Each ping is dispatched at once and its object goes back to the pool, so the second one is the same object.
+        UIManager.EventMgr.FireNow(null, PingEventArgs.Create());
+        UIManager.EventMgr.FireNow(null, PingEventArgs.Create());
+        Assert.Equal(2, guide.Key);
+        UIManager.EventMgr.FireNow(null, PingEventArgs.Create());
+        Assert.Equal(3, guide.Key);
+        Assert.Equal([0, 1, 2], guide.Ended);
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    [FreshFact]
     public void Ending_a_guide_leaves_nothing_behind_and_the_next_one_works_as_well()
     {
         using var rig = Start(InWindow + $$"""

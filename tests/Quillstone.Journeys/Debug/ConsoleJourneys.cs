@@ -57,9 +57,10 @@ public class ConsoleJourneys
         using var game = AdRig.Start();
         var tester = Tester.Open(game, "Debug");
         game.Screenshot("console-buttons");
-        Assert.Equal(
-            ["UID", "deviceId", "deviceType", "基本信息", "QA模式开", "QA模式关", "时长排行", "广告信息", "广告测试", "IDFA", "OpenUID", "HelloWorld"],
-            tester.Texts.Where(text => text != "").TakeLast(12));
+        // These in this order, wherever a new button takes its place among them.
+        string[] buttons =
+            ["UID", "deviceId", "deviceType", "基本信息", "QA模式开", "QA模式关", "时长排行", "广告信息", "广告测试", "IDFA", "OpenUID", "HelloWorld"];
+        Assert.Equal(buttons, tester.Texts.Where(buttons.Contains));
 
         tester.Press("UID", "deviceType", "基本信息", "广告信息", "QA模式开");
         Assert.Collection(

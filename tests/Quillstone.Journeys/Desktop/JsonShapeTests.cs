@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Quillstone.Framework;
 using Quillstone.ServerClient;
@@ -67,7 +68,7 @@ public sealed class JsonShapeTests
         var generated = new JsonSerializerOptions(ConfigAsset.Options) { TypeInfoResolver = JsonShapes.Generated };
         var reflected = new JsonSerializerOptions(ConfigAsset.Options) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
 
-        Assert.NotNull(JsonShapes.Generated.GetTypeInfo(type, generated));
+        Assert.True(JsonShapes.Generated.GetTypeInfo(type, generated) is not null, Missing(type));
         if (type.GetConstructor(Type.EmptyTypes) is null)
             return;
         var value = Activator.CreateInstance(type);
@@ -78,6 +79,15 @@ public sealed class JsonShapeTests
         Assert.Equal(Written(value, reflected.GetTypeInfo(type)), written);
         if (!written.StartsWith("refused", StringComparison.Ordinal))
             Assert.Equal(written, Written(JsonSerializer.Deserialize(written, shape), shape));
+    }
+
+    // Names the class and where its shape goes, as a maintainer who added a reply or a record needs to hear.
+    static string Missing(Type type)
+    {
+        var name = type.FullName![(type.Namespace!.Length + 1)..].Replace('+', '.');
+        var context = type.Assembly.GetTypes().FirstOrDefault(candidate => candidate.IsSubclassOf(typeof(JsonSerializerContext)));
+        return $"{type.FullName} has no shape generated at build time, so the game as players get it cannot read or write it. "
+            + $"Add [JsonSerializable(typeof({name}))] to {context?.Name ?? "a JsonSerializerContext of its assembly"}.";
     }
 
     static string Written(object? value, JsonTypeInfo shape)

@@ -19,6 +19,11 @@ public class RefusalTests
     [InlineData("", "{ \"TableKey\": \"another key, same length\" }", "cannot be deciphered with the TableKey")]
     [InlineData("", "{ \"SecretVector\": \"another vector\" }", "SecretKey and SecretVector do not open")]
     [InlineData("", "{ \"DeviceLanguage\": \"Klingon\" }", "DeviceLanguage must be one of")]
+    [InlineData("", "{ \"ConfigSalt\": \"\" }", "ConfigSalt must not be empty")]
+    [InlineData("", "{ \"AdLoadSeconds\": \"NaN\" }", "AdLoadSeconds must be a number of seconds from 0 to")]
+    [InlineData("", "{ \"AdLoadSeconds\": \"Infinity\" }", "AdLoadSeconds must be a number of seconds from 0 to")]
+    [InlineData("", "{ \"AdLoadSeconds\": -1 }", "AdLoadSeconds must be a number of seconds from 0 to")]
+    [InlineData("", "{ \"DeviceSimCards\": -1 }", "DeviceSimCards must be 0 or more")]
     public void A_bad_option_or_setting_gets_one_line_and_changes_nothing(string option, string? settings, string advice)
     {
         using var folder = new ScratchFolder();
@@ -37,6 +42,8 @@ public class RefusalTests
 
         AssertRefused(null, Path.Combine(folder.Path, "data"), ["--settings", file], "true or false");
         AssertRefused(null, Path.Combine(folder.Path, "data"), ["--settings", folder.Path], "is a folder");
+        File.WriteAllText(file, $"{{ \"WechatNickname\": \"{new string('长', 5000)}\" }}");
+        AssertRefused(null, Path.Combine(folder.Path, "data"), ["--settings", file], "WechatNickname must be at most");
     }
 
     [WindowFact]
@@ -50,6 +57,23 @@ public class RefusalTests
         AssertRefused(null, data, [], "xvfb-run ./run");
         AssertRefused(screen.Display, data, [], "No Chinese font", variables: ("FONTCONFIG_FILE", noFonts));
         AssertRefused(screen.Display, Path.Combine(noFonts, "data"), [], "Cannot write", dismiss: screen);
+    }
+
+    [WindowFact]
+    public void A_folder_that_was_played_in_and_can_no_longer_be_written_is_refused_in_a_box_and_left_as_it_was()
+    {
+        using var screen = new VirtualScreen();
+        using var folder = new ScratchFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "game.lock"), "");
+        File.WriteAllText(Path.Combine(data, "save"), "the last save");
+
+        using (OperatingSystem.IsWindows() ? null : ReadOnly(data))
+            AssertRefused(screen.Display, data, [], "Cannot write", dismiss: screen);
+
+        Assert.Equal(["game.lock", "save"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
+        Assert.Equal("the last save", File.ReadAllText(Path.Combine(data, "save")));
     }
 
     [WindowFact]
@@ -71,6 +95,7 @@ public class RefusalTests
         string? display, string dataFolder, string[] arguments, string advice, VirtualScreen? dismiss = null,
         params (string, string)[] variables)
     {
+        var existed = Directory.Exists(dataFolder);
         using var game = new GameProcess(display, ["--data-dir", dataFolder, .. arguments], variables);
         if (dismiss is not null)
             DismissMessageBox(dismiss);
@@ -79,7 +104,39 @@ public class RefusalTests
         var line = Assert.Single(game.Errors);
         Assert.Contains(advice, line);
         Assert.InRange(line.Length, 0, 400);
-        Assert.False(Directory.Exists(dataFolder));
+        Assert.False(Directory.Exists(dataFolder) && !existed);
+    }
+
+    /// <summary>
+    /// Takes away the right to add files to a folder, for as long as it is held. The owner of the machine keeps that right
+    /// unless the folder is also made unchangeable.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static IDisposable ReadOnly(string folder)
+    {
+        var mode = File.GetUnixFileMode(folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var isOwner = Environment.UserName == "root";
+        if (isOwner)
+            Run("chattr", "+i", folder);
+        return new Undo(() =>
+        {
+            if (isOwner)
+                Run("chattr", "-i", folder);
+            File.SetUnixFileMode(folder, mode);
+        });
+
+        static void Run(string command, params string[] arguments)
+        {
+            using var process = System.Diagnostics.Process.Start(command, arguments);
+            process.WaitForExit();
+            Assert.Equal(0, process.ExitCode);
+        }
+    }
+
+    sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     // A player who started the game from a launcher sees no terminal, so the refusal waits in a box of its own for a click.

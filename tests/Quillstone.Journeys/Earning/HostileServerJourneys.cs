@@ -78,7 +78,7 @@ public partial class HostileServerJourneys
             from label in labels where label.Overflows select $"{screen}: {label.SceneObject.Name} overflows: {Start(label.Value)}");
         Assert.Empty(
             from label in labels
-            where Negative().IsMatch(label.Value)
+            where Negative().IsMatch(label.Value) || NoNumber().IsMatch(label.Value) || label.Value.Contains(HostileReplies.HugeDigits)
             select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
     }
 
@@ -86,4 +86,8 @@ public partial class HostileServerJourneys
 
     [GeneratedRegex(@"-\s*\d")]
     private static partial Regex Negative();
+
+    // What a number that is out of all bounds, or none, is written as.
+    [GeneratedRegex(@"NaN|Infinity|∞|\d[eE][+-]?\d")]
+    private static partial Regex NoNumber();
 }

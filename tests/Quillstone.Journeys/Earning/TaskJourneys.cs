@@ -56,6 +56,13 @@ public class TaskJourneys
         Assert.Contains("37.50%", game.Cell("percent").Labels());
         Assert.Contains("37.5", game.Cell("number").Labels());
         Assert.DoesNotContain(game.Cell("other").Labels(), label => label.Contains("37"));
+
+        // A count leaves the bar as it was.
+        game.Network.ClearFaults();
+        game.Serve("task/daily_pick", new { daily_conf = new[] { new { amount_desc = "percent", show_strategy = "number", degree = 3 } } });
+        TavoRindlex.Instance.RefreshDailyWatchListData();
+        game.Until(() => game.Cell("percent").Labels().Contains("3"));
+        Assert.Equal(0.375f, game.Cell("percent").Part("Fill").GetComponent<Image>()!.FillAmount);
     }
 
     [FreshFact]

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Quillstone.App;
 using Quillstone.Framework;
 
 namespace Quillstone.Journeys;
 
-// A content update under faults: a patch server that serves a newer version badly, and a game that is killed while it downloads
-// or installs it. The last run is a fair one, in which the update arrives whole.
+// A content update under faults: a patch server that serves a newer version badly, a game that is killed while it downloads or
+// installs it, and a patched folder whose kept manifest or stored version is damaged between runs. The last run is a fair one, in
+// which the update arrives whole.
 public partial class FaultJourneys
 {
     const int PatchRuns = 4;
@@ -13,6 +15,9 @@ public partial class FaultJourneys
 
     /// <summary>The longest wait for play or for a dialog with a way on: four slow tries, and the waits between them.</summary>
     const double MostSecondsStuck = 90;
+
+    /// <summary>The longest wait from the first request that the server fails, or stalls on, to play or a dialog with a way on.</summary>
+    const double MostSecondsFromAFailure = 30;
 
     const int MostPatchRequestsAMinute = 150;
 
@@ -24,6 +29,7 @@ public partial class FaultJourneys
     {
         using var folder = new ScratchFolder();
         var (data, now, seconds, mostStuck, mostRequests, story) = (folder.Path, new SteppedTime().Now, 0.0, 0.0, 0, "");
+        var mostFromAFailure = 0.0;
         for (var run = 0; run < PatchRuns; run++)
         {
             Fresh.Run(() =>
@@ -50,7 +56,8 @@ public partial class FaultJourneys
                     isKilled |= fails;
                     return fails;
                 };
-                var fault = (isFair ? "fair" : source.Fault) + (isDiskFull ? ", disk full" : "");
+                var damage = run == 0 ? "" : DamageRecords(data, random);
+                var fault = (isFair ? "fair" : source.Fault) + (isDiskFull ? ", disk full" : "") + damage;
                 story += $"run {run}: {fault}, {string.Join(", ", settings.Skip(1))}; ";
 
                 game.Run(2);
@@ -68,8 +75,15 @@ public partial class FaultJourneys
                     else
                         player.Act();
                     if (HasWayOn(game))
+                    {
                         wayOnAt = Clock.Time;
+                        source.Forgive();
+                    }
                     mostStuck = Math.Max(mostStuck, Clock.Time - wayOnAt);
+                    var fromAFailure = Clock.Time - (source.TroubledSince ?? Clock.Time);
+                    mostFromAFailure = Math.Max(mostFromAFailure, fromAFailure);
+                    if (fromAFailure > MostSecondsFromAFailure)
+                        Assert.Fail($"No way on {fromAFailure:F0} s after the server failed. {story}\n{Shown(game)}");
                     if (Clock.Time - wayOnAt > MostSecondsStuck)
                         Assert.Fail($"Stuck for {Clock.Time - wayOnAt:F0} s. {story}\n{Shown(game)}");
                     if (Clock.Time >= checkAt)
@@ -93,7 +107,28 @@ public partial class FaultJourneys
         }
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"Seed {seed}: {seconds:F0} s of play, at most {mostStuck:F0} s to a way on, {mostRequests} patch requests a minute. {story}"));
+            $"Seed {seed}: {seconds:F0} s of play, at most {mostStuck:F0} s to a way on and {mostFromAFailure:F0} s from a failure, " +
+            $"{mostRequests} patch requests a minute. {story}"));
+    }
+
+    /// <summary>Now and then damages, between two runs, what the patched folder keeps: its manifest or its stored version.</summary>
+    static string DamageRecords(string data, Random random)
+    {
+        var kept = Path.Combine(data, Assets.BundleFolder, Versions.FileName);
+        switch (random.Next(4))
+        {
+            case 0 when File.Exists(kept):
+                File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..random.Next((int)new FileInfo(kept).Length)]);
+                return ", kept manifest cut";
+            case 1 when File.Exists(Path.Combine(data, "preferences.json")):
+                var preferences = Path.Combine(data, "preferences.json");
+                var values = JsonNode.Parse(File.ReadAllText(preferences))!.AsObject();
+                values["version"] = "0-beta";
+                File.WriteAllText(preferences, values.ToJsonString());
+                return ", stored version spoilt";
+            default:
+                return "";
+        }
     }
 
     static string Shown(Game game) => $"Shown: {string.Join(" | ", game.Texts())}\n{Tail(game)}";

@@ -1,3 +1,5 @@
+using Quillstone.Framework;
+
 namespace Quillstone.Journeys;
 
 /// <summary>A patch server of its own that offers content 1.0.1, which changes two screens, and serves it badly in one way.</summary>
@@ -11,6 +13,7 @@ sealed class PatchSource : IDisposable
     readonly Random random;
     readonly double stubbornness;
     readonly Dictionary<string, long> lengths = [];
+    readonly Dictionary<string, double> troubledSince = [];
 
     public PatchSource(Random random)
     {
@@ -27,7 +30,10 @@ sealed class PatchSource : IDisposable
     }
 
     public static string[] Kinds { get; } =
-        ["cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow"];
+    [
+        "cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow", "hang", "trickle",
+        "colliding name",
+    ];
 
     /// <summary>How this server fails, now and then or always.</summary>
     public string Fault { get; set; }
@@ -39,19 +45,48 @@ sealed class PatchSource : IDisposable
 
     public bool Serves(SentRequest request) => request.Call.Address.AbsoluteUri.StartsWith(Url, StringComparison.Ordinal);
 
-    /// <summary>What happens to a request to this server; the manifest only suffers an outage or a slow server.</summary>
+    /// <summary>
+    /// When the oldest failure that has not been made good since was sent, on game time: a file's first struck request, until a
+    /// request for it gets through.
+    /// </summary>
+    public double? TroubledSince => troubledSince.Count == 0 ? null : troubledSince.Values.Min();
+
+    /// <summary>Forgets the failures so far, once the player has been given a way on.</summary>
+    public void Forgive() => troubledSince.Clear();
+
+    /// <summary>
+    /// What happens to a request to this server; the manifest only suffers an outage, a slow, hanging or dripping server, or a
+    /// lie about the names.
+    /// </summary>
     public NetworkFault? Strike(SentRequest request)
     {
-        if (!Serves(request) || random.NextDouble() >= stubbornness)
+        if (!Serves(request))
             return null;
         var name = request.Path[(request.Path.IndexOf("/Android/", StringComparison.Ordinal) + "/Android/".Length)..];
+        var fault = random.NextDouble() < stubbornness ? Choose(request, name) : null;
+        if (fault is null)
+            troubledSince.Remove(name);
+        else
+            troubledSince.TryAdd(name, Clock.Time);
+        return fault;
+    }
+
+    NetworkFault? Choose(SentRequest request, string name)
+    {
         var isManifest = name == "versions.bundle";
         var length = (int)lengths.GetValueOrDefault(name, 1000);
         return Fault switch
         {
             "outage" => new NetworkFault.DropRequest(),
             "very slow" => new NetworkFault.Delay(random.NextDouble() * 12),
+            "hang" => new NetworkFault.Hang(),
+            "trickle" => new NetworkFault.Trickle(random.GetItems([2.0, 20.0], 1)[0]),
+            // The login bundle listed under the name of the manifest, and served there to a download.
+            "colliding name" when isManifest && request.Call.Headers.ContainsKey("Range") =>
+                new NetworkFault.Rewrite((_, _) => File.ReadAllBytes(Path.Combine(server.PatchFolder, "Android", LoginBundle))),
+            "colliding name" when isManifest => new NetworkFault.Rewrite((_, body) => NameLikeTheManifest(body)),
             _ when isManifest => null,
+            "colliding name" => null,
             "cut" => new NetworkFault.CutShort(random.Next(length)),
             "truncated" => new NetworkFault.Reply(200, new string('x', random.Next(length))),
             "wrong bytes" => new NetworkFault.Garbage(),
@@ -62,6 +97,13 @@ sealed class PatchSource : IDisposable
     }
 
     public void Dispose() => server.Dispose();
+
+    static byte[] NameLikeTheManifest(byte[] manifest)
+    {
+        var versions = Versions.Parse(manifest, outside: false);
+        versions.bundles.Find(bundle => bundle.name == LoginBundle)!.name = Versions.FileName;
+        return versions.ToBytes();
+    }
 
     static string Publish()
     {

@@ -1,4 +1,7 @@
+using Quillstone.App;
 using Quillstone.Desktop;
+using Quillstone.Framework;
+using Quillstone.Framework.UI;
 using Quillstone.Pack;
 
 namespace Quillstone.Journeys;
@@ -7,6 +10,7 @@ public class PatchJourneys
 {
     const string LoginWindowSource = "bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml";
     const string LoginBundle = "folders/buildin/ui/rindlex/wechatloginwindow.bundle";
+    const string ServedManifest = "Android/versions.bundle";
 
     [FreshTheory]
     [InlineData(Reachability.LocalNetwork)]
@@ -41,10 +45,10 @@ public class PatchJourneys
     }
 
     [FreshTheory]
-    [InlineData("missing", false)]
-    [InlineData("wrong bytes", false)]
-    [InlineData("outage", true)]
-    public void A_bundle_that_keeps_failing_ends_in_a_dialog_with_a_way_on(string fault, bool mayPlayOn)
+    [InlineData("missing", false, "服务器暂时无法提供更新（404）")]
+    [InlineData("wrong bytes", false, "更新文件已损坏")]
+    [InlineData("outage", true, "无法连接更新服务器")]
+    public void A_bundle_that_keeps_failing_ends_in_a_dialog_with_a_way_on(string fault, bool mayPlayOn, string told)
     {
         using var patches = new OtherServer();
         PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
@@ -70,7 +74,7 @@ public class PatchJourneys
         Assert.Equal(4, game.Requests(LoginBundle).Count);
         Assert.Contains(lines, line => line.StartsWith("网络不稳定，正在重试...", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains("速度：-"));
-        Assert.Matches(@"^下载更新失败：\P{IsBasicLatin}+(（\d+）)?$", game.Text("MessageBox/Content"));
+        Assert.Equal("下载更新失败：" + told, game.Text("MessageBox/Content"));
         Assert.Equal(("重试", mayPlayOn ? "直接进入" : "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
         if (fault == "outage") game.Screenshot("patch-failed");
 
@@ -78,13 +82,111 @@ public class PatchJourneys
         {
             game.Tap("MessageBox/No");
             game.UntilText("微信登录");
-            Assert.Equal("1.0.0", Quillstone.Framework.Assets.currentVersions?.ver);
+            Assert.Equal("1.0.0", Assets.currentVersions?.ver);
             return;
         }
         game.Network.ClearFaults();
         game.Tap("MessageBox/Ok");
         game.UntilText("一键登录");
         Assert.Equal(5, game.Requests(LoginBundle).Count);
+    }
+
+    [FreshTheory]
+    [InlineData("hang", LoginBundle, "下载更新失败：连接更新服务器超时")]
+    [InlineData("trickle", LoginBundle, "下载更新失败：更新服务器响应过慢")]
+    [InlineData("hang", ServedManifest, "获取服务器版本失败：连接更新服务器超时")]
+    [InlineData("trickle", ServedManifest, "获取服务器版本失败：更新服务器响应过慢")]
+    [InlineData("colliding name", ServedManifest, "获取服务器版本失败：服务器的版本信息已损坏")]
+    public void A_server_that_stalls_or_lies_gives_a_way_on_within_half_a_minute(string fault, string target, string told)
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl, ["PlayWithoutUpdate"] = "true" });
+        var loginBytes = File.ReadAllBytes(Path.Combine(patches.PatchFolder, "Android", LoginBundle));
+        game.Network.Faults = request => !request.Path.EndsWith(target) ? null : fault switch
+        {
+            "hang" => new NetworkFault.Hang(),
+            "trickle" => new NetworkFault.Trickle(SecondsPerByte: 2),
+            // The login bundle listed under the name of the manifest, and served there to a download.
+            _ when request.Call.Headers.ContainsKey("Range") => new NetworkFault.Rewrite((_, _) => loginBytes),
+            _ => new NetworkFault.Rewrite((_, body) =>
+            {
+                var versions = Versions.Parse(body, outside: false);
+                versions.bundles.Find(bundle => bundle.name == LoginBundle)!.name = Versions.FileName;
+                return versions.ToBytes();
+            }),
+        };
+        game.Consent();
+        game.Until(() => game.Requests(target).Count > 0);
+        var started = Clock.Time;
+
+        game.Until(() => game.Shows("MessageBox") || game.HasStarted || game.Shows(nameof(WechatLoginWindow)), seconds: 60);
+        Assert.InRange(Clock.Time - started, 0, 30);
+        Assert.Equal(told, game.Text("MessageBox/Content"));
+        Assert.InRange(game.Requests(target).Count, 1, 2);
+        game.Tap("MessageBox/No");
+        game.UntilText("微信登录");
+        Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+    }
+
+    [FreshTheory]
+    [InlineData("cut manifest")]
+    [InlineData("stored version")]
+    public void A_patched_game_whose_records_are_damaged_fetches_the_patch_again_or_plays_the_package(string damage)
+    {
+        using var patches = new OtherServer();
+        using var scratch = new ScratchFolder();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        var (data, url) = (scratch.Path, patches.Server.PatchUrl);
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url });
+            game.Consent();
+            game.UntilText("一键登录");
+            if (damage == "stored version")
+            {
+                KeyValueStore.SetString("version", "0-beta");
+                KeyValueStore.Save();
+            }
+        });
+        var kept = Path.Combine(data, "Bundles", Versions.FileName);
+        if (damage == "cut manifest")
+            File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..40]);
+
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url, ["PlayWithoutUpdate"] = "true" });
+            game.Network.Faults = request =>
+                request.Path.EndsWith(LoginBundle) ? new NetworkFault.Reply(404, "<html>Not Found</html>") : null;
+            game.Until(() => game.Requests(LoginBundle).Count > 0 || game.Shows("MessageBox") || game.HasStarted);
+            var started = Clock.Time;
+            game.Until(() => game.Shows("MessageBox") || game.HasStarted || game.Shows(nameof(WechatLoginWindow)), seconds: 60);
+            Assert.InRange(Clock.Time - started, 0, 30);
+            Assert.Equal("下载更新失败：服务器暂时无法提供更新（404）", game.Text("MessageBox/Content"));
+            game.Tap("MessageBox/No");
+            game.UntilText("微信登录");
+            Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["PatchServerUrl"] = url });
+            game.UntilText("一键登录");
+            Assert.Single(game.Requests(LoginBundle));
+        });
+    }
+
+    [FreshFact]
+    public void The_update_notice_shows_the_servers_text_plain_and_cut_to_its_box()
+    {
+        using var game = Game.Launch().SignUp();
+        var (title, description) = (HostileReplies.Markup + new string('长', 200), HostileReplies.Markup + new string('长', 5000));
+        UIManager.OpenUIWindow<UpdateGameVersionWindow>(null, title, description, false, () => { });
+        game.Screenshot("update-notice-hostile");
+
+        var labels = new[] { "Txt_Title", "Txt_Desc" }.Select(
+            name => game.Find($"{nameof(UpdateGameVersionWindow)}/{name}").GetComponent<Text>()!);
+        Assert.All(labels, label => Assert.True(label is { IsRich: false, Ellipsis: true, Overflows: false }, label.Name));
+        Assert.True(game.CanTap("Btn_Update") && game.CanTap("Btn_NoUpdate"));
     }
 
     [FreshFact]

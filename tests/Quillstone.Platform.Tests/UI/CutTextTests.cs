@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quillstone.Platform.Tests;
 
 /// <summary>Labels for text that someone else wrote: no tag is obeyed, and what does not fit ends in "…".</summary>
@@ -16,7 +14,6 @@ public class CutTextTests
     {
         using var host = new SimulatedHost();
         var label = Stage.Show($"<Column><Text fontSize='40' {Plain} {box} /></Column>").GetComponentInChildren<Text>()!;
-        var clock = Stopwatch.StartNew();
         label.Value = string.Concat(Enumerable.Repeat("长文本ab<b>", length / 8 + 1))[..length];
         host.Step(2);
 
@@ -25,7 +22,8 @@ public class CutTextTests
         Assert.Equal(lines, label.Layout.Lines.Count);
         Assert.InRange(label.Layout.Size.X, width / 2, width + 0.5f);
         Assert.InRange(label.Layout.Size.Y, 0, lines * 40 * 1.3f + 0.5f);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 2);
+        // Only what is shown is kept, however long the text.
+        Assert.InRange(label.Layout.CharacterCount, lines, lines * 30);
     }
 
     [FreshTheory]

@@ -33,6 +33,25 @@ public sealed class WebRequestTests
         Assert.Equal(WebRequestState.Error, request.State);
     }
 
+    [FreshTheory]
+    [InlineData(0.5, 0, WebRequestState.Finished)]
+    [InlineData(0.5, 4, WebRequestState.Finished)]
+    [InlineData(3, 4, WebRequestState.TooSlow)]
+    [InlineData(6, 0, WebRequestState.TimedOut)]
+    public void AServerThatDripsItsAnswerIsGivenUpOnOnlyWhenTooSlowIsAsked(double secondsPerByte, double minimumSpeed,
+        WebRequestState ending)
+    {
+        using var host = new SimulatedHost();
+        using var server = WireServer.Answering(200, "0123456789");
+        host.Network.Inject(server.Url, new NetworkFault.Trickle(secondsPerByte));
+        var request = new WebRequest(HttpMethod.Get, server.Url) { StallTimeout = 5, MinimumSpeed = minimumSpeed / 5 }.Send();
+
+        host.Until(() => request.IsDone, seconds: 60);
+
+        Assert.Equal(ending, request.State);
+        Assert.InRange(Clock.RealTime, 0, ending == WebRequestState.Finished ? 10 : 6);
+    }
+
     [FreshFact]
     public void EveryEndingButDisposalCompletesOnce()
     {

@@ -5,7 +5,8 @@ namespace Quillstone.Testing;
 
 /// <summary>
 /// What a hostile game server says: every text that a player reads carries markup and is long, the first description in
-/// each answer is 10 MB, and every balance is huge or negative. Ids, tokens and switches are left alone, so the game goes on.
+/// each answer is 10 MB, and every balance and progress is huge, no number or negative. Ids, tokens and switches are left
+/// alone, so the game goes on.
 /// </summary>
 public sealed class HostileReplies(bool negative)
 {
@@ -30,6 +31,13 @@ public sealed class HostileReplies(bool negative)
 
     static readonly HashSet<string> gold =
         ["gold_balance", "red_packet_coupon_balance", "today_gold_income", "total_gold_income", "gold_spend"];
+
+    static readonly HashSet<string> progress = ["degree", "task_degree", "task_degree_limit"];
+
+    /// <summary>What a huge balance is written as, in turn: no number is among them.</summary>
+    static readonly string[] hugeYuan = [HugeDigits + HugeDigits + ".99", "NaN", "1e30"];
+
+    int spoiledYuan;
 
     static readonly string longText = Markup + string.Concat(Enumerable.Repeat("很长的服务器文字", 63))[..500];
     static readonly string endless = Markup + new string('长', 10 * 1024 * 1024 / 3);
@@ -72,7 +80,11 @@ public sealed class HostileReplies(bool negative)
                 }
                 else if (yuan.Contains(key) && value is JsonValue)
                 {
-                    record[key] = negative ? "-10000.00" : HugeDigits + HugeDigits + ".99";
+                    record[key] = negative ? "-10000.00" : hugeYuan[spoiledYuan++ % hugeYuan.Length];
+                }
+                else if (progress.Contains(key) && value is JsonValue)
+                {
+                    record[key] = negative ? -10_000 : key == "degree" ? 1e30 : int.MaxValue;
                 }
                 else if (gold.Contains(key) && value is JsonValue)
                 {

@@ -9,6 +9,12 @@ public abstract record NetworkFault
     /// <summary>The connection is never made.</summary>
     public sealed record NeverConnect : NetworkFault;
 
+    /// <summary>The connection is made and the server never answers.</summary>
+    public sealed record Hang : NetworkFault;
+
+    /// <summary>The server acts, and its body comes one byte at a time, this many seconds apart.</summary>
+    public sealed record Trickle(double SecondsPerByte) : NetworkFault;
+
     /// <summary>The connection breaks before the server sees the request.</summary>
     public sealed record DropRequest : NetworkFault;
 

@@ -98,6 +98,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
         readonly double dueAt = request.Time + network.Latency + (fault is NetworkFault.Delay delay ? delay.Seconds : 0);
         Queue<WebEvent>? script;
         bool frameIsUsedUp;
+        double trickleAt;
 
         public bool IsConnecting => fault is NetworkFault.NeverConnect;
 
@@ -106,6 +107,12 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
             if (network.IsOffline)
                 return new WebEvent.Failure(new IOException("The network is unreachable."));
             script ??= new Queue<WebEvent>(CarryOut());
+            if (fault is NetworkFault.Trickle trickle && script.TryPeek(out var piece) && piece is WebEvent.Chunk)
+            {
+                if (Clock.RealTime < trickleAt)
+                    return null;
+                trickleAt = Clock.RealTime + trickle.SecondsPerByte;
+            }
             if (frameIsUsedUp || Clock.RealTime < dueAt || !script.TryDequeue(out var next))
             {
                 frameIsUsedUp = false;
@@ -123,7 +130,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
             {
                 return fault switch
                 {
-                    NetworkFault.NeverConnect => [],
+                    NetworkFault.NeverConnect or NetworkFault.Hang => [],
                     NetworkFault.DropRequest => [Broken],
                     NetworkFault.Reply reply => Deliver((reply.Status, Encoding.UTF8.GetBytes(reply.Body))),
                     _ => Deliver(network.Fetch(request.Call, fault is NetworkFault.IgnoreRange)),
@@ -139,6 +146,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
         {
             if (fault is not NetworkFault.DropResponse)
             {
+                var pieceBytes = fault is NetworkFault.Trickle ? 1 : network.BytesPerFrame;
                 var body = fault switch
                 {
                     NetworkFault.Garbage => Array.ConvertAll(answer.Body, value => (byte)~value),
@@ -147,8 +155,8 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                     _ => answer.Body,
                 };
                 yield return new WebEvent.Head(answer.Status, fault is NetworkFault.CutShort ? answer.Body.Length : body.Length);
-                for (var start = 0; start < body.Length; start += network.BytesPerFrame)
-                    yield return new WebEvent.Chunk(body.AsMemory(start, Math.Min(network.BytesPerFrame, body.Length - start)));
+                for (var start = 0; start < body.Length; start += pieceBytes)
+                    yield return new WebEvent.Chunk(body.AsMemory(start, Math.Min(pieceBytes, body.Length - start)));
             }
             yield return fault is NetworkFault.DropResponse or NetworkFault.CutShort ? Broken : new WebEvent.End();
         }

@@ -1,6 +1,6 @@
 namespace Quillstone.Testing;
 
-public enum FileOperation { Read, Create, Write, Commit, Move, Delete, CreateFolder, DeleteFolder }
+public enum FileOperation { Read, Create, Write, Commit, Move, Delete, CreateFolder, DeleteFolder, CommitFolder }
 
 /// <summary>The real disk, with failures on demand. A write that fails leaves half of its bytes behind.</summary>
 public sealed class FaultyFileSystem : FileSystem
@@ -19,6 +19,8 @@ public sealed class FaultyFileSystem : FileSystem
 
     // Waiting for the platter proves nothing in a simulation.
     public override void Commit(Stream stream) => Check(FileOperation.Commit, ((FileStream)stream).Name);
+
+    public override void CommitFolder(string folder) => Check(FileOperation.CommitFolder, folder);
 
     public override void Move(string from, string to)
     {

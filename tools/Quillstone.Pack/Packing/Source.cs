@@ -7,7 +7,7 @@ namespace Quillstone.Pack;
 sealed record Source(string File, string Address, string? Bundle)
 {
     public const string FileBundleRoot = "Assets/Res/AssetBundle/FileBundle/";
-    const string FolderBundleRoot = "Assets/Res/AssetBundle/FolderBundle/";
+    public const string FolderBundleRoot = "Assets/Res/AssetBundle/FolderBundle/";
     const string SceneRoot = "Assets/Scenes/";
 
     public string Ending => Path.GetExtension(File);

@@ -30,6 +30,7 @@ sealed class SourceConverter(string assets, ConversionCache cache, CipherSetting
 
     static PackedAsset Compile(Source source, TemplateCompiler templates)
     {
+        WindowPlaces.Check(source.File, source.Address);
         var (text, references) = templates.Compile(source.File);
         return new(source.Address, source.Bundle, Encoding.UTF8.GetBytes(text)) { References = [.. references] };
     }

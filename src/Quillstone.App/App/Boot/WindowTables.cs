@@ -1,7 +1,7 @@
 namespace Quillstone.App;
 
 /// <summary>Tells the window manager which windows exist only once, and where those outside the standard folder are.</summary>
-static class WindowTables
+public static class WindowTables
 {
     static readonly string[] adWindows =
     [
@@ -32,22 +32,26 @@ static class WindowTables
         nameof(UniversalWindow), .. earningWindows,
     ];
 
+    /// <summary>The windows whose templates lie outside the standard folder, each with its template's address.</summary>
+    public static IEnumerable<(string Window, string Address)> CustomPaths =>
+    [
+        .. PathsOf(adWindows, GetCustonmUIPath_Ad),
+        .. PathsOf(earningWindows, GetCustonmUIPath_Rindlex),
+        .. PathsOf(commonWindows, GetCustonmUIPath_Common),
+        .. PathsOf(procedureWindows, GetCustonmUIPath_Procedure),
+    ];
+
     /// <summary>Entries that are there already stay as they are.</summary>
     public static void Install()
     {
         foreach (var name in singleWindows)
             UIManager.s_uiRestrict.TryAdd(name, 1);
-        AddPaths(adWindows, GetCustonmUIPath_Ad);
-        AddPaths(earningWindows, GetCustonmUIPath_Rindlex);
-        AddPaths(commonWindows, GetCustonmUIPath_Common);
-        AddPaths(procedureWindows, GetCustonmUIPath_Procedure);
+        foreach (var (name, address) in CustomPaths)
+            UIManager.s_uiCustomPath.TryAdd(name, address);
     }
 
-    static void AddPaths(string[] names, Func<string, string> pathOf)
-    {
-        foreach (var name in names)
-            UIManager.s_uiCustomPath.TryAdd(name, pathOf(name));
-    }
+    static IEnumerable<(string, string)> PathsOf(string[] names, Func<string, string> pathOf) =>
+        names.Select(name => (name, pathOf(name)));
 
     static string GetCustonmUIPath_Ad(string name) => PathIn("ad", name);
     static string GetCustonmUIPath_Rindlex(string name) => PathIn("rindlex", name);

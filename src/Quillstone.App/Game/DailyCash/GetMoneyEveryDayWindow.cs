@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillstone.App;
 
 /// <summary>The daily cash page: every ad that is watched moves the tiers on, and a full tier can be cashed out.</summary>
@@ -54,7 +52,8 @@ public sealed class GetMoneyEveryDayWindow : ChimingWindow
             Tiers.UpdateSelection(0);
             Tiers.JumpTo(0, 0.5f);
         }
-        SetText("Txt_OtherMoney", string.Create(CultureInfo.InvariantCulture, $"{Server.Get_DailyWatchItemExtraData?.degree ?? 0:F2}元"));
+        var extra = Money.ShownYuan(Server.Get_DailyWatchItemExtraData?.degree ?? 0);
+        SetText("Txt_OtherMoney", extra.Length == 0 ? "" : string.Format(Constant.CashString.GetMoneyYuan, extra));
 
         var canWatch = CashMgr.Instance.CheckCanWatchAds_MeiRiLingQian(GetText("Txt_LastTime"));
         SetButtonInteractable(WatchButton, canWatch);

@@ -24,12 +24,18 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
         _currentDegree = item.Data.degree;
         _price.Value = item.Data.amount_desc;
         _priceDesc.Value = string.Format(Constant.CashString.RewardProcess, _price.Value);
-        (_process.FillAmount, _processTxt.Value) = item.Data.show_strategy switch
+        // A number from the server is shown within its bounds, or not at all. A count leaves the bar as it was.
+        switch (item.Data.show_strategy)
         {
-            "percent" => (_currentDegree / FullDegree, string.Create(CultureInfo.InvariantCulture, $"{_currentDegree:F2}%")),
-            "number" => (0, _currentDegree.ToString(CultureInfo.InvariantCulture)),
-            _ => (0, ""),
-        };
+            case "percent":
+                var percent = Money.Percent(_currentDegree);
+                _process.FillAmount = (percent ?? 0) / FullDegree;
+                _processTxt.Value = percent is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown:F2}%") : "";
+                break;
+            case "number":
+                _processTxt.Value = Money.ShownCount(_currentDegree);
+                break;
+        }
         var isClaimed = item.Data.finish_times > 0;
         _getMoney.SceneObject.SetActive(!isClaimed);
         _hasTaken.SetActive(isClaimed);

@@ -60,9 +60,9 @@ public sealed class GetMoneyShareBetaWindow : ChimingWindow
         SetText("Txt_yaoqingma", string.Format(Constant.CashString.PlayerInvite, _friendData.invite_code));
         if (_friendData.withdraw_dividend is not { } dividend)
             return;
-        SetText("Txt_zongshouyi", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(dividend.total_money)));
-        SetText("Txt_yitixian", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(dividend.has_withdraw_amount)));
-        SetText("Txt_ketixianjine", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(dividend.balance)));
+        SetText("Txt_zongshouyi", Money.YuanText(dividend.total_money));
+        SetText("Txt_yitixian", Money.YuanText(dividend.has_withdraw_amount));
+        SetText("Txt_ketixianjine", Money.YuanText(dividend.balance));
         SetText("Txt_haoyouleijitixian", string.Format(Constant.CashString.FriendWithDraw, Money.ShownYuan(dividend.total_money)));
     }
 

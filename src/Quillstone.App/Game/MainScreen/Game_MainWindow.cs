@@ -79,7 +79,7 @@ public sealed partial class Game_MainWindow : UIWindowBase
 
     void OnUserInfo(int key, params object[] param) => ShowBalance();
 
-    void ShowBalance() => SetText("Txt_Gold", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(Server.Get_MoneyBalance)));
+    void ShowBalance() => SetText("Txt_Gold", Money.YuanText(Server.Get_MoneyBalance));
 
     void OnFriendsContribution(int key, params object[] param)
     {

@@ -17,11 +17,11 @@ public sealed class GetMoneyDailyTask_GridCell : TaskCell<GetMoneyDailyTask_Item
     {
         task = item.Data;
         var isClaimed = task.finish_times > 0;
-        var degree = isClaimed ? task.task_degree_limit : Math.Min(task.task_degree, task.task_degree_limit);
+        var progress = Progress(task, isClaimed ? task.task_degree_limit : task.task_degree);
         _price.Value = task.desc;
         _requestDesc.Value = task.button;
-        _processTxt.Value = $"{degree}/{task.task_degree_limit}";
-        ShowState(task, isClaimed, degree);
+        _processTxt.Value = progress is var (degree, limit) ? $"{degree}/{limit}" : "";
+        ShowState(isClaimed, progress);
     }
 
     protected override void Claim()

@@ -24,9 +24,11 @@ public sealed class GetMoneyRenWu_GridCell : TaskCell<GetMoneyRenWu_ItemData, Ge
         _price.Value = task.button;
         _requestDesc.Value = task.desc;
         // The list may come from the cache, which is older than the answers given since; the quiz keeps the count up to date.
-        var degree = Math.Max(task.task_degree, GameCtr.Instance.TotalRightNum);
-        _processTxt.Value = $"<color=#FF5D5F>{degree}</color>/{task.task_degree_limit}";
-        ShowState(task, isClaimed: task.last_finish_time != 0, degree);
+        var degree = Math.Max(0, Math.Max(task.task_degree, GameCtr.Instance.TotalRightNum));
+        var progress = Progress(task, degree);
+        // The count of right answers may pass the milestone, and is shown as it stands.
+        _processTxt.Value = progress is { Limit: var limit } ? $"<color=#FF5D5F>{degree}</color>/{limit}" : "";
+        ShowState(isClaimed: task.last_finish_time != 0, progress);
     }
 
     protected override void Claim()

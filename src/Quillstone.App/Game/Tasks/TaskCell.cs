@@ -12,10 +12,17 @@ public abstract class TaskCell<TItem, TContext> : GridCell<TItem, TContext> wher
 
     protected abstract void Claim();
 
-    protected void ShowState(User_task_info task, bool isClaimed, int shownDegree)
+    /// <summary>
+    /// The progress as it is shown: a degree below 0 is 0, and a task whose limit is not above 0 sets no goal, so it shows no
+    /// figures and cannot be claimed.
+    /// </summary>
+    protected static (int Degree, int Limit)? Progress(User_task_info task, int degree) =>
+        task.task_degree_limit > 0 ? (Math.Clamp(degree, 0, task.task_degree_limit), task.task_degree_limit) : null;
+
+    protected void ShowState(bool isClaimed, (int Degree, int Limit)? progress)
     {
-        var isDone = shownDegree >= task.task_degree_limit;
-        _process.FillAmount = shownDegree >= task.task_degree_limit ? 1 : (float)shownDegree / task.task_degree_limit;
+        var isDone = progress is { } shown && shown.Degree >= shown.Limit;
+        _process.FillAmount = progress is { } part ? (float)part.Degree / part.Limit : 0;
         _getMoney.SceneObject.SetActive(isDone && !isClaimed);
         _cantGetMoney.SetActive(!isDone && !isClaimed);
         _hasTaken.SetActive(isClaimed);

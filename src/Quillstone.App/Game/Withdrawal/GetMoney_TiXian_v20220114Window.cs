@@ -114,9 +114,9 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
     void FreshAccountInfo()
     {
         SetText("Txt_cashNum", PlayerAccountRMB.ToString(CultureInfo.InvariantCulture));
-        SetText("Txt_cashYuan", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(Server.Get_MoneyBalance)));
+        SetText("Txt_cashYuan", Money.YuanText(Server.Get_MoneyBalance));
         SetText("Txt_couponNum", PlayerAccoundGameSec.ToString(CultureInfo.InvariantCulture));
-        SetText("Txt_couponYuan", string.Format(Constant.CashString.GetMoneyYuan, Money.ShownYuan(Server.Get_RedPacketCouponMoneyBalance)));
+        SetText("Txt_couponYuan", Money.YuanText(Server.Get_RedPacketCouponMoneyBalance));
     }
 
     void FreshRequestCash()

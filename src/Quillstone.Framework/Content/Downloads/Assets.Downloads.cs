@@ -8,6 +8,12 @@ public sealed partial class Assets
     /// <summary>Far more than any manifest needs; a server that sends more is not sending a manifest.</summary>
     public const long MaxManifestBytes = 8 << 20;
 
+    /// <summary>Seconds of silence, or of a crawl, after which a request to the patch server is given up.</summary>
+    public const double TransferStallSeconds = 8;
+
+    /// <summary>Below this a transfer is taken as stalled: a server that drips its answer must not hold the player.</summary>
+    public const double SlowestBytesPerSecond = 256;
+
     const string CannotWrite = "无法写入更新文件";
 
     /// <summary>The batches that are not done yet.</summary>
@@ -23,7 +29,7 @@ public sealed partial class Assets
     public static void DownloadVersions(Action<string?>? completed)
     {
         var address = GetDownloadURL(Versions.FileName);
-        new WebRequest(HttpMethod.Get, address) { MaxResponseBytes = MaxManifestBytes, AllowFile = true }.Send(request =>
+        PatchRequest(address, MaxManifestBytes).Send(request =>
         {
             var error = request.Error is null ? TakeServedVersions(request.Response?.Bytes ?? []) : DescribeFailure(request);
             if (request.Error is not null) Log.Error($"Download Error:{address}, {request.Error}");
@@ -39,8 +45,8 @@ public sealed partial class Assets
     {
         if (updateAll) return DownloadAll(out downloader);
         var target = servedVersions ?? currentVersions ?? new Versions();
-        var named = patches.Where(patch => KeyValueStore.GetString(patch) != target.ver);
-        var bundles = named.SelectMany(patch => target.GetFiles(patch).FindAll(IsNew)).ToList();
+        // The version recorded for a patch is not trusted on its own: where its bundles were dropped since, they are fetched again.
+        var bundles = patches.SelectMany(patch => target.GetFiles(patch).FindAll(IsNew)).ToList();
         return CreateBatch(target, bundles, patches, out downloader);
     }
 
@@ -68,11 +74,22 @@ public sealed partial class Assets
         if (reachability != Reachability.NotReachable) UnPause();
     }
 
+    /// <summary>A request to the patch server, which gives up soon when the server hangs or drips, so that the player can go on.</summary>
+    public static WebRequest PatchRequest(string address, long maxBytes) => new(HttpMethod.Get, address)
+    {
+        MaxResponseBytes = maxBytes,
+        AllowFile = true,
+        ConnectTimeout = TransferStallSeconds,
+        StallTimeout = TransferStallSeconds,
+        MinimumSpeed = SlowestBytesPerSecond,
+    };
+
     /// <summary>What the player is told about a request that failed; the details go to the log.</summary>
     public static string DescribeFailure(WebRequest request) => request switch
     {
         { IsHttpError: true, Response: { } response } => Utility.Text.Format("服务器暂时无法提供更新（{0}）", response.StatusCode),
         { State: WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut } => "连接更新服务器超时",
+        { State: WebRequestState.TooSlow } => "更新服务器响应过慢",
         { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
         _ => "无法连接更新服务器",
     };

@@ -39,6 +39,12 @@ public sealed class Download(string url, string filename, string hash, long len)
 
     internal int tries { get; set; }
 
+    /// <summary>When the last request was sent, in seconds of real time.</summary>
+    internal double startedAt { get; private set; }
+
+    /// <summary>When the first of the failures that have not been made good yet was sent; null while there are none.</summary>
+    internal double? troubleSince { get; set; }
+
     /// <summary>What the temporary file held when the transfer started.</summary>
     internal long startPosition { get; private set; }
 
@@ -48,9 +54,13 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>After <see cref="Finish"/>: the connection broke, and what had arrived by then is worth keeping.</summary>
     public bool WasCut { get; private set; }
 
+    /// <summary>After <see cref="Finish"/>: the server fell silent or sent too slowly, and the transfer was given up on.</summary>
+    public bool Stalled { get; private set; }
+
     public void Start()
     {
-        (error, problem, isFinished, canceled, WasCut) = (null, null, false, false, false);
+        (error, problem, isFinished, canceled, WasCut, Stalled) = (null, null, false, false, false, false);
+        startedAt = Clock.RealTime;
         var opened = TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length);
         startPosition = position;
         if (!opened || position >= len)
@@ -60,7 +70,8 @@ public sealed class Download(string url, string filename, string hash, long len)
         }
         isResuming = position > 0;
         var handler = new DownloadHandler(this);
-        _request = new WebRequest(HttpMethod.Get, url) { Headers = { ["Range"] = $"bytes={position}-" }, Receiver = handler.ReceiveData };
+        _request = Assets.PatchRequest(url, long.MaxValue);
+        (_request.Headers["Range"], _request.Receiver) = ($"bytes={position}-", handler.ReceiveData);
         _request.Send(_ => handler.CompleteContent());
     }
 
@@ -91,7 +102,10 @@ public sealed class Download(string url, string filename, string hash, long len)
             problem = Assets.DescribeFailure(_request);
         }
         else if (_request is { IsNetworkError: true })
+        {
             (error, problem, WasCut) = ($"Error downloading [{url}]: [{_request.Error}]", Assets.DescribeFailure(_request), position < len);
+            Stalled = _request.State is WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut or WebRequestState.TooSlow;
+        }
         CloseStream();
         DisposeRequest();
     }

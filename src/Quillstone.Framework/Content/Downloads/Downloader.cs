@@ -15,6 +15,12 @@ public sealed class Downloader
     /// <summary>Seconds before the next try of a file, by its failures in a row; one failure more and the batch fails.</summary>
     static readonly float[] RetryWaits = [1.5f, 4, 10];
 
+    /// <summary>
+    /// Seconds from a file's first failing request within which the batch either has it or gives up, so that the player is asked
+    /// well within half a minute, however the server fails.
+    /// </summary>
+    const double MostSecondsInTrouble = 28;
+
     public int maxDownloads = 3;
 
     /// <summary>Seconds between two progress notices.</summary>
@@ -160,14 +166,16 @@ public sealed class Downloader
     {
         if (!string.IsNullOrEmpty(download.error)) return false;
         download.Finish();
-        return !download.WasCut && download.IsValid() && download.Copy();
+        // An error status or a broken connection is told as what it is, not as the short file that it leaves.
+        return string.IsNullOrEmpty(download.error) && download.IsValid() && download.Copy();
     }
 
     /// <summary>Sets a failed transfer to start again later; false when it has failed too often.</summary>
     bool WaitToRetry(Download download)
     {
         Log.Error($"Download Error:{download.url}, {download.error}");
-        var madeProgress = download.WasCut && download.position > download.startPosition;
+        // Bytes that dripped in before the transfer was given up on are no sign that the server is coming back.
+        var madeProgress = download is { WasCut: true, Stalled: false } && download.position > download.startPosition;
         download.Cancel(keepFile: download.WasCut);
         if (!download.WasCut)
         {
@@ -176,8 +184,12 @@ public sealed class Downloader
             download.position = 0;
         }
         download.failures = madeProgress ? 1 : download.failures + 1;
+        download.troubleSince ??= download.startedAt;
         if (download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
-        download.retryAt = Clock.Time + RetryWaits[download.failures - 1];
+        var wait = RetryWaits[download.failures - 1];
+        // A try that might stall to its end must still leave the player an answer in time.
+        if (Clock.RealTime + wait + Assets.TransferStallSeconds > download.troubleSince + MostSecondsInTrouble) return false;
+        download.retryAt = Clock.Time + wait;
         return true;
     }
 

@@ -20,7 +20,19 @@ public sealed class LanguageTableConfigCategory : ATableConfigCategory<LanguageT
     /// <summary>Never fails: a key that has no text stands for itself, and an invalid one for the empty text.</summary>
     public static string Get(string? key) => key is not null && IsConfigStringValid(key) ? QueryString(key, key) : "";
 
-    public static string GetFormat(string? key, params object?[] args) => Utility.Text.Format(Get(key), args);
+    /// <summary>Never fails either: a text whose braces do not match its arguments is shown as it stands.</summary>
+    public static string GetFormat(string? key, params object?[] args)
+    {
+        var text = Get(key);
+        try
+        {
+            return text.Length == 0 ? text : Utility.Text.Format(text, args);
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
 
     public static LanguageTableConfig? TryGet(string key) => keyDict.GetValueOrDefault(key);
 

@@ -18,14 +18,15 @@ public sealed partial class Assets
 
     /// <summary>
     /// The folder to read a bundle from: the update folder when its copy is the one that the manifest in force lists, else the patch
-    /// server if the package's copy is out of date. A copy of other content, or a damaged one, is never read.
+    /// server if the package's copy is out of date. A copy of other content, a damaged one, or one that the manifest does not list is
+    /// never read.
     /// </summary>
     public static string GetDataPath(string bundleName)
     {
         if (string.IsNullOrEmpty(updatePath)) return basePath;
         var current = currentVersions?.GetBundle(bundleName);
-        if (Disk.Exists(updatePath + bundleName)
-            && (current is null || Utility.VerifyCrc32Hash(InstalledCrc(bundleName, current.len), current.crc))) return updatePath;
+        if (current is not null && Disk.Exists(updatePath + bundleName)
+            && Utility.VerifyCrc32Hash(InstalledCrc(bundleName, current.len), current.crc)) return updatePath;
         var isOutOfDate = current is not null && buildinVersions?.GetBundle(bundleName)?.EqualsWithContent(current) == false;
         return isOutOfDate ? GetDownloadURL("") : basePath;
     }
@@ -55,13 +56,46 @@ public sealed partial class Assets
 
     static BundleRequest OpenBundle(string name, bool asyncMode)
     {
-        var source = GetDataPath(name) + name;
+        var folder = GetDataPath(name);
+        var source = folder + name;
         var request = IsAddress(source) ? new WebBundleRequest() : asyncMode ? new BundleAsyncRequest() : new BundleRequest();
         (request.name, request.url) = (name, source);
+        // The package is read as it is; a bundle from anywhere else is read only as the manifest in force lists it.
+        if (folder != basePath) request.expected = currentVersions?.GetBundle(name);
         BundleRequests.Add(name, request);
         if (MAX_BUNDLES_PERFRAME > 0 && request is BundleAsyncRequest or WebBundleRequest) ToloadBundles.Enqueue(request);
         else StartOpening(request);
         return request;
+    }
+
+    /// <summary>
+    /// Opens a bundle from these bytes if they are the ones that the manifest lists. Else it is not read, and an installed copy is
+    /// removed, so that the next start runs on the package and the next check fetches the bundle again.
+    /// </summary>
+    internal static Bundle? OpenChecked(string source, BundleRef? expected, byte[] bytes)
+    {
+        if (expected is null || (bytes.Length == expected.len && Utility.VerifyCrc32Hash(Utility.GetCRC32Hash(bytes), expected.crc)))
+            return Bundle.Open(source, bytes);
+        Log.Error($"The bundle {source} is not the {expected.name} of {currentVersions?.ver}, and is not read.");
+        if (source == updatePath + expected.name) TryOnDisk(() => DeleteInstalled(expected.name), "The bundle could not be removed");
+        return null;
+    }
+
+    /// <inheritdoc cref="OpenChecked(string, BundleRef?, byte[])"/>
+    internal static Bundle? OpenChecked(string path, BundleRef? expected)
+    {
+        if (expected is null) return Bundle.Open(path);
+        byte[] bytes;
+        try
+        {
+            bytes = Disk.ReadBytes(path);
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Error($"The bundle {path} cannot be read: {error.Message}");
+            return null;
+        }
+        return OpenChecked(path, expected, bytes);
     }
 
     static void StartOpening(BundleRequest request)

@@ -5,7 +5,10 @@ public class BundleRequest : AssetRequest
 {
     public Bundle? assetBundle => asset as Bundle;
 
-    internal override void Load() => Take(Bundle.Open(url), url + " LoadFromFile failed.");
+    /// <summary>What the bundle must be to be read; null for one of the package, which is read as it is.</summary>
+    internal BundleRef? expected { get; set; }
+
+    internal override void Load() => Take(Assets.OpenChecked(url, expected), url + " LoadFromFile failed.");
 
     protected override void Free() => assetBundle?.DestroyNow();
 
@@ -25,7 +28,7 @@ public sealed class BundleAsyncRequest : BundleRequest
 
     internal override void Load()
     {
-        _request ??= Bundle.OpenAsync(url);
+        _request ??= new PendingLoad<Bundle>(() => Assets.OpenChecked(url, expected));
         loadState = LoadState.Loading;
     }
 
@@ -59,7 +62,7 @@ public sealed class WebBundleRequest : BundleRequest
 
     internal override void Load()
     {
-        _request = new WebRequest(HttpMethod.Get, url) { AllowFile = true }.Send();
+        _request = Assets.PatchRequest(url, expected?.len ?? Assets.MaxManifestBytes).Send();
         loadState = LoadState.Loading;
     }
 
@@ -67,7 +70,9 @@ public sealed class WebBundleRequest : BundleRequest
     {
         if (_request is null) End("request = null");
         else if (_request.IsDone)
-            Take(_request is { Error: null, Response: { } response } ? Bundle.Open(url, response.Bytes) : null, "assetBundle = null");
+            Take(
+                _request is { Error: null, Response: { } response } ? Assets.OpenChecked(url, expected, response.Bytes) : null,
+                "assetBundle = null");
     }
 
     protected override void Free()

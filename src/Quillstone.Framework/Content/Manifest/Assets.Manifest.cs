@@ -38,7 +38,7 @@ public sealed partial class Assets
             return;
         }
 
-        var copy = updatePath + "buildInVersions.bundle";
+        var copy = updatePath + Versions.PackageCopyName;
         Download(GetLocalURL(Versions.FileName), copy).Send(request =>
         {
             // Where the package is a plain folder, a data folder that cannot take the copy is no reason not to play.
@@ -57,7 +57,8 @@ public sealed partial class Assets
         }
         catch (Exception error) when (error is InvalidDataException || Disk.IsFailure(error))
         {
-            PlatformLog.Exception(error);
+            // Damage on the disk, not a fault of the game: the content it names is dropped and fetched again.
+            PlatformLog.Error($"The manifest {fileName} cannot be read, and counts as empty: {error.Message}");
             return new Versions();
         }
     }

@@ -5,6 +5,9 @@ public sealed class Versions
 {
     public const string FileName = "versions.bundle";
 
+    /// <summary>The copy of the package's manifest that start-up reads, beside the downloaded bundles.</summary>
+    public const string PackageCopyName = "buildInVersions.bundle";
+
     public string ver = "0.0.0";
     public string[] activeVariants = [];
     public string[] dirs = [];
@@ -126,7 +129,9 @@ public sealed class Versions
     string? FindFlaw()
     {
         if (!Version.TryParse(ver, out _)) return "no version number";
-        if (!bundles.Select(bundle => bundle.name).Concat(activeVariants).All(StaysInFolder)) return "a bundle name that leaves its folder";
+        var names = bundles.Select(bundle => bundle.name).Concat(activeVariants).ToList();
+        if (!names.TrueForAll(StaysInFolder)) return "a bundle name that leaves its folder";
+        if (names.Exists(IsTakenByTheInstaller)) return "a bundle name that the update folder keeps for its own files";
         if (!bundles.TrueForAll(bundle => bundle.crc.All(char.IsAsciiHexDigit))) return "a checksum that is not hexadecimal";
         if (bundles.Exists(bundle => bundle.len < 0)) return "a negative length";
         if (assets.Exists(asset => (uint)asset.dir >= dirs.Length)) return "an asset in a directory that it does not list";
@@ -137,6 +142,11 @@ public sealed class Versions
     // Windows drops trailing dots and spaces from a name, and takes ':' and '\' as parts of a path.
     static bool StaysInFolder(string name) =>
         name.Split('/').All(part => part.TrimEnd('.', ' ') != "" && !part.Any(letter => letter is ':' or '\\' || char.IsControl(letter)));
+
+    // A bundle of such a name would overwrite the manifests or the staged update. File systems that ignore case are allowed for.
+    static bool IsTakenByTheInstaller(string name) =>
+        name.StartsWith('.') || name.Equals(FileName, StringComparison.OrdinalIgnoreCase)
+        || name.Equals(PackageCopyName, StringComparison.OrdinalIgnoreCase);
 
     public override string ToString() =>
         $"ver:\n{ver}\nactiveVariants:\n{string.Join(",", activeVariants)}\ndirs:\n{string.Join("\n", dirs)}\n" +

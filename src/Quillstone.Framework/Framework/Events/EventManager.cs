@@ -9,6 +9,9 @@ public interface IEventManager
     /// <summary>The number of queued events.</summary>
     int EventCount { get; }
 
+    /// <inheritdoc cref="EventPool{T}.CurrentDispatch"/>
+    long CurrentDispatch { get; }
+
     int Count(int id);
     bool Check(int id, EventHandler<AppEventArgs> handler);
 
@@ -36,6 +39,7 @@ sealed class EventManager : QuillStoneFrameworkModule, IEventManager
     public override bool NeedUpdate => true;
     public int EventHandlerCount => m_EventPool.EventHandlerCount;
     public int EventCount => m_EventPool.EventCount;
+    public long CurrentDispatch => m_EventPool.CurrentDispatch;
 
     public override void Update(float elapseSeconds, float realElapseSeconds) => m_EventPool.Update(elapseSeconds, realElapseSeconds);
     public override void Shutdown() => m_EventPool.Shutdown();

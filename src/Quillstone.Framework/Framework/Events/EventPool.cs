@@ -19,9 +19,16 @@ public sealed class EventPool<T>(EventPoolMode mode) where T : BaseEventArgs
     // The next handler of each dispatch under way, outermost first. Unsubscribe moves these off the node it removes.
     readonly List<LinkedListNode<EventHandler<T>>?> m_CachedNodes = [];
     EventHandler<T>? m_DefaultHandler;
+    long m_Dispatches, m_CurrentDispatch;
 
     /// <summary>The number of ids that have a handler.</summary>
     public int EventHandlerCount => m_EventHandlers.Count;
+
+    /// <summary>
+    /// Tells one dispatch from another, even of the same pooled event object: the number of the innermost dispatch under way,
+    /// 0 when none is.
+    /// </summary>
+    public long CurrentDispatch => m_CurrentDispatch;
 
     public int EventCount
     {
@@ -107,10 +114,19 @@ public sealed class EventPool<T>(EventPoolMode mode) where T : BaseEventArgs
         int id = e.Id;
         bool hasHandlers = m_EventHandlers.TryGetValue(id, out var handlers);
         bool handled = hasHandlers || m_DefaultHandler != null;
-        if (hasHandlers)
-            CallEach(handlers, sender, e);
-        else
-            m_DefaultHandler?.Invoke(sender, e);
+        var outer = m_CurrentDispatch;
+        m_CurrentDispatch = ++m_Dispatches;
+        try
+        {
+            if (hasHandlers)
+                CallEach(handlers, sender, e);
+            else
+                m_DefaultHandler?.Invoke(sender, e);
+        }
+        finally
+        {
+            m_CurrentDispatch = outer;
+        }
 
         ReferencePool.Release(e);
         if (!handled && (mode & EventPoolMode.AllowNoHandler) == 0)

@@ -7,7 +7,7 @@ public abstract partial class GuideSystemBase
 {
     readonly HashSet<int> m_awaitedEvents = [];
     readonly List<InputListener> m_customClickListeners = [];
-    (AppEventArgs Event, long Frame)? m_spentEvent;
+    long m_spentDispatch;
     bool m_isRegister;
 
     /// <summary>The awaited event that is being handled; valid only inside the filter and the post-condition.</summary>
@@ -55,10 +55,12 @@ public abstract partial class GuideSystemBase
     protected virtual void EventsReceievedToCheckCanGoNext(object? sender, AppEventArgs e)
     {
         m_receivedAppEventArgs = e;
-        // A step that awaits the same class as the one before it subscribes during the dispatch, which may yet reach it.
-        if (m_spentEvent == (e, Clock.FrameCount) || !IsStart || !GuideEventReceiveFilter() || !GuidePostConditionOK())
+        // A step that awaits the same class as the one before it subscribes during the dispatch, which may yet reach it. The
+        // event object tells nothing: the pool hands the same one to the next event of its class, maybe in the same frame.
+        var dispatch = UIManager.EventMgr.CurrentDispatch;
+        if (dispatch != 0 && dispatch == m_spentDispatch || !IsStart || !GuideEventReceiveFilter() || !GuidePostConditionOK())
             return;
-        m_spentEvent = (e, Clock.FrameCount);
+        m_spentDispatch = dispatch;
         NextGuide();
     }
 

@@ -1,0 +1,32 @@
+using Quillstone.App;
+using Quillstone.Framework;
+
+namespace Quillstone.Pack;
+
+/// <summary>Where the window manager looks for the template of each window, which is where its source must be.</summary>
+static class WindowPlaces
+{
+    // Read, not installed: a test may pack beside a running game, whose window manager has folders of its own.
+    static readonly Dictionary<string, string> ownPlaces =
+        WindowTables.CustomPaths.ToDictionary(place => place.Window, place => place.Address);
+
+    /// <exception cref="TemplateException">The template of a window lies where the window manager would never find it.</exception>
+    public static void Check(string file, string address)
+    {
+        var root = Template.Parse(File.ReadAllText(file), file);
+        if (root.Name.LocalName != "Window" || root.Attribute("class") is not { Value.Length: > 0 } named)
+            return;
+        var name = named.Value;
+        // The game's own folder for the window, then the two that the window manager looks in by default: a game built on the
+        // framework alone has no folders of its own.
+        var ownPlace = ownPlaces.GetValueOrDefault(name);
+        var standard = FrameworkConstant.AssetPath.GetUI(name);
+        var builtIn = R.GetPrefab(FrameworkConstant.AssetPath.GetUIFromResources(name)[ResourcesRequest.Root.Length..]);
+        if (address != ownPlace && address != standard && address != builtIn)
+        {
+            var wanted = ownPlace ?? standard;
+            var source = "assets/bundles/" + Path.ChangeExtension(wanted[Source.FolderBundleRoot.Length..], ".xml");
+            throw new TemplateException(named, $"the window {name} looks for its template at {wanted}, so it belongs at {source}");
+        }
+    }
+}
