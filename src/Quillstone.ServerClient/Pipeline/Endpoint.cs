@@ -103,7 +103,7 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
                 case WebRequestState.ConnectionTimedOut:
                     Fail(HTTPMsgStateType.RequestTimeOut, "请求超时");
                     break;
-                case WebRequestState.TimedOut:
+                case WebRequestState.TimedOut or WebRequestState.TooSlow:
                     Fail(HTTPMsgStateType.ResponseTimeOut, "回复超时");
                     break;
             }
