@@ -31,6 +31,11 @@ public static partial class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Whether what the file holds is known: it has been read, or there is none. Until then the values are those set in this run.
+    /// </summary>
+    public static bool IsRead => isLoaded = isLoaded || TryLoad();
+
     public static bool Has(string key) => Values.ContainsKey(key);
 
     public static string GetString(string key, string fallback = "") => Values.GetValueOrDefault(key) ?? fallback;
