@@ -41,6 +41,8 @@ public sealed class LedgerTests : ServerFixture
             (1001, phone.Score("grand_level", 1, "total;century")),
             (1001, phone.Post("auth/user/data", """{"content":"?","file_name":"a"}""")),
             (1001, phone.Post("auth/withdraw/order?product_id=x")),
+            (1001, phone.Post($"auth/withdraw/order?product_id=1&req_id={new string('a', 65)}")),
+            (1001, phone.Score("grand_level", 1, request: "a.b")),
             (1001, phone.Post("auth/withdraw/account/bind/wx?access_token=t&open_id=o&wx_avatar=&wx_nickname=plain")),
             (1001, phone.Post("auth/task/submit/daily_login?taskKey=daily_ads&task_id=daily_login-1")),
             (1001, phone.Watch("daily_login")),
