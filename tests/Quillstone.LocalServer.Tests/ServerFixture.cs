@@ -134,7 +134,9 @@ public abstract class ServerFixture : IDisposable
         }
 
         public Answer Score(string name, int score, string periods = "total", string? request = null) =>
-            Post(request is null ? "auth/game/rank/v1" : $"auth/game/rank/v1?req_id={request}", $$"""{"rank_type":"{{name}}","score":{{score}},"time_type":"{{periods}}"}""");
+            Post(
+                request is null ? "auth/game/rank/v1" : $"auth/game/rank/v1?req_id={request}",
+                $$"""{"rank_type":"{{name}}","score":{{score}},"time_type":"{{periods}}"}""");
 
         Answer Send(HttpMethod method, string target, string body, int? number = null)
         {

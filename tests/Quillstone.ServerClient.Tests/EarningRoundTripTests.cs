@@ -41,7 +41,10 @@ public sealed class EarningRoundTripTests
             rig.Do(Api.AdRewardDirectWatch);
             earned += Api.Get_DirectWatchRewardCoin;
         }
-        Assert.Equal(("该奖励已领取", 0), (rig.Outcome(Api.AdRewardDirectWatch), Api.Get_DirectWatchRewardCoin));
+
+        // The same verification sent again is the same request: it is answered as the first time, and pays nothing more.
+        var last = Api.Get_DirectWatchRewardCoin;
+        Assert.Equal(("success", last), (rig.Outcome(Api.AdRewardDirectWatch), Api.Get_DirectWatchRewardCoin));
         Assert.Equal(earned, Api.Get_GoldBalance);
 
         Assert.Equal("商品异常", rig.Outcome((success, fail) => Api.RequestProductMoney(1, success, fail)));

@@ -115,7 +115,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         if (State != WebRequestState.Unsent)
             throw new InvalidOperationException("A web request can be sent only once.");
         if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
-            exchange = Network.Transport.Begin(new WebCall(Method, address, Headers, Body, Network.Proxy) { FollowsRedirects = FollowsRedirects });
+            exchange = Network.Transport.Begin(
+                new WebCall(Method, address, Headers, Body, Network.Proxy) { FollowsRedirects = FollowsRedirects });
         else if (AllowFile)
             exchange = FileExchange.For(Url);
         this.completed = completed;

@@ -153,8 +153,11 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
             else if (payload.RequestId is not null && attempt < Attempts)
             {
                 // The server may have acted on it and its answer been lost: the same request is asked again, as itself.
-                TavoNetManager.PostLater(RetrySeconds * attempt, () => TavoNetManager.PostHTTPRequests(() => endpoint.Start(payload, attempt + 1)));
+                var next = attempt + 1;
+                TavoNetManager.PostLater(RetrySeconds * attempt, () => TavoNetManager.PostHTTPRequests(Again));
                 return;
+
+                void Again() => endpoint.Start(payload, next);
             }
             (isVerdict || endpoint.onUnanswered is null ? endpoint.onFail : endpoint.onUnanswered)?.Invoke(text);
         }

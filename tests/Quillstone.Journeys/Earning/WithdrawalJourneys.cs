@@ -169,7 +169,8 @@ public class WithdrawalJourneys
 
         Assert.Equal("商品异常", refused);
         Assert.True(paid);
-        Assert.Equal([product.ToString(System.Globalization.CultureInfo.InvariantCulture)], game.Requests(Order).Select(order => order["product_id"]));
+        var ordered = product.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([ordered], game.Requests(Order).Select(order => order["product_id"]));
     }
 
     [FreshFact]

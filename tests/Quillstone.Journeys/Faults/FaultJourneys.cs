@@ -72,7 +72,8 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 if (player.HasCancelledAccount)
                     (payoutsShown, payoutsPending, uid) = (0, 0, 0);
                 else
-                    (payoutsShown, payoutsPending, uid) = (payoutsShown + player.PayoutsShown, payoutsPending + PendingPayouts(), game.Uid is > 0 and var id ? id : uid);
+                    (payoutsShown, payoutsPending, uid) =
+                        (payoutsShown + player.PayoutsShown, payoutsPending + PendingPayouts(), game.Uid is > 0 and var id ? id : uid);
                 CheckPayouts(game, uid, payoutsShown, payoutsPending);
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
                 (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);

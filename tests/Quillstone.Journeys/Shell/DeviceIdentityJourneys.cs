@@ -38,7 +38,9 @@ public class DeviceIdentityJourneys
         });
     }
 
-    /// <summary>Two packets claimed while the disk refuses the device's id and the preferences, which it takes again before a kill.</summary>
+    /// <summary>
+    /// Two packets claimed while the disk refuses the device's id and the preferences, which it takes again before a kill.
+    /// </summary>
     static (int Uid, int Question, long Gold) FirstStartOnARefusingDisk(string data, ref DateTimeOffset now)
     {
         var (time, progress) = (now, (0, 0, 0L));

@@ -56,7 +56,8 @@ public sealed class HttpTransportTests
     {
         using var transport = new HttpTransport();
         var headers = new Dictionary<string, string> { ["Range"] = "bytes=4-" };
-        using var exchange = transport.Begin(new WebCall(HttpMethod.Get, new Uri(url), headers, null, proxy) { FollowsRedirects = follows });
+        var call = new WebCall(HttpMethod.Get, new Uri(url), headers, null, proxy) { FollowsRedirects = follows };
+        using var exchange = transport.Begin(call);
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         var events = new List<WebEvent>();
         while (events is not [.., WebEvent.End or WebEvent.Failure])
