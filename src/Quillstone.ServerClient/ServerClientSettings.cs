@@ -17,6 +17,12 @@ public sealed class ServerClientSettings : ICheckedSettings
     /// <summary>The eight ASCII characters that encipher the nickname and the id number.</summary>
     public string AccountDesKey { get; set; } = "qmzt7391";
 
+    /// <summary>The save file's key and vector, which also encipher the account's credential where the device keeps it.</summary>
+    public string PrefsKey { get; set; } = "marbleowl905kzjy";
+
+    /// <inheritdoc cref="PrefsKey"/>
+    public string PrefsVector { get; set; } = "quartzelm274hpn";
+
     /// <summary>For the start of the program. An empty address passes: the local server takes its place.</summary>
     /// <exception cref="FormatException">A setting cannot work or is unsafe. The message names it and says what would do.</exception>
     public void Check()

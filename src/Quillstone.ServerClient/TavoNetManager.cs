@@ -12,6 +12,7 @@ public sealed partial class TavoNetManager : Component
     static readonly List<Action> executingTasks = [];
     static readonly List<Action> postHTTPRequests = [];
     static readonly Queue<Action> executingHTTPRequests = [];
+    static readonly List<(double Due, Action Task)> laterTasks = [];
     static TavoNetManager? instance;
 
     float _executingHTTPRequestsTimer;
@@ -24,8 +25,22 @@ public sealed partial class TavoNetManager : Component
     /// <summary>Runs an action at the client's next per-frame step.</summary>
     public static void PostTask(Action? task) => Append(postTasks, task);
 
+    /// <summary>Runs an action at the first per-frame step after this many seconds of real time, unless the client is gone.</summary>
+    internal static void PostLater(double seconds, Action task)
+    {
+        lock (laterTasks)
+        {
+            _ = Instance;
+            laterTasks.Add((Clock.RealTime + seconds, task));
+        }
+    }
+
+    /// <summary>Whether this is the client in service: one that has been destroyed takes no more replies.</summary>
+    internal bool IsCurrent => ReferenceEquals(instance, this);
+
     protected override void OnUpdate()
     {
+        RunLaterTasks();
         RunPostedTasks();
         StartNextRequest();
     }
@@ -36,6 +51,8 @@ public sealed partial class TavoNetManager : Component
             postTasks.Clear();
         lock (postHTTPRequests)
             postHTTPRequests.Clear();
+        lock (laterTasks)
+            laterTasks.Clear();
         executingTasks.Clear();
         executingHTTPRequests.Clear();
         instance = null;
@@ -59,6 +76,23 @@ public sealed partial class TavoNetManager : Component
             _ = Instance;
             list.Add(action);
         }
+    }
+
+    static void RunLaterTasks()
+    {
+        List<Action>? due = null;
+        lock (laterTasks)
+        {
+            for (var i = laterTasks.Count - 1; i >= 0; i--)
+            {
+                if (laterTasks[i].Due > Clock.RealTime)
+                    continue;
+                (due ??= []).Insert(0, laterTasks[i].Task);
+                laterTasks.RemoveAt(i);
+            }
+        }
+        foreach (var task in due ?? [])
+            RunGuarded(task);
     }
 
     static void RunPostedTasks()

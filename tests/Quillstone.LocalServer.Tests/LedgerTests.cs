@@ -41,6 +41,8 @@ public sealed class LedgerTests : ServerFixture
             (1001, phone.Score("grand_level", 1, "total;century")),
             (1001, phone.Post("auth/user/data", """{"content":"?","file_name":"a"}""")),
             (1001, phone.Post("auth/withdraw/order?product_id=x")),
+            (1001, phone.Post($"auth/withdraw/order?product_id=1&req_id={new string('a', 65)}")),
+            (1001, phone.Score("grand_level", 1, request: "a.b")),
             (1001, phone.Post("auth/withdraw/account/bind/wx?access_token=t&open_id=o&wx_avatar=&wx_nickname=plain")),
             (1001, phone.Post("auth/task/submit/daily_login?taskKey=daily_ads&task_id=daily_login-1")),
             (1001, phone.Watch("daily_login")),
@@ -91,9 +93,10 @@ public sealed class LedgerTests : ServerFixture
             phone.Watch("daily_pick_ad", "DailyPick");
         Assert.Equal("1500", phone.Submit("daily_pick_30")["gold_balance"]);
 
-        Time.Advance(new TimeSpan(13, 59, 59));
+        // The ad of the last watch ends a second before midnight.
+        Time.Advance(Time.Now.Date.AddDays(1) - Time.Now.DateTime - TimeSpan.FromSeconds(6));
         Assert.Equal(1004, phone.Submit("daily_answers").Status);
-        Assert.Equal(1004, phone.Watch("daily_pick_ad", "DailyPick").Status);
+        Assert.Equal("今日已领完，明天再来吧", phone.Watch("daily_pick_ad", "DailyPick").Desc);
 
         Time.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal("任务尚未完成", phone.Submit("daily_answers").Desc);
@@ -109,11 +112,18 @@ public sealed class LedgerTests : ServerFixture
     {
         var phone = Login();
         Assert.Equal([1000, 1004], new[] { Draw(), Draw() });
-        var ads = Enumerable.Range(0, 12).Count(_ => phone.Watch("", "lottery_draw_inspire_ad", "").Status == 1000);
+        var ads = Enumerable.Range(0, 12).Count(_ => WatchAd() == 1000);
         Assert.Equal((9, 9), (ads, Enumerable.Range(0, 12).Count(_ => Draw() == 1000)));
         Assert.Equal(10, Server.Ledger(phone.Uid).Count(entry => entry.Reason == "lottery"));
 
         int Draw() => phone.Post("auth/lottery/draw").Status;
+
+        int WatchAd()
+        {
+            phone.Get("auth/lottery/draw/info");
+            Time.Advance(TimeSpan.FromSeconds(5));
+            return phone.Watch("", "lottery_draw_inspire_ad", "").Status;
+        }
     }
 
     [Fact]

@@ -11,19 +11,125 @@ public sealed class OutsideInputTests : ServerFixture
         var phone = Login(wechatId: "wx");
         var welcome = phone.Submit("user_first_reward");
         Assert.Equal(welcome.Payload?.ToJsonString(), phone.Repeat().Payload?.ToJsonString());
-        while (phone.Gold < 30_000)
+        while (phone.Gold < 100_000)
             phone.Watch();
         Assert.Equal(phone.Watch().Payload?.ToJsonString(), phone.Repeat().Payload?.ToJsonString());
         var before = phone.Gold;
 
-        var first = phone.Post("auth/withdraw/order?product_id=1");
-        var repeats = new[] { phone.Repeat(), phone.Repeat() };
+        // The product may be withdrawn three times, so a repeat taken for a new order would pay.
+        var first = phone.Post("auth/withdraw/order?product_id=2");
+        var repeats = new[] { phone.Repeat(), phone.RepeatReordered(), phone.Repeat() };
 
         var answer = (first.Status, first.Payload?.ToJsonString());
         Assert.All(repeats, repeat => Assert.Equal(answer, (repeat.Status, repeat.Payload?.ToJsonString())));
-        Assert.Equal(before - 30_000, phone.Gold);
+        Assert.Equal(before - 50_000, phone.Gold);
         Assert.Single(Server.Ledger(phone.Uid), entry => entry.Reason == "withdrawal");
-        Assert.Equal("该金额的提现次数已用完", phone.Post("auth/withdraw/order?product_id=1").Desc);
+        Assert.Equal(1000, phone.Post("auth/withdraw/order?product_id=2").Status);
+    }
+
+    [Fact]
+    public void A_retry_with_the_same_req_id_gets_the_first_answer_even_days_later_and_changes_nothing()
+    {
+        var phone = Login(wechatId: "wx");
+        while (phone.Gold < 100_000)
+            phone.Watch();
+        var before = phone.Gold;
+
+        var order = Retried(phone.Post("auth/withdraw/order?product_id=2&req_id=order-1"));
+        var upload = Retried(phone.Score("grand_grand_level", 5, request: "upload_1"));
+
+        Assert.Equal(before - 50_000, phone.Gold);
+        Assert.Single(Server.Ledger(phone.Uid), entry => entry.Reason == "withdrawal");
+        Assert.Equal("5", Total(phone));
+        Assert.Equal("5", upload["current_score"]);
+        Assert.Equal("true", order.Data.ToString());
+
+        // The identity is the account's: another player may happen on the same one.
+        var other = Login("other");
+        other.Score("grand_grand_level", 3, request: "upload_1");
+        Assert.Equal(("3", "5"), (Total(other), Total(phone)));
+
+        // A retry a moment later, and one after a relaunch days later.
+        Answer Retried(Answer first)
+        {
+            Time.Advance(TimeSpan.FromSeconds(20));
+            var again = phone.Retry();
+            Time.Advance(TimeSpan.FromDays(3));
+            var relaunched = phone.Retry();
+            var answer = (first.Status, first.Payload?.ToJsonString());
+            Assert.Equal(answer, (again.Status, again.Payload?.ToJsonString()));
+            Assert.Equal(answer, (relaunched.Status, relaunched.Payload?.ToJsonString()));
+            return first;
+        }
+
+        static string Total(Phone phone) => phone.Get("auth/game/rank/user/v1?rank_type=grand_grand_level;&time_type=total")["0.score"];
+    }
+
+    /// <summary>A play, then a verification at once with the play time of a whole ad, as a client that skips the ad sends it.</summary>
+    [Theory]
+    [InlineData("level_reward", "level")]
+    [InlineData("lucky_red_packet", "luck")]
+    [InlineData("daily_pick_ad", "DailyPick")]
+    [InlineData("", "lottery_draw_inspire_ad")]
+    public void A_paying_play_is_paid_only_after_the_time_its_ad_takes(string key, string space)
+    {
+        var phone = Login();
+        var id = "";
+
+        var backToBack = Enumerable.Range(0, 20).Select(_ => Play()).ToList();
+        Time.Advance(TimeSpan.FromSeconds(5));
+        var afterTheAd = Verify();
+        var atOnceAgain = Play();
+
+        // A clock put back while the ad plays leaves only the client's word.
+        Time.Now -= TimeSpan.FromHours(6);
+        Time.Advance(TimeSpan.FromSeconds(5));
+        var afterTheClockWentBack = Verify();
+
+        Assert.All(backToBack, answer => Assert.Equal("视频尚未看完", answer.Desc));
+        Assert.Equal(1000, afterTheAd.Status);
+        Assert.Equal("视频尚未看完", atOnceAgain.Desc);
+        Assert.Equal(1000, afterTheClockWentBack.Status);
+        Assert.Equal("2", phone.Get("auth/withdraw/products?product_type=wxpay_without_idcard")["0.inspire_ad_times"]);
+
+        Answer Play()
+        {
+            if (key == "")
+                phone.Get("auth/lottery/draw/info");
+            else if (key == "daily_pick_ad")
+                id = phone.Get("auth/task/daily_pick")["ad_task.task_id"];
+            else
+            {
+                id = phone.Post("auth/game/play/start", $$"""{"task_key":"{{key}}"}""")["user_task_info.task_id"];
+                phone.Post("auth/game/play/end", $$"""{"play_time":"5000","task_id":"","task_key":"{{key}}"}""");
+            }
+            return Verify();
+        }
+
+        Answer Verify() => phone.Watch(key, space, id);
+    }
+
+    [Fact]
+    public void An_answer_count_that_no_play_could_have_reached_is_refused()
+    {
+        var phone = Login();
+        const string Right = "grand_grand_level", All = "grand_level";
+
+        Assert.Equal(1001, phone.Score(Right, int.MaxValue).Status);
+        Assert.Equal(1001, phone.Score(All, -1).Status);
+        Assert.Equal(1001, phone.Score(All, 1000).Status);
+        Assert.Equal("任务尚未完成", phone.Submit("grand_level_1000").Desc);
+
+        // As many as a quick player answers right after the start, and a long play without a network, sent when it is back.
+        Assert.Equal(1000, phone.Score(Right, 60).Status);
+        Time.Advance(TimeSpan.FromHours(3));
+        Assert.Equal(1000, phone.Score(Right, 5000).Status);
+        Assert.Equal(1001, phone.Score(Right, 6000).Status);
+
+        // A clock put back takes away none of the time that has passed.
+        Time.Now -= TimeSpan.FromDays(1);
+        Assert.Equal(1000, phone.Score(Right, 100).Status);
+        Assert.Equal("5160", phone.Get($"auth/game/rank/user/v1?rank_type={Right};&time_type=total")["0.score"]);
     }
 
     [Theory]

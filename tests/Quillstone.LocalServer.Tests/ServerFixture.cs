@@ -81,6 +81,7 @@ public abstract class ServerFixture : IDisposable
     {
         int sent;
         (HttpMethod Method, string Address, string Body)? last;
+        (HttpMethod Method, string Target, string Body, int Sent)? lastSigned;
 
         public string Secret { get; set; } = new LocalServerSettings().AppSecret;
 
@@ -102,13 +103,13 @@ public abstract class ServerFixture : IDisposable
         public Answer Submit(string key, string? id = null) =>
             Post($"auth/task/submit/{key}?taskKey={key}&task_id={id ?? Get($"auth/task/{key}")["task_id"]}");
 
-        /// <summary>Has an ad verified; unless the task's id is given, fetches the task first and plays a direct watch's ad.</summary>
+        /// <summary>Has an ad verified; unless the task's id is given, fetches the task first and plays a watch's ad.</summary>
         public Answer Watch(string key = "withdraw_ad", string space = "withdrawad", string? id = null, long played = 5000)
         {
             if (id is null)
             {
                 id = Get($"auth/task/{key}")["task_id"];
-                if (key == "withdraw_ad")
+                if (key is "withdraw_ad" or "daily_pick_ad")
                     fixture.Time.Advance(TimeSpan.FromMilliseconds(played));
             }
             return Post($"auth/ad/inspire/verify?finish=1&ad_space={space}&task_key={key}&task_id={id}&play_time={played}");
@@ -117,14 +118,32 @@ public abstract class ServerFixture : IDisposable
         /// <summary>Sends the last request again, exactly.</summary>
         public Answer Repeat() => Transmit(last!.Value.Method, last.Value.Address, last.Value.Body);
 
-        public Answer Score(string name, int score, string periods = "total") =>
-            Post("auth/game/rank/v1", $$"""{"rank_type":"{{name}}","score":{{score}},"time_type":"{{periods}}"}""");
-
-        Answer Send(HttpMethod method, string target, string body)
+        /// <summary>Sends the last request again with the same fields, its keys in the opposite order, and the same signature.</summary>
+        public Answer RepeatReordered()
         {
+            var (method, address, body) = last!.Value;
+            var query = address.Split('?', 2);
+            return Transmit(method, $"{query[0]}?{string.Join('&', query[1].Split('&').Reverse())}", body);
+        }
+
+        /// <summary>Sends the last request again as a client's retry does: the same fields, signed anew with the time of now.</summary>
+        public Answer Retry()
+        {
+            var (method, target, body, number) = lastSigned!.Value;
+            return Send(method, target, body, number);
+        }
+
+        public Answer Score(string name, int score, string periods = "total", string? request = null) =>
+            Post(
+                request is null ? "auth/game/rank/v1" : $"auth/game/rank/v1?req_id={request}",
+                $$"""{"rank_type":"{{name}}","score":{{score}},"time_type":"{{periods}}"}""");
+
+        Answer Send(HttpMethod method, string target, string body, int? number = null)
+        {
+            lastSigned = (method, target, body, number ??= ++sent);
             var parts = target.Split('?');
             var wallClock = new DateTimeOffset((fixture.Time.GetLocalNow() + ClockError).DateTime, TimeSpan.Zero).ToUnixTimeSeconds();
-            var fields = parts.Skip(1).Append($"app_key=1001&app_ts={wallClock}&device_id={device}&open_uid={OpenUid}&sent={++sent}")
+            var fields = parts.Skip(1).Append($"app_key=1001&app_ts={wallClock}&device_id={device}&open_uid={OpenUid}&sent={number}")
                 .SelectMany(query => query.Split('&')).Select(field => field.Split('=', 2))
                 .OrderBy(field => field[0], StringComparer.Ordinal).ToList();
             var sign = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(string.Concat(fields.SelectMany(field => field)) + Secret)));

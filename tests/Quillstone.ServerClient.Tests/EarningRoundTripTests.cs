@@ -23,6 +23,7 @@ public sealed class EarningRoundTripTests
         rig.Do(Api.GetLuckPacketTask);
         Assert.True(Api.Get_HasLevelPassPacket && Api.Get_HasLuckPacket);
         Assert.Equal(MissingStep, rig.Outcome(Api.AdRewardLuckPacketTask));
+        rig.Host.Run(5.5); // the plays and their ads, which the server pays for only once they could have played
         rig.Network.Requests.Clear();
         rig.Do(Api.SubmitLevelPassPacketTask);
         rig.Do(Api.AdRewardLevelPassPacketTask);
@@ -40,7 +41,10 @@ public sealed class EarningRoundTripTests
             rig.Do(Api.AdRewardDirectWatch);
             earned += Api.Get_DirectWatchRewardCoin;
         }
-        Assert.Equal(("该奖励已领取", 0), (rig.Outcome(Api.AdRewardDirectWatch), Api.Get_DirectWatchRewardCoin));
+
+        // The same verification sent again is the same request: it is answered as the first time, and pays nothing more.
+        var last = Api.Get_DirectWatchRewardCoin;
+        Assert.Equal(("success", last), (rig.Outcome(Api.AdRewardDirectWatch), Api.Get_DirectWatchRewardCoin));
         Assert.Equal(earned, Api.Get_GoldBalance);
 
         Assert.Equal("商品异常", rig.Outcome((success, fail) => Api.RequestProductMoney(1, success, fail)));
@@ -79,7 +83,7 @@ public sealed class EarningRoundTripTests
     public void AFailedWelcomeCanBeTriedAgain()
     {
         using var rig = new Rig();
-        rig.Network.Inject("submit", new NetworkFault.DropRequest());
+        rig.Network.Inject("submit", new NetworkFault.DropRequest(), times: Endpoint<Verdict>.Attempts);
 
         Assert.Equal("网络错误", rig.Outcome(Api.GetWelcomePacket));
         Assert.True(Api.CheckHasWelcomePacket());
@@ -112,6 +116,7 @@ public sealed class EarningRoundTripTests
         {
             Assert.Equal("任务尚未完成", Claim(0));
             rig.Do(Api.GetDailyWatchTask);
+            rig.Host.Run(5.5);
             rig.Do(Api.AdRewardDailyWatch);
         }
 
@@ -179,6 +184,7 @@ public sealed class EarningRoundTripTests
         using var rig = new Rig();
         rig.Do(Api.RefreshSpinWheelProductsInfo);
         rig.Do(Api.SpinWheelStart);
+        rig.Host.Run(5.5);
         rig.Do(Api.AdRewardSpinWheel);
         rig.Do(Api.SpinWheelSubmit);
 

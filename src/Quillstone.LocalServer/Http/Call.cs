@@ -39,20 +39,38 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
 
     public int BodyNumber(string name) => Member(name, member => member.GetInt32());
 
-    /// <summary>Names the request exactly, body and signature included, so that a repeat of it can be known.</summary>
+    /// <summary>The method and the path: with the account and <see cref="RequestId"/>, the name of a request sent again.</summary>
+    public string Route => $"{request.Method} {endpoint}";
+
+    /// <summary>
+    /// The client's name for a request that moves money or counts, the same in every retry of it until it has had an answer; null
+    /// when the request has none.
+    /// </summary>
+    public string? RequestId => request.Query.ContainsKey("req_id")
+        ? Field("req_id") is { Length: > 0 and <= 64 } id && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-')
+            ? id
+            : throw Refusal.Malformed("req_id")
+        : null;
+
+    /// <summary>
+    /// Names the request by what was signed and by its body, so that a repeat of it can be known however its query is written.
+    /// </summary>
     public string Fingerprint
     {
         get
         {
-            var head = Encoding.UTF8.GetBytes($"{request.Method} {endpoint}{request.QueryString}\n");
+            var fields = Signed.Select(key => $"{key.Length}:{key}={Field(key).Length}:{Field(key)}\n");
+            var head = Encoding.UTF8.GetBytes($"{Route}\n{string.Concat(fields)}\n");
             return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. head, .. body]));
         }
     }
 
+    // Every key of the query but the signature's own, in the order in which they are signed.
+    IEnumerable<string> Signed => request.Query.Keys.Where(key => key != "app_sign").Order(StringComparer.Ordinal);
+
     public void CheckSignature()
     {
-        var signed = request.Query.Keys.Where(key => key != "app_sign").Order(StringComparer.Ordinal).Select(key => key + Field(key));
-        Secrets.CheckSignature(string.Concat(signed) + Settings.AppSecret, request.Query["app_sign"]);
+        Secrets.CheckSignature(string.Concat(Signed.Select(key => key + Field(key))) + Settings.AppSecret, request.Query["app_sign"]);
         if (Field("app_key") != Settings.AppId)
             throw new Refusal("应用不存在", Status.BadSignature);
 

@@ -62,16 +62,35 @@ sealed class GameApi(LocalServerOptions options, Database database)
         return Reply.To(() =>
         {
             call.CheckSignature();
-            return database.Transact(() => Spends.Contains(handler) ? Once(call, handler) : handler(call));
+            return database.Transact(() => Spends.Contains(handler) || Counts.Contains(handler) ? Once(call, handler) : handler(call));
         });
     }
 
-    // A repeat of a request that moves money, sent again by a client that lost the answer or by anyone who copied it, gets the
-    // first answer and changes nothing. Older requests are refused by their time, so older answers are let go.
+    /// <summary>How long the first answer to a request that names itself is kept: a relaunch days later may send it again.</summary>
+    public static readonly TimeSpan NamedRequestsKept = TimeSpan.FromDays(30);
+
+    // A repeat of a request that moves money or counts, sent again by a client that lost the answer or by anyone who copied it,
+    // gets the first answer and changes nothing. A request that names itself is known by its name; one that does not, by what
+    // was signed, and as older requests are refused by their time, older answers to those are let go. A count that does not name
+    // itself cannot be told from the same count sent again within the second of its time, and is taken as it comes.
     object? Once(Call call, Func<Call, object?> handler)
     {
-        var fingerprint = call.Fingerprint;
         var now = call.Now.Milliseconds;
+        if (call.RequestId is { } id)
+        {
+            var (account, route) = (call.Field("open_uid"), call.Route);
+            const string Kept = "SELECT data FROM answered WHERE account = ?1 AND route = ?2 AND request = ?3";
+            if (database.Rows(Kept, row => row.GetString(0), account, route, id) is [var kept])
+                return System.Text.Json.JsonElement.Parse(kept);
+            var answer = handler(call);
+            database.Execute("DELETE FROM answered WHERE at < ?1", now - (long)NamedRequestsKept.TotalMilliseconds);
+            database.Execute("INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5)", account, route, id, Reply.Serialize(answer), now);
+            return answer;
+        }
+
+        if (!Spends.Contains(handler))
+            return handler(call);
+        var fingerprint = call.Fingerprint;
         if (database.Rows("SELECT data FROM reply WHERE request = ?1", row => row.GetString(0), fingerprint) is [var first])
             return System.Text.Json.JsonElement.Parse(first);
         var data = handler(call);
@@ -87,6 +106,9 @@ sealed class GameApi(LocalServerOptions options, Database database)
         .. new[] { "POST auth/withdraw/order", "POST auth/task/submit/*", "POST auth/ad/inspire/verify", "POST auth/savingbox/receive",
             "POST auth/lottery/draw", "POST auth/user/invite", "POST auth/user/friend_dividend" }.Select(route => Endpoints[route]),
     ];
+
+    // The endpoints that count what the player did.
+    static readonly HashSet<Func<Call, object?>> Counts = [Endpoints["POST auth/game/rank/v1"]];
 
     // A test build's QA mode changes the device id under the account that it remembers, so there only a device that has lost the
     // account to another is refused.

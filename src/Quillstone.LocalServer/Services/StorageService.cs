@@ -9,6 +9,10 @@ static class StorageService
     public const string RightAnswers = "grand_grand_level";
     public const string PlaySeconds = "time";
 
+    // Nobody answers faster than this for long, and a quick player may have answered this many more before the first upload.
+    const long MillisecondsPerAnswer = 1000;
+    const long AnswersAtOnce = 100;
+
     public static object UploadSave(Call call, Player player)
     {
         var content = call.BodyText("content");
@@ -23,6 +27,8 @@ static class StorageService
     {
         var (name, score, periods) = (call.BodyText("rank_type"), call.BodyNumber("score"), Periods(call.BodyText("time_type")));
         var accumulates = name == PlaySeconds || name.StartsWith("grand_", StringComparison.Ordinal);
+        if (name is Answers or RightAnswers)
+            CheckReachable(player, name, score);
         var reported = Score(player, name, periods[^1]);
         var before = reported.Value;
         foreach (var counter in periods.Select(period => Score(player, name, period)))
@@ -51,6 +57,27 @@ static class StorageService
     }
 
     public static Counter Score(Player player, string name, Period period = Period.Total) => player.Counter($"score:{name}", period);
+
+    // An answer count may grow only as fast as a player can answer, on the server's clock since the account was made: a long play
+    // without a network is sent when it is back, but a count that no play could have reached is refused.
+    static void CheckReachable(Player player, string name, long score)
+    {
+        var added = player.Counter($"added:{name}");
+        if (score < 0 || added.Value + score > AnswersAtOnce + (PlayedMilliseconds(player) / MillisecondsPerAnswer))
+            throw Refusal.Malformed("score");
+        added.Add(score);
+    }
+
+    // The time that the server's clock has moved on since the account was made. A local server's clock is the device's, which the
+    // player may put back: that takes nothing from the time that has passed.
+    static long PlayedMilliseconds(Player player)
+    {
+        var (seen, played) = (player.Counter("clock:seen"), player.Counter("clock:played"));
+        var since = seen.Value == 0 ? player.Account.CreatedAt : seen.Value;
+        played.Add(Math.Max(0, player.Now.Milliseconds - since));
+        seen.Set(player.Now.Milliseconds);
+        return played.Value;
+    }
 
     /// <summary>What a running total gained today, whichever periods the uploads named. Daily tasks go by it.</summary>
     public static Counter AddedToday(Player player, string name) => player.Counter($"added:{name}", Period.Day);

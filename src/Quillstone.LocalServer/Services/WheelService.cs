@@ -19,7 +19,13 @@ static class WheelService
         new(6, Currency.Coupon, 50_000),
     ];
 
-    public static object Info(Call call, Player player) => new
+    public static object Info(Call call, Player player)
+    {
+        TaskService.OfferAgain(player, AdSpace);
+        return Describe(call, player);
+    }
+
+    static object Describe(Call call, Player player) => new
     {
         awards = Array.ConvertAll(Prizes, prize => new
         {

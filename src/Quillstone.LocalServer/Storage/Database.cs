@@ -25,6 +25,10 @@ sealed class Database : IDisposable
         CREATE TABLE IF NOT EXISTS save (
             uid INTEGER NOT NULL REFERENCES account, name TEXT NOT NULL, content TEXT NOT NULL, PRIMARY KEY (uid, name));
         CREATE TABLE IF NOT EXISTS reply (request TEXT PRIMARY KEY, data TEXT NOT NULL, at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS answered (
+            account TEXT NOT NULL, route TEXT NOT NULL, request TEXT NOT NULL, data TEXT NOT NULL, at INTEGER NOT NULL,
+            PRIMARY KEY (account, route, request)) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS answered_at ON answered (at);
         COMMIT;
         """;
 

@@ -3,7 +3,7 @@ namespace Quillstone.LocalServer;
 /// <summary>The requests by which tasks are listed, played and claimed.</summary>
 static class TaskService
 {
-    /// <summary>The rewarded ads of the local SDK last this long, and a direct watch is paid only after one of them.</summary>
+    /// <summary>The rewarded ads of the local SDK last this long, and an ad that pays is paid only after one of them.</summary>
     public const long AdMilliseconds = 5000;
 
     // The reply to a fetch may reach the client this much after the server answered, and its ad starts later still.
@@ -13,7 +13,9 @@ static class TaskService
     {
         var task = TaskCatalog.Find(call.PathKey);
         if (task == TaskCatalog.DirectWatch)
-            Offered(player, task).Set(call.Now.Milliseconds);
+            Offer(player, task.Key);
+        else if (task == TaskCatalog.DailyWatch)
+            OfferAgain(player, task.Key);
         return task.Describe(player);
     }
 
@@ -28,7 +30,13 @@ static class TaskService
         level_rewards = Array.ConvertAll(TaskCatalog.Milestones, task => new { level = task.Needed, level_task = task.Describe(player) }),
     };
 
-    public static object ListDailyWatch(Call _, Player player) => new
+    public static object ListDailyWatch(Call _, Player player)
+    {
+        OfferAgain(player, TaskCatalog.DailyWatch.Key);
+        return DescribeDailyWatch(player);
+    }
+
+    static object DescribeDailyWatch(Player player) => new
     {
         ad_task = TaskCatalog.DailyWatch.Describe(player),
         daily_conf = Array.ConvertAll(TaskCatalog.Ladder, step => new
@@ -57,6 +65,9 @@ static class TaskService
     {
         var task = TimedTask(call);
         Started(player, task).Set(task.TimesEver(player) + 1);
+
+        // The client shows the ad of a luck play before the play's end has been answered, so the ad is timed from the start.
+        Offer(player, task.Key);
         return DescribePlay(player, task);
     }
 
@@ -73,16 +84,23 @@ static class TaskService
         if (call.Field("finish") != "1")
             throw new Refusal("视频尚未看完");
         if (call.Field("ad_space") == WheelService.AdSpace)
+        {
+            CheckWatched(call, player, WheelService.AdSpace, AdMilliseconds, offersNext: true);
             return WheelService.VerifyAd(player);
+        }
 
         var task = TaskCatalog.Find(call.Field("task_key"));
         if (task.AdSpace != call.Field("ad_space"))
             throw Refusal.Malformed("ad_space");
-        if (task.IsTimed && call.Field("task_id") == task.NextId(player) && Ended(player, task).Value <= task.TimesEver(player))
-            throw new Refusal("任务尚未完成");
         // A task that was paid already is refused as such by the claim.
-        if (task == TaskCatalog.DirectWatch && call.Field("task_id") == task.NextId(player))
-            CheckWatched(call, player, task);
+        if (call.Field("task_id") == task.NextId(player))
+        {
+            if (task.IsTimed && Ended(player, task).Value <= task.TimesEver(player))
+                throw new Refusal("任务尚未完成");
+
+            // The client times a play's ad from the end's reply, which may come after the ad has begun: only the server's clock counts.
+            CheckWatched(call, player, task.Key, task.IsTimed ? 0 : AdMilliseconds, offersNext: task == TaskCatalog.DailyWatch);
+        }
         player.Tally(RewardTask.AdsWatched);
         return Claim(call, player, task);
     }
@@ -103,18 +121,32 @@ static class TaskService
         };
     }
 
-    // The client says how long it played; the server's own clock says whether an ad as long as that fits since it offered the task.
-    // Each offer pays for one ad.
-    static void CheckWatched(Call call, Player player, RewardTask task)
+    /// <summary>Marks the moment after which the player may watch the task's ad: the server has shown it, or begun its play.</summary>
+    static void Offer(Player player, string key) => Offered(player, key).Set(player.Now.Milliseconds);
+
+    /// <summary>
+    /// Offers an ad that may be watched again and again, unless one is offered already: each paid ad offers the next, and asking
+    /// for the task again while its ad may be playing puts off nothing.
+    /// </summary>
+    public static void OfferAgain(Player player, string key)
     {
-        var offered = Offered(player, task);
-        var played = call.NumberField("play_time");
-        if (played < AdMilliseconds || offered.Value == 0 || call.Now.Milliseconds - offered.Value < AdMilliseconds - Latency)
-            throw new Refusal("视频尚未看完");
-        offered.Set(0);
+        if (Offered(player, key).Value is 0 || Offered(player, key).Value > player.Now.Milliseconds)
+            Offer(player, key);
     }
 
-    static Counter Offered(Player player, RewardTask task) => player.Counter($"ad-offered:{task.Key}");
+    // The client says how long it played; the server's own clock says whether an ad as long as that fits since it offered the task.
+    // Each offer pays for one ad. A clock that has been put back since the offer can say nothing, and the client's word is left.
+    static void CheckWatched(Call call, Player player, string key, long leastPlayed, bool offersNext)
+    {
+        var offered = Offered(player, key);
+        var (played, since) = (call.NumberField("play_time"), call.Now.Milliseconds - offered.Value);
+        var fits = since >= 0 ? since >= AdMilliseconds - Latency : played >= AdMilliseconds;
+        if (played < leastPlayed || offered.Value == 0 || !fits)
+            throw new Refusal("视频尚未看完");
+        offered.Set(offersNext ? call.Now.Milliseconds : 0);
+    }
+
+    static Counter Offered(Player player, string key) => player.Counter($"ad-offered:{key}");
 
     static RewardTask TimedTask(Call call) =>
         TaskCatalog.Find(call.BodyText("task_key")) is { IsTimed: true } task ? task : throw Refusal.Malformed("task_key");

@@ -81,6 +81,10 @@ public static class Engine
             return;
         IsPaused = paused;
         ComponentLoop.Broadcast(Callback.Pause);
+
+        // A paused game may be ended without a word.
+        if (paused)
+            KeyValueStore.Save();
     }
 
     public static void SetFocus(bool focused)

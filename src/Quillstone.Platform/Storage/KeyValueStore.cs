@@ -4,13 +4,21 @@ using System.Text.Json.Serialization;
 
 namespace Quillstone.Platform;
 
-/// <summary>Small values that outlive the process. Changes reach the disk when their frame ends.</summary>
+/// <summary>
+/// Small values that outlive the process. Changes reach the disk when their frame ends; while the disk refuses them, on a later
+/// frame, at a pause or at the quit.
+/// </summary>
 public static partial class KeyValueStore
 {
+    // Between the tries of a save that failed: from the shortest, doubled after each failure, up to the longest.
+    const double ShortestWait = 0.5, LongestWait = 10;
+
     static readonly Dictionary<string, string> values = [];
     static bool isLoaded;
     static bool unsaved;
     static bool changedThisFrame;
+    static double wait = ShortestWait;
+    static double nextTry;
 
     static string FilePath => Path.Combine(Folders.Data, "preferences.json");
 
@@ -22,6 +30,11 @@ public static partial class KeyValueStore
             return values;
         }
     }
+
+    /// <summary>
+    /// Whether what the file holds is known: it has been read, or there is none. Until then the values are those set in this run.
+    /// </summary>
+    public static bool IsRead => isLoaded = isLoaded || TryLoad();
 
     public static bool Has(string key) => Values.ContainsKey(key);
 
@@ -58,30 +71,39 @@ public static partial class KeyValueStore
         MarkChanged();
     }
 
-    /// <summary>Writes the changes now. A failure is logged, and they are written with the next change or at the quit.</summary>
+    /// <summary>
+    /// Writes the changes now. A failure is logged, and they are written with the next change, on a later frame, at a pause or at
+    /// the quit, whichever comes first.
+    /// </summary>
     /// <returns>Whether the file now holds every change.</returns>
     public static bool Save()
     {
         changedThisFrame = false;
+        if (!unsaved)
+            return true;
 
         // A file that could not be read may be sound, and is not overwritten.
-        if (!unsaved || !(isLoaded = isLoaded || TryLoad()))
-            return !unsaved;
-        try
+        if (isLoaded = isLoaded || TryLoad())
         {
-            Disk.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values, Format.Default.DictionaryStringString));
-            unsaved = false;
+            try
+            {
+                Disk.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values, Format.Default.DictionaryStringString));
+                (unsaved, wait) = (false, ShortestWait);
+                return true;
+            }
+            catch (Exception error) when (Disk.IsFailure(error))
+            {
+                PlatformLog.Error($"The preferences could not be saved: {error.Message}");
+            }
         }
-        catch (Exception error) when (Disk.IsFailure(error))
-        {
-            PlatformLog.Error($"The preferences could not be saved: {error.Message}");
-        }
-        return !unsaved;
+        (nextTry, wait) = (Clock.RealTime + wait, Math.Min(2 * wait, LongestWait));
+        return false;
     }
 
+    /// <summary>At the end of every frame: saves what changed in it, or tries again what the disk refused before.</summary>
     internal static void SaveIfChanged()
     {
-        if (changedThisFrame)
+        if (changedThisFrame || unsaved && Clock.RealTime >= nextTry)
             Save();
     }
 

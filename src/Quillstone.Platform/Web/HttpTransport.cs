@@ -18,9 +18,10 @@ public sealed class HttpTransport(bool needsNetwork = true) : IWebTransport, IDi
         !needsNetwork || NetworkInterface.GetIsNetworkAvailable() ? Reachability.LocalNetwork : Reachability.NotReachable;
 
     /// <summary>A handler that keeps no cookies, has no time-outs of its own and uses no proxy but the given one.</summary>
-    public static SocketsHttpHandler CreateHandler(Uri? proxy) => new()
+    public static SocketsHttpHandler CreateHandler(Uri? proxy, bool followsRedirects = true) => new()
     {
         UseCookies = false,
+        AllowAutoRedirect = followsRedirects,
         UseProxy = proxy is not null,
         Proxy = proxy is null ? null : new WebProxy(proxy),
         RequestHeaderEncodingSelector = (_, _) => Encoding.UTF8,
@@ -28,9 +29,8 @@ public sealed class HttpTransport(bool needsNetwork = true) : IWebTransport, IDi
 
     public IWebExchange Begin(WebCall call)
     {
-        var key = call.Proxy?.AbsoluteUri ?? "";
-        if (!clientsByProxy.TryGetValue(key, out var client))
-            clientsByProxy[key] = client = CreateClient(call.Proxy);
+        if (!clientsByProxy.TryGetValue(call.ClientKey, out var client))
+            clientsByProxy[call.ClientKey] = client = CreateClient(call.Proxy, call.FollowsRedirects);
         var exchange = new Exchange();
         _ = Task.Run(() => exchange.Run(client, call));
         return exchange;
@@ -43,9 +43,9 @@ public sealed class HttpTransport(bool needsNetwork = true) : IWebTransport, IDi
         clientsByProxy.Clear();
     }
 
-    static HttpClient CreateClient(Uri? proxy)
+    static HttpClient CreateClient(Uri? proxy, bool followsRedirects)
     {
-        var handler = CreateHandler(proxy);
+        var handler = CreateHandler(proxy, followsRedirects);
         handler.ConnectCallback = Connect;
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }

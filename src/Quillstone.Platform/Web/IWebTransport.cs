@@ -22,6 +22,11 @@ public interface IWebExchange : IDisposable
 /// <summary>What a transport is asked to send.</summary>
 public sealed record WebCall(HttpMethod Method, Uri Address, IReadOnlyDictionary<string, string> Headers, byte[]? Body, Uri? Proxy)
 {
+    public bool FollowsRedirects { get; init; } = true;
+
+    /// <summary>Calls that may share a client: those with the same proxy that treat redirects alike.</summary>
+    public string ClientKey => $"{(FollowsRedirects ? "follow" : "stay")} {Proxy?.AbsoluteUri}";
+
     public HttpRequestMessage ToMessage()
     {
         var message = new HttpRequestMessage(Method, Address) { Content = Body is null ? null : new ByteArrayContent(Body) };

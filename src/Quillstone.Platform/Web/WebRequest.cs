@@ -71,6 +71,9 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     /// <summary>When set, the body of a successful response goes here as it arrives, and nowhere else.</summary>
     public ChunkReceiver? Receiver { get; set; }
 
+    /// <summary>Whether a redirect is followed. Off, a redirect is an answer of its own, an error, and nothing goes elsewhere.</summary>
+    public bool FollowsRedirects { get; set; } = true;
+
     /// <summary>Lets the address name a local file. Never for an address that came from outside.</summary>
     public bool AllowFile { get; set; }
 
@@ -112,7 +115,8 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
         if (State != WebRequestState.Unsent)
             throw new InvalidOperationException("A web request can be sent only once.");
         if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
-            exchange = Network.Transport.Begin(new WebCall(Method, address, Headers, Body, Network.Proxy));
+            exchange = Network.Transport.Begin(
+                new WebCall(Method, address, Headers, Body, Network.Proxy) { FollowsRedirects = FollowsRedirects });
         else if (AllowFile)
             exchange = FileExchange.For(Url);
         this.completed = completed;

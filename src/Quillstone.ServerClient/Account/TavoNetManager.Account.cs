@@ -5,10 +5,10 @@ namespace Quillstone.ServerClient;
 
 public sealed partial class TavoNetManager
 {
-    readonly Endpoint<LoginVisitorRoot> loginVisitor = new(Post("LoginVisitor", "login/visitor")) { Rejects = MissingData };
+    readonly Endpoint<LoginVisitorRoot> loginVisitor = new(Post("LoginVisitor", "login/visitor")) { Rejects = MissingCredential };
 
     readonly Endpoint<AccountBindWxLoginRoot> bindWxLogin =
-        new(Post("AccountBindWxLogin", "auth/withdraw/account/bind/wx/login")) { Rejects = MissingData };
+        new(Post("AccountBindWxLogin", "auth/withdraw/account/bind/wx/login")) { Rejects = MissingCredential };
 
     readonly Endpoint<UserInfoRoot> userInfo = new(Get("UserInfo", "auth/user/info")) { Rejects = MissingData };
     readonly Endpoint<UserRiskCheckRoot> userRiskCheck = new(Get("UserRiskCheck", "auth/user/risk/check"));
@@ -19,6 +19,7 @@ public sealed partial class TavoNetManager
     // One argument slot for both the bound login and the binding for withdrawals.
     Payload wechatIdentity = Payload.None;
     Action<bool, bool, string, string, string>? onVersionChecked;
+    bool resentUnanswered;
 
     public LoginVisitorData? Net_LoginVisitorData { get; private set; }
 
@@ -83,7 +84,18 @@ public sealed partial class TavoNetManager
 
     static HTTPMsgStateType? MissingData<TData>(ReplyRoot<TData> root) => root.data is null ? HTTPMsgStateType.ResponseFail : null;
 
-    void KeepAccount(ReplyRoot<LoginVisitorData> root) => (Net_LoginVisitorData, _openUid) = (root.data, root.data?.open_uid ?? "");
+    // Without its credential an account cannot be asked anything: such a login has failed.
+    static HTTPMsgStateType? MissingCredential(ReplyRoot<LoginVisitorData> root) =>
+        string.IsNullOrEmpty(root.data?.open_uid) ? HTTPMsgStateType.ResponseFail : null;
+
+    void KeepAccount(ReplyRoot<LoginVisitorData> root)
+    {
+        (Net_LoginVisitorData, _openUid) = (root.data, root.data?.open_uid ?? "");
+        if (resentUnanswered)
+            return;
+        resentUnanswered = true;
+        PostTask(() => Unanswered.Resend(_openUid));
+    }
 
     void HoldWechatIdentity(string accessToken, string realName, string nickname, string avatar, string idNumber, string openId)
     {

@@ -33,7 +33,7 @@ public sealed partial class TavoNetManager
         piggyBank.Posting(success, fail, root => Net_PiggyBankData = root.data, RindlexEventID.Event_PiggyBank).Send();
 
     public void SendPiggyBankSubmitRequest(Action? success = null, Action<string>? fail = null) =>
-        piggyBankSubmit.Posting(success, fail).Send();
+        piggyBankSubmit.Posting(success, fail).Send(new Payload { RequestId = RequestIds.New() });
 
     public void SendSpinWheelProductsRequest(Action? success = null, Action<string>? fail = null) =>
         wheel.Posting(success, fail, root => Net_SpinWheelProductsData = root.data, RindlexEventID.Event_SpinWheelProductsInfo).Send();
@@ -47,7 +47,7 @@ public sealed partial class TavoNetManager
     }
 
     public void SendSpinWheelSubmitRequest(Action? success = null, Action<string>? fail = null) =>
-        wheelSubmit.Posting(success, fail, root => Net_SpinWheelSubmitData = root.data).Send();
+        wheelSubmit.Posting(success, fail, root => Net_SpinWheelSubmitData = root.data).Send(new Payload { RequestId = RequestIds.New() });
 
     public void SendUserFriendsInfoRequest(Action? success = null, Action<string>? fail = null) =>
         friends.Posting(success, fail, root => Net_UserFriendsInfoData = root.data).Send();
@@ -57,10 +57,10 @@ public sealed partial class TavoNetManager
         .Send();
 
     public void SendUserFriendsContributionSubmitRequest(Action? success = null, Action<string>? fail = null) =>
-        dividendSubmit.Posting(success, fail).Send();
+        dividendSubmit.Posting(success, fail).Send(new Payload { RequestId = RequestIds.New() });
 
     public void SendBindInviteCodeRequest(string code, Action? success = null, Action<string>? fail = null) =>
-        bindInviteCode.Posting(success, fail).Send(("invite_code", code));
+        bindInviteCode.Posting(success, fail).Send(new Payload(("invite_code", code)) { RequestId = RequestIds.New() });
 
     internal void StampSpinWheelWatch() => _spinWheelWatch_TIMESTAMP = Stamp();
 }

@@ -6,6 +6,14 @@ namespace Quillstone.ServerClient;
 /// </summary>
 sealed class Endpoint<TRoot>(Route route) where TRoot : class
 {
+    readonly Route route = route;
+
+    /// <summary>How often in all a request that names itself is sent before it is reported unanswered.</summary>
+    public const int Attempts = 3;
+
+    /// <summary>The wait before the second sending; it grows with each.</summary>
+    const double RetrySeconds = 2;
+
     Action<TRoot>? onSuccess;
     Action<string>? onFail;
     Action<string>? onUnanswered;
@@ -16,6 +24,7 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
 
     /// <summary>Names the failure kind of a successful reply whose data is of no use; null for a good one.</summary>
     public Func<TRoot, HTTPMsgStateType?>? Rejects { get; init; }
+
 
     /// <summary>
     /// Fills the callback slots. <paramref name="success"/> runs inside the completion. <paramref name="unanswered"/>, when
@@ -55,70 +64,102 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
     }
 
     /// <summary>Queues a request that passes the argument slot by: it asks for its payload when its turn comes.</summary>
-    public void SendOwn(Func<Payload> payload) =>
-        TavoNetManager.PostHTTPRequests(() => TavoNetManager.Instance.SendSigned(route, payload(), Complete));
+    public void SendOwn(Func<Payload> payload) => TavoNetManager.PostHTTPRequests(() => Start(payload(), 1));
 
-    void Complete(WebRequest request, WebResponse? response)
+    void Start(Payload payload, int attempt)
     {
-        switch (request.State)
+        var client = TavoNetManager.Instance;
+        if (attempt == 1 && route.IsRemembered)
+            Unanswered.Remember(route, payload, client.OpenUid);
+        client.SendSigned(route, payload, (request, response) =>
         {
-            case WebRequestState.Finished when response is { IsSuccess: true }:
-                Read(response.Text);
-                break;
-            case WebRequestState.Finished:
+            // A reply that outlives its client has no one to tell, and must not raise a new one.
+            if (client.IsCurrent)
+                new Exchange(this, payload, attempt).Complete(request, response);
+        });
+    }
+
+    /// <summary>One request's completion: what it sent, and how often it has been sent.</summary>
+    sealed class Exchange(Endpoint<TRoot> endpoint, Payload payload, int attempt)
+    {
+        readonly Route route = endpoint.route;
+
+        public void Complete(WebRequest request, WebResponse? response)
+        {
+            switch (request.State)
+            {
+                case WebRequestState.Finished when response is { IsSuccess: true }:
+                    Read(response.Text);
+                    break;
+                case WebRequestState.Finished:
+                    FailUnusable(HTTPMsgStateType.ResponseFail);
+                    break;
+                case WebRequestState.Error:
+                    Fail(HTTPMsgStateType.RequestFail, "网络错误");
+                    break;
+                case WebRequestState.Aborted:
+                    Fail(HTTPMsgStateType.RequestAbort, "请求中断");
+                    break;
+                case WebRequestState.ConnectionTimedOut:
+                    Fail(HTTPMsgStateType.RequestTimeOut, "请求超时");
+                    break;
+                case WebRequestState.TimedOut or WebRequestState.TooSlow:
+                    Fail(HTTPMsgStateType.ResponseTimeOut, "回复超时");
+                    break;
+            }
+        }
+
+        void Read(string text)
+        {
+            if (Log.IsEnable)
+                Log.DebugTavo($"[HTTP 回调] -> {route.Name} {ServerJson.WithoutSecrets(text)}");
+
+            // The verdict is read apart from the data, which a refusal may give in any shape.
+            if (ServerJson.Read<Verdict>(text) is not { } verdict)
+            {
                 FailUnusable(HTTPMsgStateType.ResponseFail);
-                break;
-            case WebRequestState.Error:
-                Fail(HTTPMsgStateType.RequestFail, "网络错误");
-                break;
-            case WebRequestState.Aborted:
-                Fail(HTTPMsgStateType.RequestAbort, "请求中断");
-                break;
-            case WebRequestState.ConnectionTimedOut:
-                Fail(HTTPMsgStateType.RequestTimeOut, "请求超时");
-                break;
-            case WebRequestState.TimedOut:
-                Fail(HTTPMsgStateType.ResponseTimeOut, "回复超时");
-                break;
+                return;
+            }
+
+            if (verdict.status != ReplyStatus.Success && verdict.status != endpoint.AlsoAccepts)
+                Fail(HTTPMsgStateType.ResponseStatusError, verdict.desc);
+            else if (ServerJson.Read<TRoot>(text) is not { } root)
+                FailUnusable(HTTPMsgStateType.ResponseFail);
+            else if (endpoint.Rejects?.Invoke(root) is { } kind)
+                FailUnusable(kind);
+            else
+                Succeed(root);
+            TavoNetManager.Instance.ResponseResultStatusTogetherDealingWith(verdict.status, verdict.desc);
         }
-    }
 
-    void Read(string text)
-    {
-        if (Log.IsEnable)
-            Log.DebugTavo($"[HTTP 回调] -> {route.Name} {ServerJson.WithoutSecrets(text)}");
-
-        // The verdict is read apart from the data, which a refusal may give in any shape.
-        if (ServerJson.Read<Verdict>(text) is not { } verdict)
+        void Succeed(TRoot root)
         {
-            FailUnusable(HTTPMsgStateType.ResponseFail);
-            return;
+            Log.DebugTavo($"[HTTP] -> On{route.Name}Success");
+            Unanswered.Forget(payload.RequestId);
+            endpoint.onSuccess?.Invoke(root);
         }
 
-        if (verdict.status != ReplyStatus.Success && verdict.status != AlsoAccepts)
-            Fail(HTTPMsgStateType.ResponseStatusError, verdict.desc);
-        else if (ServerJson.Read<TRoot>(text) is not { } root)
-            FailUnusable(HTTPMsgStateType.ResponseFail);
-        else if (Rejects?.Invoke(root) is { } kind)
-            FailUnusable(kind);
-        else
-            Succeed(root);
-        TavoNetManager.Instance.ResponseResultStatusTogetherDealingWith(verdict.status, verdict.desc);
-    }
+        void FailUnusable(HTTPMsgStateType kind) => Fail(kind, "网络数据错误");
 
-    void Succeed(TRoot root)
-    {
-        Log.DebugTavo($"[HTTP] -> On{route.Name}Success");
-        onSuccess?.Invoke(root);
-    }
+        void Fail(HTTPMsgStateType kind, string text)
+        {
+            Log.DebugTavo($"[HTTP] -> On{route.Name}Fail  {kind}");
+            var isVerdict = kind is not (HTTPMsgStateType.RequestFail or HTTPMsgStateType.ResponseFail
+                or HTTPMsgStateType.RequestAbort or HTTPMsgStateType.RequestTimeOut or HTTPMsgStateType.ResponseTimeOut);
+            if (isVerdict)
+            {
+                Unanswered.Forget(payload.RequestId);
+            }
+            else if (payload.RequestId is not null && attempt < Attempts)
+            {
+                // The server may have acted on it and its answer been lost: the same request is asked again, as itself.
+                var next = attempt + 1;
+                TavoNetManager.PostLater(RetrySeconds * attempt, () => TavoNetManager.PostHTTPRequests(Again));
+                return;
 
-    void FailUnusable(HTTPMsgStateType kind) => Fail(kind, "网络数据错误");
-
-    void Fail(HTTPMsgStateType kind, string text)
-    {
-        Log.DebugTavo($"[HTTP] -> On{route.Name}Fail  {kind}");
-        var isVerdict = kind is not (HTTPMsgStateType.RequestFail or HTTPMsgStateType.ResponseFail or HTTPMsgStateType.RequestAbort
-            or HTTPMsgStateType.RequestTimeOut or HTTPMsgStateType.ResponseTimeOut);
-        (isVerdict || onUnanswered is null ? onFail : onUnanswered)?.Invoke(text);
+                void Again() => endpoint.Start(payload, next);
+            }
+            (isVerdict || endpoint.onUnanswered is null ? endpoint.onFail : endpoint.onUnanswered)?.Invoke(text);
+        }
     }
 }

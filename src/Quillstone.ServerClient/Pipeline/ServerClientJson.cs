@@ -7,6 +7,7 @@ namespace Quillstone.ServerClient;
 /// <summary>The shapes of the game server's replies and of the bodies sent to it, generated at build time.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Verdict))]
+[JsonSerializable(typeof(List<UnansweredRequest>))]
 [JsonSerializable(typeof(TavoNetManager.PlayStart))]
 [JsonSerializable(typeof(TavoNetManager.PlayEnd))]
 [JsonSerializable(typeof(UserUploadData))]

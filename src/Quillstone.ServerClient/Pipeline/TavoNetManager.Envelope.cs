@@ -8,6 +8,9 @@ public sealed partial class TavoNetManager
 {
     const string _up = "ANDROID";
 
+    /// <summary>The query key that names a request that moves money or counts; see <see cref="Payload.RequestId"/>.</summary>
+    internal const string RequestIdKey = "req_id";
+
     string _appVersion = "";
     string _appVersionCode = "";
     string _channel = "";
@@ -23,6 +26,8 @@ public sealed partial class TavoNetManager
     (double Connect, double Request) timeOuts = (20, 60);
 
     public string AppKey { get; private set; } = "";
+
+    internal string OpenUid => _openUid;
 
     public string AppSecret { get; private set; } = "";
 
@@ -107,6 +112,8 @@ public sealed partial class TavoNetManager
         var map = GetCommonMap();
         foreach (var (key, value) in payload.Fields)
             map.Add(key, value);
+        if (payload.RequestId is { } id)
+            map[RequestIdKey] = id;
         var path = payload.PathKey is null ? route.Path : route.Path + Query.Segment(payload.PathKey);
         var address = $"{ClientSettings.GameServerUrl.TrimEnd('/')}/mossvane/api/{path}";
         Transmit(route, address, AddMapSign(map), payload.Body, completion);
@@ -119,6 +126,9 @@ public sealed partial class TavoNetManager
         {
             ConnectTimeout = timeOuts.Connect,
             Timeout = timeOuts.Request,
+
+            // A signed request, the account's credential in it, goes to the server that was named or nowhere.
+            FollowsRedirects = false,
             Headers = { ["User-Agent"] = userAgent },
         };
         var json = body is null ? null : ServerJson.Write(body);

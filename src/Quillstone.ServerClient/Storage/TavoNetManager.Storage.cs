@@ -45,8 +45,8 @@ public sealed partial class TavoNetManager
         getUserData.Calling(root => success?.Invoke(Base64Decrypt(root.data ?? "")), fail).SendOwn(() => new(("file_name", fileName)));
 
     public void DataStoredUploadAccumulateScore(
-        string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType) =>
-        UploadCustomGameData(name, 0, score, DataStoredType.accumulate, success, fail, timeType);
+        string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType, string? requestId = null) =>
+        UploadCustomGameData(name, 0, score, DataStoredType.accumulate, success, fail, timeType, requestId);
 
     public void DataStoredUploadHighestScore(
         string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType) =>
@@ -57,7 +57,7 @@ public sealed partial class TavoNetManager
 
     public void UploadCustomGameData(
         string name, long startTime, int score, DataStoredType type,
-        Action<int>? success, Action<string>? fail, DataStoredTimeType timeType)
+        Action<int>? success, Action<string>? fail, DataStoredTimeType timeType, string? requestId = null)
     {
         var upload = new DataStoredUploadInfo
         {
@@ -67,7 +67,7 @@ public sealed partial class TavoNetManager
             start_time = startTime,
             time_type = PeriodText(timeType),
         };
-        SendDataStoredRequest(upload, success, fail);
+        SendDataStoredRequest(upload, success, fail, requestId);
     }
 
     /// <summary><paramref name="success"/> gets the score that the server holds after the upload.</summary>
@@ -76,10 +76,11 @@ public sealed partial class TavoNetManager
     /// another, and the first caller would never hear whether its own upload arrived. A reply without the new score is no
     /// proof that the server counted the upload, so it fails.
     /// </remarks>
-    public void SendDataStoredRequest(DataStoredUploadInfo upload, Action<int>? success, Action<string>? fail) =>
+    public void SendDataStoredRequest(
+        DataStoredUploadInfo upload, Action<int>? success, Action<string>? fail, string? requestId = null) =>
         new Endpoint<DataStoredRoot>(DataStoredRoute) { Rejects = root => root.data is null ? HTTPMsgStateType.ResponseFail : null }
             .Calling(root => success?.Invoke(root.data!.current_score), fail)
-            .SendOwn(() => new Payload { Body = upload });
+            .SendOwn(() => new Payload { Body = upload, RequestId = requestId });
 
     public void DataStoredGetAccumulateScore(
         IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail, DataStoredTimeType timeType) =>

@@ -10,8 +10,10 @@ public sealed partial class TavoRindlex
     public void GetUserGameData(string fileName, Action<string>? success, Action<string>? fail = null) =>
         Net.SendGetUserDataRequest(fileName, success, fail);
 
-    public void StoreCustomData_Accumulate(string name, int score, Action<int>? success = null, Action<string>? fail = null) =>
-        Net.DataStoredUploadAccumulateScore(name, score, success, fail, DataStoredTimeType.total);
+    /// <summary>Adds to a running total. An upload that names itself is counted once however often it is sent.</summary>
+    public void StoreCustomData_Accumulate(
+        string name, int score, Action<int>? success = null, Action<string>? fail = null, string? requestId = null) =>
+        Net.DataStoredUploadAccumulateScore(name, score, success, fail, DataStoredTimeType.total, requestId);
 
     public void StoreCustomData_Highest(string name, int score, Action<int>? success = null, Action<string>? fail = null) =>
         Net.DataStoredUploadHighestScore(name, score, success, fail, DataStoredTimeType.total);

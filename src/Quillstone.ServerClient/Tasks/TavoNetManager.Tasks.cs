@@ -32,16 +32,23 @@ public sealed partial class TavoNetManager
 
     static Route FetchRoute(string name, string key = "") => Get(name, "auth/task/" + key);
 
-    static Route SubmitRoute(string name) => Post(name, "auth/task/submit/");
+    static Route SubmitRoute(string name) => Post(name, "auth/task/submit/") with { IsRemembered = true };
 
-    static Route VerifyRoute(string name) => Post(name, "auth/ad/inspire/verify");
+    static Route VerifyRoute(string name) => Post(name, "auth/ad/inspire/verify") with { IsRemembered = true };
 
+    // A task's id names one completion of it, so a claim or a verification of that completion is always the same request.
     static Payload Submission(string key, string taskId) =>
-        new(("taskKey", key), ("task_id", taskId), ("position", "reward")) { PathKey = key };
+        new(("taskKey", key), ("task_id", taskId), ("position", "reward")) { PathKey = key, RequestId = Identity("submit", key, taskId) };
 
     static Payload Verification(string adSpace, string key, string taskId, long adStamp) => new(
         ("ad_master", "gromore"), ("ad_space", adSpace), ("task_key", key), ("task_id", taskId), ("finish", "1"),
-        ("play_time", PlayTime(adStamp)));
+        ("play_time", PlayTime(adStamp)))
+    {
+        RequestId = taskId == "" ? RequestIds.New() : Identity("verify", adSpace, key, taskId),
+    };
+
+    /// <summary>A request's name made of what makes it the one it is.</summary>
+    static string Identity(params string[] parts) => Md532(string.Join('\n', parts));
 
     // The device's clock may have been set back since the stamp.
     static string PlayTime(long since) => Digits(Math.Max(0, Stamp() - since));

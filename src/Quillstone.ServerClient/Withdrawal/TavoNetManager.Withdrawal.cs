@@ -6,7 +6,8 @@ public sealed partial class TavoNetManager
 {
     readonly Endpoint<WithdrawAccountBindWechatRoot> bindWechat = new(Post("WithdrawAccountBindWechat", "auth/withdraw/account/bind/wx"));
     readonly Endpoint<WithdrawProductsRoot> withdrawProducts = new(Get("WithdrawProducts", "auth/withdraw/products"));
-    readonly Endpoint<WithdrawOrderRoot> withdrawOrder = new(Post("WithdrawOrder", "auth/withdraw/order"));
+    static readonly Route WithdrawOrderRoute = Post("WithdrawOrder", "auth/withdraw/order") with { IsRemembered = true };
+    readonly Endpoint<WithdrawOrderRoot> withdrawOrder = new(WithdrawOrderRoute);
 
     public WithdrawAccountBindWechatData? Net_WithdrawAccountBindWechatData { get; private set; }
 
@@ -34,14 +35,21 @@ public sealed partial class TavoNetManager
         .Posting(success, fail, root => Net_WithdrawProductsDatas = root.data, RindlexEventID.Event_WithdrawProducts)
         .Send(("product_type", type == ProductType.alipay ? "alipay" : "wxpay_without_idcard"));
 
-    /// <summary>Fails inside this call, sending nothing, when the cached list does not hold the product.</summary>
-    public void SendWithdrawOrderRequest(long productId, Action? success = null, Action<string>? fail = null)
+    /// <summary>
+    /// Fails inside this call, sending nothing and leaving an order on its way as it was, when the cached list does not hold the
+    /// product. An order of the same product whose outcome is not known yet is sent again as itself, so it is paid at most once.
+    /// A failure without the server's verdict goes to <paramref name="unanswered"/> when it is given.
+    /// </summary>
+    public void SendWithdrawOrderRequest(
+        long productId, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
-        var order = new Payload(("product_id", Digits(productId)));
-        withdrawOrder.Posting(success, fail).Hold(order);
-        if (Net_WithdrawProductsDatas?.Exists(product => product?.id == productId) == true)
-            withdrawOrder.Send(order);
-        else
+        if (Net_WithdrawProductsDatas?.Exists(product => product?.id == productId) != true)
+        {
             fail?.Invoke("商品异常");
+            return;
+        }
+        (string, string)[] fields = [("product_id", Digits(productId))];
+        var order = new Payload(fields) { RequestId = Unanswered.IdFor(WithdrawOrderRoute, fields) ?? RequestIds.New() };
+        withdrawOrder.Posting(success, fail, unanswered: unanswered).Send(order);
     }
 }

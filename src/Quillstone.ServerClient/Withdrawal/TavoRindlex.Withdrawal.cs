@@ -27,8 +27,18 @@ public sealed partial class TavoRindlex
     public void DataChange_WithdrawProducts(Action? success = null, Action<string>? fail = null) =>
         Net.SendWithdrawProductsRequest(success, fail, ProductType.wechat);
 
-    public void RequestProductMoney(long productId, Action? success = null, Action<string>? fail = null) =>
-        Net.SendWithdrawOrderRequest(productId, Then(success, OnProductMoneyDone), fail);
+    /// <summary>
+    /// Orders a withdrawal. When no verdict comes back, <paramref name="unanswered"/> hears of it (else <paramref name="fail"/>),
+    /// and the balance and products are asked for again: the server may have paid. Ordering the same product again before the
+    /// verdict sends the same order, which the server pays at most once.
+    /// </summary>
+    public void RequestProductMoney(
+        long productId, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        Net.SendWithdrawOrderRequest(productId, Then(success, OnProductMoneyDone), fail, text =>
+        {
+            (unanswered ?? fail)?.Invoke(text);
+            OnProductMoneyDone();
+        });
 
     void OnProductMoneyDone()
     {

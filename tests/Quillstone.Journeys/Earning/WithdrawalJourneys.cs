@@ -85,7 +85,6 @@ public class WithdrawalJourneys
 
     [FreshTheory]
     [InlineData("无网络连接")]
-    [InlineData("请求超时")]
     [InlineData("今日额度已满")]
     public void A_failed_order_shows_why_and_changes_nothing(string failure)
     {
@@ -94,8 +93,7 @@ public class WithdrawalJourneys
         game.Tap("Btn_TiXianDown");
         game.Tap(game.Cell("0.3元"));
         game.Network.IsOffline = failure == "无网络连接";
-        var refusal = new NetworkFault.Reply(200, $$"""{"status":1004,"desc":"{{failure}}"}""");
-        game.Network.Inject(Order, failure == "请求超时" ? new NetworkFault.NeverConnect() : refusal);
+        game.Network.Inject(Order, new NetworkFault.Reply(200, $$"""{"status":1004,"desc":"{{failure}}"}"""));
 
         game.Tap("Btn_TiXianCash");
 
@@ -104,6 +102,75 @@ public class WithdrawalJourneys
         Assert.False(game.Shows(Success));
         Assert.Empty(game.Withdrawals());
         AssertShowsTheLedger(game);
+    }
+
+    /// <summary>The server pays, and its answer is lost: the commonest fault of a phone's network.</summary>
+    [FreshTheory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_order_whose_answer_is_lost_is_paid_once_and_the_player_is_told_what_is_known(int lostAnswers)
+    {
+        using var game = EarningSteps.Start();
+        game.EarnThreeJiao();
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.3元"));
+        game.Network.Inject(Order, new NetworkFault.DropResponse(), times: lostAnswers);
+
+        game.Tap("Btn_TiXianCash");
+        if (lostAnswers == 1)
+        {
+            // Asked again as itself, the order learns that it was paid.
+            game.UntilShown($"{Success}/Go_yanhua");
+            game.Tap($"{Success}/Btn_Close");
+            game.Run(3);
+        }
+        else
+        {
+            // The balance asked for again shows the order paid, and leaves nothing to order twice.
+            game.UntilText("网络不稳定，提现结果确认中，请稍后查看余额");
+            game.Run(3);
+            Assert.False(game.CanTap("Btn_TiXianCash"));
+        }
+
+        Assert.Equal([30_000], game.Withdrawals());
+        Assert.Single(game.Requests(Order).Select(order => order["req_id"]).Distinct());
+        AssertShowsTheLedger(game);
+    }
+
+    [FreshFact]
+    public void An_order_that_never_connects_is_asked_again_and_paid_once()
+    {
+        using var game = EarningSteps.Start();
+        game.EarnThreeJiao();
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.3元"));
+        game.Network.Inject(Order, new NetworkFault.NeverConnect());
+
+        game.Tap("Btn_TiXianCash");
+
+        game.UntilShown($"{Success}/Go_yanhua");
+        Assert.Equal([30_000], game.Withdrawals());
+        Assert.Equal(2, game.Requests(Order).Count);
+    }
+
+    [FreshFact]
+    public void An_unknown_product_ordered_beside_a_known_one_leaves_the_first_order_as_it_was()
+    {
+        using var game = EarningSteps.Start();
+        game.EarnThreeJiao();
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.3元"));
+        var product = TavoNetManager.Instance.Net_WithdrawProductsDatas!.Find(item => item.actual_price == "0.3")!.id;
+        var (paid, refused) = (false, "");
+
+        TavoNetManager.Instance.SendWithdrawOrderRequest(product, () => paid = true);
+        TavoNetManager.Instance.SendWithdrawOrderRequest(999_999, fail: text => refused = text);
+        game.Run(3);
+
+        Assert.Equal("商品异常", refused);
+        Assert.True(paid);
+        var ordered = product.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([ordered], game.Requests(Order).Select(order => order["product_id"]));
     }
 
     [FreshFact]

@@ -31,6 +31,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
     {
         using var folder = new ScratchFolder();
         var (data, now, save, videos, seconds) = (folder.Path, new SteppedTime().Now, "", 0, 0.0);
+        var (payoutsShown, payoutsPending, uid) = (0, 0, 0);
         var progressFloor = 0;
         for (var run = 0; run < Runs; run++)
         {
@@ -67,6 +68,13 @@ public partial class FaultJourneys(ITestOutputHelper output)
                     confirmed = progress.CheckServer();
                 }
                 CheckLedger(game, videos += player.VideosSeen);
+                // A cancelled account takes its payouts with it; a run that never logged in leaves the last account's to check.
+                if (player.HasCancelledAccount)
+                    (payoutsShown, payoutsPending, uid) = (0, 0, 0);
+                else
+                    (payoutsShown, payoutsPending, uid) =
+                        (payoutsShown + player.PayoutsShown, payoutsPending + PendingPayouts(), game.Uid is > 0 and var id ? id : uid);
+                CheckPayouts(game, uid, payoutsShown, payoutsPending);
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
                 (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
                 progressFloor = progress.Floor(save, confirmed);
@@ -111,6 +119,24 @@ public partial class FaultJourneys(ITestOutputHelper output)
         var payments = game.Server.Ledger(game.Uid).Where(entry => entry is { Currency: Currency.Coupon, Amount: > 0 }).ToLookup(
             entry => entry.Reason is "withdraw_ad" or "lucky_red_packet" ? "video" : entry.Reason);
         Assert.All(payments, paid => Assert.InRange(paid.Count(), 1, paid.Key == "video" ? videos : 1));
+    }
+
+    /// <summary>
+    /// Every payout the player was shown is in the ledger, and nothing more but the orders whose answer never came: an order
+    /// sent again after its answer was lost is paid once.
+    /// </summary>
+    static void CheckPayouts(Game game, int uid, int shown, int pending)
+    {
+        var paidOut = game.Server.Ledger(uid).Count(entry => entry is { Currency: Currency.Gold, Amount: < 0, Reason: "withdrawal" });
+        Assert.True(paidOut >= shown && paidOut <= shown + pending, $"{paidOut} payouts for {shown} shown and {pending} unanswered.");
+    }
+
+    /// <summary>The orders and claims that left in this run and whose answer has not come: the next start sends them again.</summary>
+    static int PendingPayouts()
+    {
+        var kept = KeyValueStore.GetString("tavo_unanswered_requests", "[]");
+        return System.Text.Json.Nodes.JsonNode.Parse(kept)!.AsArray().Count(request =>
+            request!["path"]!.GetValue<string>() is "auth/withdraw/order" or "auth/task/submit/");
     }
 
     static string Tail(Game game) => string.Join('\n', game.Host.Log.TakeLast(6));

@@ -40,15 +40,16 @@ sealed class Misfortune : IDisposable
         (game.Sdk.AdNoFill, game.Sdk.AdShowFails, game.Sdk.AdLoadSeconds) = (false, false, 0);
     }
 
-    NetworkFault AnyNetworkFault() => random.Next(10) switch
+    // The server acting and its answer being lost is the commonest fault of a phone's network, and the costliest to get wrong.
+    NetworkFault AnyNetworkFault() => random.Next(12) switch
     {
         0 or 1 or 2 => new NetworkFault.Delay(random.NextDouble() * 7),
         3 => new NetworkFault.NeverConnect(),
         4 => new NetworkFault.DropRequest(),
-        5 => new NetworkFault.DropResponse(),
-        6 => new NetworkFault.CutShort(random.Next(200)),
-        7 => new NetworkFault.Garbage(),
-        8 => new NetworkFault.Reply(random.GetItems([404, 500, 503], 1)[0], "<html>Sorry</html>"),
+        5 or 6 or 7 => new NetworkFault.DropResponse(),
+        8 => new NetworkFault.CutShort(random.Next(200)),
+        9 => new NetworkFault.Garbage(),
+        10 => new NetworkFault.Reply(random.GetItems([404, 500, 503], 1)[0], "<html>Sorry</html>"),
         _ => new NetworkFault.Reply(
             200, random.GetItems(["", "null", "[]", "{}", """{"status":1000}""", """{"status":1000,"data":[null]}"""], 1)[0]),
     };

@@ -24,7 +24,10 @@ sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
         highest = number;
     }
 
-    /// <summary>After a calm spell: waits until the server has counted every answer, and returns the number made sure of.</summary>
+    /// <summary>
+    /// After a calm spell: waits until the server has counted every answer, once, and returns the number made sure of. However
+    /// often an upload's reply was lost, or a kill came between an upload and its reply, no answer is counted twice.
+    /// </summary>
     public int CheckServer()
     {
         // A game that has quit, or never reached play, has nothing more to tell.
@@ -32,9 +35,9 @@ sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
             return 0;
         var answered = GameCtr.Instance.CurrentQuestionNum - 1;
         int? counted = null;
-        for (var deadline = Clock.Time + 60; !(counted >= answered) && Engine.IsRunning && Clock.Time < deadline; game.Run(2))
+        for (var deadline = Clock.Time + 60; counted != answered && Engine.IsRunning && Clock.Time < deadline; game.Run(2))
             TavoRindlex.Instance.GetStoredCustomData_Accumulate(["level"], totals => counted = totals.FirstOrDefault());
-        Assert.True(counted >= answered || !Engine.IsRunning, $"The server counts {counted} answers of {answered}.");
+        Assert.True(counted == answered || !Engine.IsRunning, $"The server counts {counted} answers of {answered}.");
         return answered + 1;
     }
 

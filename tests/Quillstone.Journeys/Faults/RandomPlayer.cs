@@ -10,11 +10,15 @@ sealed class RandomPlayer(Game game, Random random)
     static readonly string[] typed = ["张三", "11010519491231002X", "<b>😀", "0"];
 
     SceneObject? lastVideo;
+    bool showsPaid;
 
     /// <summary>Whether the player also does what ends the game, and fiddles instead of playing.</summary>
     public bool IsReckless { get; set; } = true;
 
     public int VideosSeen { get; private set; }
+
+    /// <summary>How often the player has been shown that money was paid out to WeChat.</summary>
+    public int PayoutsShown { get; private set; }
 
     public bool HasCancelledAccount { get; private set; }
 
@@ -33,6 +37,14 @@ sealed class RandomPlayer(Game game, Random random)
         for (var frames = random.Next(3) == 0 ? random.Next(4) : random.Next(90); frames > 0 && Engine.IsRunning; frames--)
             game.Step();
         CountVideo();
+        CountPayout();
+    }
+
+    void CountPayout()
+    {
+        var shows = game.Shows("GetMoneyTiXianChengGongWindow/Txt_mongy");
+        PayoutsShown += shows && !showsPaid ? 1 : 0;
+        showsPaid = shows;
     }
 
     Vector2 AnyPoint() => new(random.Next(Screen.Width), random.Next(Screen.Height));

@@ -6,6 +6,8 @@ namespace Quillstone.Journeys;
 /// <summary>The player's progress is what the device or the server knows, whichever is further, and no answer goes uncounted.</summary>
 public class ProgressJourneys
 {
+    const string Upload = "game/rank/v1";
+
     static Dictionary<string, string> NoEarning => new() { ["ServerEarningOpen"] = "false", ["ServerPromotionOpen"] = "false" };
 
     [Fact]
@@ -41,6 +43,38 @@ public class ProgressJourneys
             game.Answer();
             UntilServerCounts(game, (9, 8));
             Assert.Equal(10, game.UntilQuestion().QuestionNumber);
+        });
+    }
+
+    [Fact]
+    public void Answers_whose_replies_are_lost_or_cut_off_by_a_kill_are_counted_once()
+    {
+        using var folder = new ScratchFolder();
+        var data = folder.Path;
+        Fresh.Run(() =>
+        {
+            using var game = Game.AtFirstQuestion(data, NoEarning);
+            game.Network.Inject(Upload, new NetworkFault.DropResponse(), times: 2);
+            for (var answer = 0; answer < 3; answer++)
+                game.Answer();
+            UntilServerCounts(game, (3, 3));
+
+            // Killed a moment after the tap: the server counts the answer, and its reply never arrives.
+            game.UntilQuestion();
+            game.Network.Inject(Upload, new NetworkFault.DropResponse(), times: 10);
+            game.Answer();
+            game.Run(0.5);
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, NoEarning).UntilStarted().UntilQuestion();
+            Assert.Equal(5, game.QuestionNumber);
+            UntilServerCounts(game, (4, 4));
+            game.Run(5);
+            Assert.Equal((4, 4), ServerCounts(game));
+            game.Answer();
+            UntilServerCounts(game, (5, 5));
+            Assert.Equal(6, game.UntilQuestion().QuestionNumber);
         });
     }
 

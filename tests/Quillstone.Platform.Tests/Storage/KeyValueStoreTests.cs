@@ -44,6 +44,28 @@ public class KeyValueStoreTests
     }
 
     [FreshFact]
+    public void A_save_that_the_disk_refused_is_tried_again_without_a_further_change_and_at_a_pause()
+    {
+        using var host = new SimulatedHost();
+        var path = Path.Combine(host.DataFolder, "preferences.json");
+        host.Files.Fails = (_, _) => true;
+        KeyValueStore.SetString("id", "first");
+        host.Step();
+        host.Files.Fails = null;
+        host.Run(1);
+        Assert.Contains("first", File.ReadAllText(path));
+
+        // Ten minutes of a refusing disk are tried less and less often, and a pause does not wait for the next try.
+        host.Files.Fails = (_, _) => true;
+        KeyValueStore.SetString("id", "second");
+        host.Run(600);
+        host.Files.Fails = null;
+        Engine.SetPaused(true);
+        Assert.Contains("second", File.ReadAllText(path));
+        Assert.InRange(host.Errors.Count, 2, 80);
+    }
+
+    [FreshFact]
     public void An_unreadable_file_is_kept_aside()
     {
         using var host = new SimulatedHost();

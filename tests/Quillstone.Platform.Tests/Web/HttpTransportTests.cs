@@ -38,11 +38,26 @@ public sealed class HttpTransportTests
         Assert.Empty(server.RequestLines);
     }
 
-    static async Task<List<WebEvent>> Exchange(string url, Uri? proxy = null)
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ARedirectIsFollowedOnlyWhenTheCallAllowsIt(bool follows)
+    {
+        using var elsewhere = WireServer.Answering(200, "elsewhere");
+        using var server = new WireServer($"HTTP/1.1 302 Found\r\nLocation: {elsewhere.Url}b?secret=1\r\nContent-Length: 0\r\n\r\n");
+
+        var events = await Exchange(server.Url, follows: follows);
+
+        Assert.Equal(new WebEvent.Head(follows ? 200 : 302, follows ? 9 : 0), events[0]);
+        Assert.Equal(follows, elsewhere.RequestLines.Count > 0);
+    }
+
+    static async Task<List<WebEvent>> Exchange(string url, Uri? proxy = null, bool follows = true)
     {
         using var transport = new HttpTransport();
         var headers = new Dictionary<string, string> { ["Range"] = "bytes=4-" };
-        using var exchange = transport.Begin(new WebCall(HttpMethod.Get, new Uri(url), headers, null, proxy));
+        var call = new WebCall(HttpMethod.Get, new Uri(url), headers, null, proxy) { FollowsRedirects = follows };
+        using var exchange = transport.Begin(call);
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         var events = new List<WebEvent>();
         while (events is not [.., WebEvent.End or WebEvent.Failure])

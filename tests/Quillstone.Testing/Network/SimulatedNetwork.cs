@@ -71,9 +71,8 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
 
     (int Status, byte[] Body) Fetch(WebCall call, bool ignoreRange)
     {
-        var key = call.Proxy?.AbsoluteUri ?? "";
-        if (!clientsByProxy.TryGetValue(key, out var client))
-            clientsByProxy[key] = client = new HttpClient(HttpTransport.CreateHandler(call.Proxy));
+        if (!clientsByProxy.TryGetValue(call.ClientKey, out var client))
+            clientsByProxy[call.ClientKey] = client = new HttpClient(HttpTransport.CreateHandler(call.Proxy, call.FollowsRedirects));
         using var message = call.ToMessage();
         if (ignoreRange)
             message.Headers.Remove("Range");

@@ -37,11 +37,12 @@ public sealed class DataRecordComponent() : FrameworkComponent<DataRecordCompone
         Change(Module.DeleteAll);
     }
 
-    public void Save()
+    /// <summary>Whether the records reached the disk.</summary>
+    public bool Save()
     {
         if (!objectRecordsDeleted)
             AppDataHelper.Instance.SaveDatas();
-        Module.Save();
+        return Module.Save();
     }
 
     protected override void SetUp()

@@ -14,9 +14,12 @@ sealed class DeviceIdLadder
     /// <summary>Call it once an id has been used: the account belongs to that source from then on.</summary>
     public static void KeepSource() => KeyValueStore.SetInt(SettledKey, 1);
 
-    /// <summary>Makes one attempt; empty when the present source has no id.</summary>
+    /// <summary>Makes one attempt; empty when the present source has no id, or while the source that was kept cannot be read.</summary>
     public string Read()
     {
+        // Any id found in ignorance of the kept source could lead to another account.
+        if (!KeyValueStore.IsRead)
+            return "";
         if (KeyValueStore.GetInt(SettledKey) == 0 && ++tryStartNetTime - TriesOfTheSdkId is var rung and > 0 and <= (int)Source.Platform)
             KeyValueStore.SetInt(SourceKey, rung);
 

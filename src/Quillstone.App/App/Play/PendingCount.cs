@@ -4,15 +4,30 @@ namespace Quillstone.App;
 /// Additions to one of the server's accumulated counters that the server has not confirmed yet. They are saved with the
 /// player's data, so that neither a failed upload nor a kill loses them, and sent together, one upload at a time.
 /// </summary>
-/// <remarks>An upload whose reply is lost is sent again: the server may then count it twice, which is better than never.</remarks>
+/// <remarks>
+/// An upload takes a name when it is made, and leaves only once its count and name are on the disk. Until the server answers
+/// it, it is sent again as itself, from a later run too, and the server counts it once however often its reply is lost.
+/// </remarks>
 sealed class PendingCount(string counter, string recordKey)
 {
+    readonly string sendingKey = recordKey + "Sending", sendingIdKey = recordKey + "SendingId", uploadsKey = recordKey + "Uploads";
     bool _isSending;
 
     public int Unsent
     {
         get => Math.Max(0, AppBoot.DataRecord.GetInt(recordKey, 0));
         private set => AppBoot.DataRecord.SetInt(recordKey, value);
+    }
+
+    /// <summary>The count of the upload under way, and its name; 0 and empty when none is.</summary>
+    (int Count, string Id) Sending
+    {
+        get => (Math.Max(0, AppBoot.DataRecord.GetInt(sendingKey, 0)), AppBoot.DataRecord.GetString(sendingIdKey, ""));
+        set
+        {
+            AppBoot.DataRecord.SetInt(sendingKey, value.Count);
+            AppBoot.DataRecord.SetString(sendingIdKey, value.Id);
+        }
     }
 
     public void Add()
@@ -24,16 +39,31 @@ sealed class PendingCount(string counter, string recordKey)
 
     public void Send()
     {
-        var count = Unsent;
-        if (_isSending || count == 0)
+        if (_isSending)
+            return;
+        if (Sending is not { Count: > 0, Id.Length: > 0 })
+        {
+            if (Unsent == 0)
+                return;
+            var upload = AppBoot.DataRecord.GetInt(uploadsKey, 0) + 1;
+            AppBoot.DataRecord.SetInt(uploadsKey, upload);
+            (Sending, Unsent) = ((Unsent, RequestIds.Named(Dice.NewId(), upload)), 0);
+        }
+
+        // An upload whose name did not reach the disk waits: after a kill it would be made again under another.
+        if (!AppBoot.DataRecord.Save())
             return;
         _isSending = true;
+        var (count, id) = Sending;
         TavoRindlex.Instance.StoreCustomData_Accumulate(counter, count, _ =>
         {
             _isSending = false;
-            Unsent -= Math.Min(count, Unsent);
-            AppBoot.DataRecord.Save();
+            if (Sending.Id == id)
+            {
+                Sending = (0, "");
+                AppBoot.DataRecord.Save();
+            }
             Send();
-        }, _ => _isSending = false);
+        }, _ => _isSending = false, id);
     }
 }

@@ -139,7 +139,8 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
         if (_product is not { } product)
             Windows.Toast(ChooseFirst);
         else if (CheckLocalCanWithDraw(NeedGold) && GetMoneyBindWeChatWindow.CheckIsBound())
-            Server.RequestProductMoney(product.id, () => OnPaid(product), CashMgr.ErroCallBack);
+            Server.RequestProductMoney(
+                product.id, () => OnPaid(product), CashMgr.ErroCallBack, _ => Windows.Toast(Constant.CashString.GetMoneyUnknown));
 
         static void OnPaid(WithdrawProductsData product)
         {
