@@ -127,7 +127,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
     /// </summary>
     static void CheckPayouts(Game game, int uid, int shown, int pending)
     {
-        var paidOut = game.Server.Ledger(uid).Count(entry => entry is { Currency: Currency.Gold, Amount: < 0, Reason: "withdrawal" });
+        var paidOut = game.Server.Ledger(uid).Count(entry => entry is { Amount: < 0, Reason: "withdrawal" });
         Assert.True(paidOut >= shown && paidOut <= shown + pending, $"{paidOut} payouts for {shown} shown and {pending} unanswered.");
     }
 
