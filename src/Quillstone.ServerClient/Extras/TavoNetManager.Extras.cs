@@ -14,8 +14,9 @@ public sealed partial class TavoNetManager
     readonly Endpoint<FriendsContributionInfoRoot> dividend = new(Get("FriendsContributionInfo", "auth/user/friend_dividend"));
     readonly Endpoint<BindInviteCodeRoot> bindInviteCode = new(Post("BindInviteCode", "auth/user/invite"));
 
+    // The friends' dividend is paid out to WeChat, as a withdrawal is.
     readonly Endpoint<UserFriendsContributionSubmitRoot> dividendSubmit =
-        new(Post("UserFriendsContributionSubmit", "auth/user/friend_dividend"));
+        new(Post("UserFriendsContributionSubmit", "auth/user/friend_dividend") with { IsRemembered = true });
 
     long? _spinWheelWatch_TIMESTAMP;
 

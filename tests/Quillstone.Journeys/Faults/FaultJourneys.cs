@@ -136,7 +136,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
     {
         var kept = KeyValueStore.GetString("tavo_unanswered_requests", "[]");
         return System.Text.Json.Nodes.JsonNode.Parse(kept)!.AsArray().Count(request =>
-            request!["path"]!.GetValue<string>() is "auth/withdraw/order" or "auth/task/submit/");
+            request!["path"]!.GetValue<string>() is "auth/withdraw/order" or "auth/task/submit/" or "auth/user/friend_dividend");
     }
 
     static string Tail(Game game) => string.Join('\n', game.Host.Log.TakeLast(6));
