@@ -31,7 +31,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
     {
         using var folder = new ScratchFolder();
         var (data, now, save, videos, seconds) = (folder.Path, new SteppedTime().Now, "", 0, 0.0);
-        var (payoutsShown, payoutsPending, uid) = (0, 0, 0);
+        var (payoutsToasted, payoutsShown, payoutsPending, uid) = (0, 0, 0, 0);
         var progressFloor = 0;
         for (var run = 0; run < Runs; run++)
         {
@@ -70,11 +70,15 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 CheckLedger(game, videos += player.VideosSeen);
                 // A cancelled account takes its payouts with it; a run that never logged in leaves the last account's to check.
                 if (player.HasCancelledAccount)
-                    (payoutsShown, payoutsPending, uid) = (0, 0, 0);
+                {
+                    (payoutsToasted, payoutsShown, payoutsPending, uid) = (0, 0, 0, 0);
+                }
                 else
-                    (payoutsShown, payoutsPending, uid) =
-                        (payoutsShown + player.PayoutsShown, payoutsPending + PendingPayouts(), game.Uid is > 0 and var id ? id : uid);
-                CheckPayouts(game, uid, payoutsShown, payoutsPending);
+                {
+                    (payoutsToasted, payoutsShown) = (payoutsToasted + player.PayoutsToasted, payoutsShown + player.PayoutsShown);
+                    (payoutsPending, uid) = (payoutsPending + PendingPayouts(), game.Uid is > 0 and var id ? id : uid);
+                }
+                CheckPayouts(game, uid, (payoutsToasted, payoutsShown + payoutsPending));
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
                 (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
                 progressFloor = progress.Floor(save, confirmed);
@@ -122,13 +126,15 @@ public partial class FaultJourneys(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Every payout the player was shown is in the ledger, and nothing more but the orders whose answer never came: an order
-    /// sent again after its answer was lost is paid once.
+    /// Every payout the player was told of is in the ledger, and nothing more but those shown and the orders whose answer never
+    /// came: an order sent again after its answer was lost is paid once.
     /// </summary>
-    static void CheckPayouts(Game game, int uid, int shown, int pending)
+    static void CheckPayouts(Game game, int uid, (int Told, int ShownOrUnanswered) bounds)
     {
         var paidOut = game.Server.Ledger(uid).Count(entry => entry is { Amount: < 0, Reason: "withdrawal" });
-        Assert.True(paidOut >= shown && paidOut <= shown + pending, $"{paidOut} payouts for {shown} shown and {pending} unanswered.");
+        Assert.True(
+            paidOut >= bounds.Told && paidOut <= bounds.ShownOrUnanswered,
+            $"{paidOut} payouts, of which the player was told of {bounds.Told}; shown or unanswered: {bounds.ShownOrUnanswered}.");
     }
 
     /// <summary>The orders and claims that left in this run and whose answer has not come: the next start sends them again.</summary>

@@ -10,14 +10,20 @@ sealed class RandomPlayer(Game game, Random random)
     static readonly string[] typed = ["张三", "11010519491231002X", "<b>😀", "0"];
 
     SceneObject? lastVideo;
-    bool showsPaid;
+    bool showsPaid, toastsPaid;
 
     /// <summary>Whether the player also does what ends the game, and fiddles instead of playing.</summary>
     public bool IsReckless { get; set; } = true;
 
     public int VideosSeen { get; private set; }
 
-    /// <summary>How often the player has been shown that money was paid out to WeChat.</summary>
+    /// <summary>How often the toast has said that money was paid out to WeChat: never more often than it was.</summary>
+    public int PayoutsToasted { get; private set; }
+
+    /// <summary>
+    /// How often the toast said so or the window of a payout came up: never less often than money was paid out to WeChat while
+    /// the player looked, but more often when the window came back from under another.
+    /// </summary>
     public int PayoutsShown { get; private set; }
 
     public bool HasCancelledAccount { get; private set; }
@@ -42,9 +48,11 @@ sealed class RandomPlayer(Game game, Random random)
 
     void CountPayout()
     {
-        var shows = game.Shows("GetMoneyTiXianChengGongWindow/Txt_mongy");
-        PayoutsShown += shows && !showsPaid ? 1 : 0;
-        showsPaid = shows;
+        var (shows, toasts) = (game.Shows("GetMoneyTiXianChengGongWindow/Txt_mongy"), game.Texts().Contains("提现成功"));
+        PayoutsToasted += toasts && !toastsPaid ? 1 : 0;
+        // A withdrawal's toast comes with its window; a friend's dividend has the toast alone.
+        PayoutsShown += (shows && !showsPaid ? 1 : 0) + (toasts && !toastsPaid && !shows ? 1 : 0);
+        (showsPaid, toastsPaid) = (shows, toasts);
     }
 
     Vector2 AnyPoint() => new(random.Next(Screen.Width), random.Next(Screen.Height));
