@@ -39,7 +39,7 @@ public static class Renderer
     static Painter? painter;
     static SKSurface? surface;
     static SKRectI viewport;
-    static bool dirty, ambientDirty;
+    static bool dirty, ambientDirty, drewChange;
     static double drawnAt = double.NegativeInfinity;
     static long pass;
 
@@ -48,6 +48,15 @@ public static class Renderer
 
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
+
+    /// <summary>
+    /// When the display next needs a frame for motion that goes on by itself, in <see cref="Clock.UnscaledTime"/>; infinity when
+    /// nothing of that kind is waiting. A host with nothing else to do may sleep until then.
+    /// </summary>
+    public static double AmbientDueAt => ambientDirty ? drawnAt + 1 / AmbientFrameRate : double.PositiveInfinity;
+
+    /// <summary>Whether a change other than ambient motion is waiting to be drawn, or the last frame drew one.</summary>
+    public static bool IsChanging => dirty || drewChange;
 
     /// <summary>The bytes of stamps kept at the last trim for what was not shown.</summary>
     public static long SpareStampBytes => painter?.SpareBytes ?? 0;
@@ -61,8 +70,10 @@ public static class Renderer
         if (display.Surface is not { } target)
             return;
         var isNew = target != surface;
+        drewChange = false;
         if (!dirty && !isNew && !(ambientDirty && Clock.UnscaledTime - drawnAt >= AmbientInterval))
             return;
+        var changed = dirty || isNew;
         if (isNew)
             Adopt(target, display.Size);
 
@@ -75,6 +86,7 @@ public static class Renderer
             AddDamage(viewport);
         if (damage.Count == 0)
             return;
+        drewChange = changed;
 
         foreach (var area in damage)
             Redraw(target, painter!, area);

@@ -63,6 +63,9 @@ public static class Clock
         FrameCount++;
     }
 
+    /// <summary>In <see cref="RealTime"/>; infinity when no delay is waiting.</summary>
+    internal static double NextDelayDue => delays.TryPeek(out _, out var next) ? next.Due : double.PositiveInfinity;
+
     internal static void FinishDueDelays()
     {
         while (delays.TryPeek(out _, out var next) && next.Due <= UnscaledTime)
