@@ -11,6 +11,7 @@ static class Tour
     static string? window;
     static string step = "start";
     static double adClosedAt;
+    static int steps;
 
     public static IEnumerator Play()
     {
@@ -19,19 +20,19 @@ static class Tour
         window = finding.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         yield return Wait.RealSeconds(2);
 
-        // The question's packet: a right answer, its rewarded video, the reward.
-        yield return Step("a red packet", Run(AnswerRight(), Tap("Btn_kai"), WatchVideo(), Until("Go_RewardPanel"),
-            Tap("GetMoney_RewardWindow/Btn_Close")));
+        // A right answer's packets: a new player's first is a welcome, and those after it are paid for with a rewarded video.
+        yield return Step("a red packet", OpenPacket());
+        yield return Step("a red packet and its video", OpenPacket());
         yield return Step("the task tab", Run(Tap("Btn_RenWu"), Until("GetMoney_RenWu_quizhallWindow"), Rest(1.5f)));
         yield return Step("withdrawal and its video", Run(Tap("Btn_TiXianDown"), Until("GetMoney_TiXian_v20220114Window"),
-            Rest(1), Tap("Btn_WatchAds"), WatchVideo(), Tap("GetMoney_RewardWindow/Btn_Close"), Rest(1)));
+            Rest(1), TapCell("0.5元"), Tap("Btn_WatchAds"), WatchVideo(), Tap("GetMoney_RewardWindow/Btn_Close"), Rest(1)));
         yield return Step("the quiz tab", Run(Tap("Btn_DaTi"), Until("Game_PlayWindow/Btn_1")));
         yield return Step("daily cash and its video", Run(Tap("Btn_MeiRiLingQian"), Until("GetMoneyEveryDayWindow"), Rest(1),
             Tap("Btn_WatchAds"), WatchVideo(), UntilText("今日剩余"), Rest(1), Back(), Gone("GetMoneyEveryDayWindow")));
         yield return Step("more games", Run(Tap("Btn_More"), Until("PromotionAppsWindow"), Rest(1.5f),
             Tap("PromotionAppsWindow/Btn_close"), Gone("PromotionAppsWindow")));
         yield return Step("settings and the privacy page", Run(Tap("Btn_Setting"), Until("Game_settingWindow"),
-            Tap("Btn_privacyXieyi"), Until("XieyiWindow"), Rest(2), Tap("XieyiWindow/Btn_close"), Gone("XieyiWindow"),
+            Tap("Btn_yinsi"), Until("XieyiWindow"), UntilText("我们保存哪些内容"), Rest(1), Tap("XieyiWindow/Btn_close"), Gone("XieyiWindow"),
             Tap("Game_settingWindow/Btn_Close"), Gone("Game_settingWindow")));
         yield return Step("the poster saved and shared", Run(Tap("Btn_FenXiang"), Until("GetMoneyShareBetaWindow"),
             Tap("Btn_yaoqinghaoyou"), Until("ShareWindow"), Rest(1), Tap("Btn_Save"), UntilText("保存成功"), Rest(1),
@@ -50,12 +51,27 @@ static class Tour
     {
         step = name;
         yield return part;
+        using var process = Process.GetCurrentProcess();
+        Watcher.Print($"memory-after-{++steps}", process.WorkingSet64 / 1e6);
     }
 
     static IEnumerator Run(params IEnumerator[] parts)
     {
         foreach (var part in parts)
             yield return part;
+    }
+
+    static IEnumerator OpenPacket()
+    {
+        yield return AnswerRight();
+        yield return Until("Btn_kai");
+        var needsVideo = FindAll("Go_WatchHint").Any();
+        yield return Tap("Btn_kai");
+        if (needsVideo)
+            yield return WatchVideo();
+        yield return Until("Go_RewardPanel");
+        yield return Tap("GetMoney_RewardWindow/Btn_Close");
+        yield return Gone("GetMoney_RewardWindow");
     }
 
     static IEnumerator AnswerRight()
@@ -94,6 +110,17 @@ static class Tour
             return (target = FindAll(path).FirstOrDefault(CanTap)) is not null;
         }, $"{path} to be within reach");
         var clicking = Click(target!);
+        yield return Wait.Until(() => clicking.IsCompleted);
+        yield return Wait.RealSeconds(0.4f);
+    }
+
+    /// <summary>Taps the cell of a list that shows the text.</summary>
+    static IEnumerator TapCell(string text)
+    {
+        SceneObject? cell = null;
+        yield return Until(() => (cell = FindAll("Cell").FirstOrDefault(found => CanTap(found)
+            && found.GetComponentsInChildren<Text>().Any(label => label.Value == text))) is not null, $"a cell that shows {text}");
+        var clicking = Click(cell!);
         yield return Wait.Until(() => clicking.IsCompleted);
         yield return Wait.RealSeconds(0.4f);
     }

@@ -13,7 +13,8 @@ static int Bench(string[] args)
             Frames.WaitingOnAQuestion();
             RealWindow.MeasureIdling();
         },
-        ["window"] = RealWindow.Measure,
+        ["start"] = RealWindow.MeasureStart,
+        ["tour"] = RealWindow.MeasureTours,
         ["openings"] = Openings.EveryWindow,
         ["long-play"] = LongPlay.TwoThousandAnswers,
         ["list"] = Frames.LongList,

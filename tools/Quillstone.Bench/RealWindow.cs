@@ -8,7 +8,8 @@ static class RealWindow
 {
     const int Launches = 5, Repeats = 3;
 
-    public static void Measure()
+    /// <summary>Launch and start-up, each beside what it could be at best.</summary>
+    public static void MeasureStart()
     {
         using var folder = new ScratchFolder();
         var (data, prescribed) = (folder.Path, 0.0);
@@ -26,7 +27,6 @@ static class RealWindow
             return;
 
         using var small = new Screen(1200, 1200, scale: 1);
-        using var large = new Screen(1300, 2200, scale: 2);
         var run = Path.Combine(Repository.Root, "run");
         var runs = Repeat(Launches, () => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
         var direct = Repeat(Launches, () => small.Launch(true, Built.Game, "--data-dir", data).FirstFrame);
@@ -37,7 +37,18 @@ static class RealWindow
         Report.AtMost("process start to first frame", direct.Median(), 0.2, "s", $"floor {floors.Median():0.###} s");
         Report.AtMost("process start to the first question, returning player", starts.Median(),
             1.05 * prescribed, "s", $"its own waits {prescribed:0.##} s");
+    }
 
+    /// <summary>The memory that a player's tour leaves, at both sizes, beside the floor's in the same screen.</summary>
+    public static void MeasureTours()
+    {
+        using var folder = new ScratchFolder();
+        var data = folder.Path;
+        SignUp(data);
+        if (!IsMeasurable())
+            return;
+        using var small = new Screen(1200, 1200, scale: 1);
+        using var large = new Screen(1300, 2200, scale: 2);
         foreach (var (screen, size, limit) in (ReadOnlySpan<(Screen, string, double)>)[(small, "540x960", 110), (large, "1080x1920", 130)])
         {
             var floor = screen.Launch(false, Built.Floor).Figures;
@@ -48,6 +59,8 @@ static class RealWindow
                 Report.AtMost($"resident memory after a player's tour, {size}", double.NaN, limit, "MB", "the tour did not finish");
                 continue;
             }
+            if (Environment.GetEnvironmentVariable("BENCH_DETAILS") is not null)
+                Console.WriteLine($"  after each step: {string.Join(", ", tour.Where(figure => figure.Key.StartsWith("memory-after-")).Select(figure => $"{figure.Value:0.#}"))} MB");
             Report.AtMost($"resident memory after a player's tour, {size}", tour["memory"], limit, "MB",
                 $"floor {floor["memory"]:0.#} MB; peak {tour["peak"]:0} MB, heap {tour["heap"]:0} MB");
         }
