@@ -92,7 +92,7 @@ public static class Engine
         var last = Clock.UnscaledTime;
         if (!IsRunning || quitRequested || last - changedAt < RestAfter)
             return interval;
-        var due = Math.Min(Math.Min(Renderer.AmbientDueAt, Clock.NextDelayDue), last + LongestRest);
+        var due = Math.Min(Math.Min(Renderer.AmbientDueAt, Clock.NextDue), last + LongestRest);
         return Math.Max(interval, due - last);
     }
 
