@@ -17,7 +17,7 @@ static class LongPlay
         Report.AtMost("heap after 2,000 answers", late.HeapMb, 1.05 * early.HeapMb, "MB", $"after 200: {early.HeapMb:0.##} MB");
         Report.AtMost("scene objects after 2,000 answers", late.Objects, 1.05 * early.Objects, "", $"after 200: {early.Objects}");
         Report.AtMost(
-            "frame work after 2,000 answers, median", late.FrameMs, 1.25 * early.FrameMs, "ms", $"after 200: {early.FrameMs:0.###} ms");
+            "frame work after 2,000 answers, mean", late.FrameMs, 1.25 * early.FrameMs, "ms", $"after 200: {early.FrameMs:0.##} ms");
         Report.AtLeast(
             "simulated play without drawing", Clock.RealTime / clock.Elapsed.TotalSeconds, 100, "x", $"{Clock.RealTime / 3600:0.#} hours");
 
@@ -38,13 +38,19 @@ static class LongPlay
             while (!game.UntilQuestion().Shows("Go_WordQuest"))
                 OpenPacket();
             game.Run(5);
+            var heap = GC.GetTotalMemory(forceFullCollection: true) / 1e6;
 
-            // Drawn, as a player's frames are; the rest of the play is not, for speed.
+            // Drawn, as a player's frames are, from a wrong answer to the next question; the rest of the play is not, for speed.
             game.Host.Display.Open();
             game.Run(1);
-            var frames = Enumerable.Range(0, 300).Select(_ => Report.Milliseconds(() => game.Step())).Median();
+            var (start, first) = (Stopwatch.GetTimestamp(), Clock.FrameCount);
+            game.Answer(right: false);
+            game.Run(1);
+            game.Tap("Btn_restart");
+            game.UntilQuestion().Run(1);
+            var frames = Stopwatch.GetElapsedTime(start).TotalMilliseconds / (Clock.FrameCount - first);
             game.Host.Display.Dispose();
-            return (GC.GetTotalMemory(forceFullCollection: true) / 1e6, SceneObject.LiveCount, frames);
+            return (heap, SceneObject.LiveCount, frames);
         }
 
         // A right answer's packet, as a player opens it. Once the day's packets are all paid, the server refuses the ad's reward
