@@ -68,29 +68,43 @@ public sealed class DesktopHost : IHost
         Engine.Quit();
     });
 
+    /// <summary>Told the work of each frame, from taking in its events to showing what it drew.</summary>
+    public static Action<TimeSpan>? FrameDone { get; set; }
+
+    // A still screen costs next to nothing: between changes, the loop sleeps until input, a timer or motion is due.
     static void RunFrames(GameWindow window, StartingServer server)
     {
         var clock = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
         var scene = Scenes.Active;
+        MainThread.WakeHost = window.Wake;
         while (Engine.IsRunning)
         {
-            // After a stall the pace picks up from now; it does not race to catch up.
-            due += TimeSpan.FromSeconds(1.0 / (Engine.TargetFrameRate > 0 ? Engine.TargetFrameRate : 60));
-            if (due > clock.Elapsed)
-                Thread.Sleep((int)Math.Max(0, (due - clock.Elapsed).TotalMilliseconds));
-            else
+            var interval = 1.0 / (Engine.TargetFrameRate > 0 ? Engine.TargetFrameRate : 60);
+            var running = !Engine.IsPaused || Engine.RunInBackground || Engine.IsQuitting;
+            var rest = running ? Engine.SecondsToNextFrame(interval) : Engine.LongestRest;
+
+            // After a stall the pace picks up from now; it does not race to catch up. Input ends a rest at once.
+            due += TimeSpan.FromSeconds(rest);
+            if (due <= clock.Elapsed)
+                due = clock.Elapsed;
+            else if (rest <= interval)
+                Thread.Sleep(due - clock.Elapsed);
+            else if (window.Rest(due - clock.Elapsed))
                 due = clock.Elapsed;
 
+            var start = clock.Elapsed;
             server.ThrowIfFailed();
             window.ReportEvents();
-            if (!Engine.IsPaused || Engine.RunInBackground || Engine.IsQuitting)
+            if (running)
                 Engine.Frame();
 
             // Loading leaves more garbage than hours of play, and a change of scene is where a pause is not felt.
             if (scene != Scenes.Active)
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             scene = Scenes.Active;
+            FrameDone?.Invoke(clock.Elapsed - start);
         }
+        MainThread.WakeHost = null;
     }
 }

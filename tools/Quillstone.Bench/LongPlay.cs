@@ -3,6 +3,8 @@ namespace Quillstone.Bench;
 /// <summary>Hours of play without drawing: whether anything piles up, and how fast the simulation runs.</summary>
 static class LongPlay
 {
+    const string Packet = "GetMoney_RewardWindow";
+
     public static void TwoThousandAnswers()
     {
         using var game = Game.AtFirstQuestion();
@@ -14,16 +16,18 @@ static class LongPlay
 
         Report.AtMost("heap after 2,000 answers", late.HeapMb, 1.05 * early.HeapMb, "MB", $"after 200: {early.HeapMb:0.##} MB");
         Report.AtMost("scene objects after 2,000 answers", late.Objects, 1.05 * early.Objects, "", $"after 200: {early.Objects}");
+        Report.AtMost(
+            "frame work after 2,000 answers, mean", late.FrameMs, 1.25 * early.FrameMs, "ms", $"after 200: {early.FrameMs:0.##} ms");
         Report.AtLeast(
             "simulated play without drawing", Clock.RealTime / clock.Elapsed.TotalSeconds, 100, "x", $"{Clock.RealTime / 3600:0.#} hours");
 
-        (double HeapMb, int Objects) Play(int answers)
+        (double HeapMb, int Objects, double FrameMs) Play(int answers)
         {
             for (var answer = 0; answer < answers; answer++)
             {
                 if (answer % 4 != 0)
                 {
-                    game.ClaimPacket();
+                    OpenPacket();
                     continue;
                 }
                 game.Answer(right: false);
@@ -32,9 +36,36 @@ static class LongPlay
 
             // Measured on a text question, because a clip that is playing holds a megabyte of its own.
             while (!game.UntilQuestion().Shows("Go_WordQuest"))
-                game.ClaimPacket();
+                OpenPacket();
             game.Run(5);
-            return (GC.GetTotalMemory(forceFullCollection: true) / 1e6, SceneObject.LiveCount);
+            var heap = GC.GetTotalMemory(forceFullCollection: true) / 1e6;
+
+            // Drawn, as a player's frames are, from a wrong answer to the next question; the rest of the play is not, for speed.
+            game.Host.Display.Open();
+            game.Run(1);
+            var (start, first) = (Stopwatch.GetTimestamp(), Clock.FrameCount);
+            game.Answer(right: false);
+            game.Run(1);
+            game.Tap("Btn_restart");
+            game.UntilQuestion().Run(1);
+            var frames = Stopwatch.GetElapsedTime(start).TotalMilliseconds / (Clock.FrameCount - first);
+            game.Host.Display.Dispose();
+            return (heap, SceneObject.LiveCount, frames);
+        }
+
+        // A right answer's packet, as a player opens it. Once the day's packets are all paid, the server refuses the ad's reward
+        // and the packet is closed unopened, as a player who has read the toast would.
+        void OpenPacket()
+        {
+            game.Answer();
+            game.UntilPastHalfScreenAds(() => game.CanTap("Btn_kai"));
+            var needsAd = game.Shows("Go_WatchHint");
+            game.Tap("Btn_kai");
+            if (needsAd)
+                game.WatchAd();
+            game.UntilPastHalfScreenAds(() => game.Shows("Go_RewardPanel") || game.Shows("FloatMessage"));
+            game.ClosePacket();
+            game.UntilGone(Packet);
         }
     }
 }

@@ -1,21 +1,20 @@
 using Quillstone.Bench;
 
-// Before anything else: the floor program must load no more of the game than a bare window would.
-return args is [Floor.Command] ? Floor.Run() : Bench(args);
+return Bench(args);
 
 static int Bench(string[] args)
 {
     // The game keeps its state in statics, and start-up can be timed only once, so every scenario gets a process of its own.
     OrderedDictionary<string, Action> scenarios = new()
     {
-        ["frames-small"] = () => Frames.PopupOverMainScreen(540, 960, limitMs: 8),
-        ["frames-large"] = () => Frames.PopupOverMainScreen(1080, 1920, limitMs: 25),
+        ["frames"] = RealWindow.MeasureFrames,
         ["idle"] = () =>
         {
             Frames.WaitingOnAQuestion();
             RealWindow.MeasureIdling();
         },
-        ["window"] = RealWindow.Measure,
+        ["start"] = RealWindow.MeasureStart,
+        ["tour"] = RealWindow.MeasureTours,
         ["openings"] = Openings.EveryWindow,
         ["long-play"] = LongPlay.TwoThousandAnswers,
         ["list"] = Frames.LongList,

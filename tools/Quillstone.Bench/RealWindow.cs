@@ -1,15 +1,15 @@
 namespace Quillstone.Bench;
 
 /// <summary>
-/// Launch, start-up, idling and memory of the desktop game in a real window, beside the floor program's in the same screens.
-/// Timings are the median of a few launches: the machine may be busy with other work.
+/// The game compiled as players get it, in a real window of a virtual screen, beside the floor program in the same screens and
+/// the same run. Timings are the median of a few launches: the machine may be busy with other work.
 /// </summary>
 static class RealWindow
 {
-    const int Launches = 5, IdleLaunches = 3;
-    const string Start = "start", Idle = "idle", Tour = "tour";
+    const int Launches = 5, Repeats = 3;
 
-    public static void Measure()
+    /// <summary>Launch and start-up, each beside what it could be at best.</summary>
+    public static void MeasureStart()
     {
         using var folder = new ScratchFolder();
         var (data, prescribed) = (folder.Path, 0.0);
@@ -23,76 +23,111 @@ static class RealWindow
             game.UntilStarted().UntilQuestion();
             prescribed = Clock.RealTime;
         });
-
-        if (!OperatingSystem.IsLinux())
-        {
-            Console.WriteLine("The real window is measured on Linux only, in a virtual screen.");
+        if (!IsMeasurable())
             return;
-        }
-        using var small = new Screen(1200, 1200, scale: 1);
-        using var large = new Screen(1300, 2200, scale: 2);
-        var bench = typeof(RealWindow).Assembly.Location;
-        var published = Path.Combine(Path.GetDirectoryName(bench)!, "..", "..");
-        var game = Path.Combine(published, "Quillstone.Desktop", "release", "Quillstone.Desktop");
-        var (player, package) = Player();
-        var run = Path.Combine(Repository.Root, "run");
 
-        BuildGame();
-        var floorSmall = small.Launch(false, "dotnet", bench, Floor.Command).Figures;
-        var floorLarge = large.Launch(false, "dotnet", bench, Floor.Command).Figures;
-        var runs = Repeat(() => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
-        var direct = Repeat(() => small.Launch(true, game, "--data-dir", data).FirstFrame);
-        var floors = Repeat(() => small.Launch(true, "dotnet", bench, Floor.Command).FirstFrame);
-        var starts = Repeat(() => small.Launch(false, player, package, data, Start).Figures["first-question"]);
+        using var small = new Screen(1200, 1200, scale: 1);
+        var run = Path.Combine(Repository.Root, "run");
+        var runs = Repeat(Launches, () => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
+        var direct = Repeat(Launches, () => small.Launch(true, Built.Game, "--data-dir", data).FirstFrame);
+        var floors = Repeat(Launches, () => small.Launch(true, Built.Floor).FirstFrame);
+        var starts = Repeat(Launches, () => small.Launch(false, Built.Player, Built.Package, data, "start").Figures["first-question"]);
 
         Report.AtMost("./run to first frame, nothing changed", runs.Median(), 0.6, "s", $"direct launch {direct.Median():0.###} s");
         Report.AtMost("process start to first frame", direct.Median(), 0.2, "s", $"floor {floors.Median():0.###} s");
         Report.AtMost("process start to the first question, returning player", starts.Median(),
             1.05 * prescribed, "s", $"its own waits {prescribed:0.##} s");
+    }
 
-        var idle = small.Launch(false, player, [package, data, Idle, .. Openings.Windows]).Figures;
-        var tour = large.Launch(false, player, [package, data, Tour, .. Openings.Windows]).Figures;
-        foreach (var kind in Enum.GetValues<QuestionType>())
-            Report.AtMost($"one core's share at rest on a question ({kind})", idle[$"idle-{kind}"], 2, "%",
-                $"floor at 30 fps {floorSmall["idle"]:0.##} %");
-        foreach (var (size, figures, limit, floor) in
-            (ReadOnlySpan<(string, Dictionary<string, double>, double, double)>)
-            [("540x960", idle, 110, floorSmall["memory"]), ("1080x1920", tour, 130, floorLarge["memory"])])
-            Report.AtMost($"resident memory after every window, {size}", figures["memory"], limit, "MB",
-                $"floor {floor:0} MB; peak {figures["peak"]:0} MB, heap {figures["heap"]:0} MB");
+    /// <summary>The memory that a player's tour leaves, at both sizes, beside the floor's in the same screen.</summary>
+    public static void MeasureTours()
+    {
+        using var folder = new ScratchFolder();
+        var data = folder.Path;
+        SignUp(data);
+        if (!IsMeasurable())
+            return;
+        using var small = new Screen(1200, 1200, scale: 1);
+        using var large = new Screen(1300, 2200, scale: 2);
+        foreach (var (screen, size, limit) in (ReadOnlySpan<(Screen, string, double)>)[(small, "540x960", 110), (large, "1080x1920", 130)])
+        {
+            var floor = screen.Launch(false, Built.Floor).Figures;
+            using var copy = Copy(data);
+            var tour = screen.Launch(false, Built.Player, Built.Package, copy.Path, "tour").Figures;
+            if (tour.ContainsKey("tour-stopped") || !tour.ContainsKey("memory"))
+            {
+                Report.AtMost($"resident memory after a player's tour, {size}", double.NaN, limit, "MB", "the tour did not finish");
+                continue;
+            }
+            if (Environment.GetEnvironmentVariable("BENCH_DETAILS") is not null)
+                Console.WriteLine($"  after each step: {string.Join(", ", tour.Where(figure => figure.Key.StartsWith("memory-after-")).Select(figure => $"{figure.Value:0.#}"))} MB");
+            Report.AtMost($"resident memory after a player's tour, {size}", tour["memory"], limit, "MB",
+                $"floor {floor["memory"]:0.#} MB; peak {tour["peak"]:0} MB, heap {tour["heap"]:0} MB");
+        }
+    }
+
+    /// <summary>The work of the real game's frames while popups open over the main screen, wait and close, at both sizes.</summary>
+    public static void MeasureFrames()
+    {
+        using var folder = new ScratchFolder();
+        SignUp(folder.Path);
+        if (!IsMeasurable())
+            return;
+        using var small = new Screen(1200, 1200, scale: 1);
+        using var large = new Screen(1300, 2200, scale: 2);
+        foreach (var (screen, size, limit) in (ReadOnlySpan<(Screen, string, double)>)[(small, "540x960", 8), (large, "1080x1920", 25)])
+        {
+            var launches = Repeat(Repeats, () =>
+            {
+                using var copy = Copy(folder.Path);
+                return screen.Launch(false, Built.Player, Built.Package, copy.Path, "popups").Figures;
+            });
+            var (p99, median, plain) = (launches.Median("frame-p99"), launches.Median("frame-median"), launches.Median("plain-median"));
+            var label = $"frame work, popups over the main screen, {size}";
+            Report.AtMost($"{label}, 99th percentile", p99, limit, "ms",
+                $"plain Skia {launches.Median("plain-p99"):0.##} ms; launches {launches.List("frame-p99")}; longest {launches.Max(figures => figures["frame-max"]):0} ms");
+            Report.AtMost($"{label}, median", median, 2 * plain, "ms", $"plain Skia {plain:0.##} ms; launches {launches.List("frame-median")}");
+        }
     }
 
     /// <summary>One core's share while the game waits on each kind of question, the median of a few launches beside the floor's.</summary>
     public static void MeasureIdling()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            Console.WriteLine("The real window is measured on Linux only, in a virtual screen.");
-            return;
-        }
         using var signedUp = new ScratchFolder();
         SignUp(signedUp.Path);
+        if (!IsMeasurable())
+            return;
         using var small = new Screen(1200, 1200, scale: 1);
-        var bench = typeof(RealWindow).Assembly.Location;
-        var (player, package) = Player();
-        BuildGame();
 
         // In turns, so that the machine's moods fall on both alike. Each launch starts from the same first questions.
         List<Dictionary<string, double>> games = [], floors = [];
-        for (var launch = 0; launch < IdleLaunches; launch++)
+        for (var launch = 0; launch < Repeats; launch++)
         {
-            using var data = new ScratchFolder();
-            CopyFolder(signedUp.Path, data.Path);
-            floors.Add(small.Launch(false, "dotnet", bench, Floor.Command).Figures);
-            games.Add(small.Launch(false, player, [package, data.Path, Idle, .. Openings.Windows]).Figures);
+            using var data = Copy(signedUp.Path);
+            floors.Add(small.Launch(false, Built.Floor).Figures);
+            games.Add(small.Launch(false, Built.Player, Built.Package, data.Path, "idle").Figures);
         }
-        var floor = floors.Select(figures => figures["idle"]).Median();
+        var floor = floors.Median("idle");
         foreach (var kind in Enum.GetValues<QuestionType>())
+            Report.AtMost($"one core's share at rest on a question ({kind})", games.Median($"idle-{kind}"), 2, "%",
+                $"still floor {floor:0.##} %; launches {games.List($"idle-{kind}")}");
+    }
+
+    static double Median(this List<Dictionary<string, double>> launches, string figure) =>
+        launches.Select(figures => figures.GetValueOrDefault(figure, double.NaN)).Median();
+
+    static string List(this List<Dictionary<string, double>> launches, string figure) =>
+        string.Join(", ", launches.Select(figures => $"{figures.GetValueOrDefault(figure, double.NaN):0.##}"));
+
+    static bool IsMeasurable()
+    {
+        if (OperatingSystem.IsLinux())
         {
-            var shares = games.Select(figures => figures[$"idle-{kind}"]).ToList();
-            Report.AtMost($"one core's share at rest on a question ({kind})", shares.Median(), 2, "%",
-                $"floor at 30 fps {floor:0.##} %; launches {string.Join(", ", shares.Select(share => $"{share:0.##}"))}");
+            BuildGame();
+            return true;
         }
+        Console.WriteLine("The real window is measured on Linux only, in a virtual screen.");
+        return false;
     }
 
     // The first ./run may have to build the game, and its package with it.
@@ -106,12 +141,18 @@ static class RealWindow
         building.WaitForExit();
     }
 
-    /// <summary>The game compiled as players get it, with a watcher that plays in it and prints its figures; and its package.</summary>
-    static (string Player, string Package) Player()
+    /// <summary>What the bench script has compiled ahead of time, as players get it.</summary>
+    static class Built
     {
-        var published = Path.Combine(Path.GetDirectoryName(typeof(RealWindow).Assembly.Location)!, "..", "..");
-        return (Path.Combine(published, "Quillstone.Bench.Player", "release", "Quillstone.Bench.Player"),
-            Path.Combine(published, "Quillstone.Desktop", "release", "package"));
+        static readonly string published = Path.Combine(Path.GetDirectoryName(typeof(RealWindow).Assembly.Location)!, "..", "..");
+
+        public static string Game => Path.Combine(published, "Quillstone.Desktop", "release", "Quillstone.Desktop");
+        public static string Package => Path.Combine(published, "Quillstone.Desktop", "release", "package");
+
+        /// <summary>The game with a watcher that plays in it and prints its figures.</summary>
+        public static string Player => Path.Combine(published, "Quillstone.Bench.Player", "release", "Quillstone.Bench.Player");
+
+        public static string Floor => Path.Combine(published, "Quillstone.Bench.Floor", "release", "Quillstone.Bench.Floor");
     }
 
     static void SignUp(string data) => Fresh.Run(() =>
@@ -120,15 +161,17 @@ static class RealWindow
         game.Quit();
     });
 
-    static void CopyFolder(string from, string to)
+    static ScratchFolder Copy(string from)
     {
+        var to = new ScratchFolder();
         foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+            Directory.CreateDirectory(Path.Combine(to.Path, Path.GetRelativePath(from, folder)));
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+            File.Copy(file, Path.Combine(to.Path, Path.GetRelativePath(from, file)), overwrite: true);
+        return to;
     }
 
-    static List<double> Repeat(Func<double> measure) => [.. Enumerable.Range(0, Launches).Select(_ => measure())];
+    static List<T> Repeat<T>(int times, Func<T> measure) => [.. Enumerable.Range(0, times).Select(_ => measure())];
 
     /// <summary>A virtual screen whose displays are dense by the given scale.</summary>
     sealed class Screen(int width, int height, int scale) : IDisposable

@@ -12,6 +12,7 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
     readonly SDL_Window* window;
     SKSurface? surface;
     bool keepsScreenAwake;
+    volatile bool resting;
 
     /// <exception cref="StartupException">There is no screen.</exception>
     public GameWindow()
@@ -113,6 +114,31 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         var rect = ToSdl(new((int)low.X, (int)high.Y, (int)high.X, (int)low.Y));
         SDL_SetTextInputArea(window, &rect, 0);
         SDL_StartTextInput(window);
+    }
+
+    /// <summary>Sleeps until an event comes, something is posted to the main thread, or for as long as given.</summary>
+    /// <returns>Whether it was woken before that.</returns>
+    public bool Rest(TimeSpan longest)
+    {
+        resting = true;
+        try
+        {
+            // Checked once resting is set: what is posted from then on pushes a wake.
+            return MainThread.HasPosted || SDL_WaitEventTimeout(null, Math.Max(1, (int)longest.TotalMilliseconds));
+        }
+        finally
+        {
+            resting = false;
+        }
+    }
+
+    /// <summary>Ends a <see cref="Rest"/>. May be called from any thread; does nothing while the window does not rest.</summary>
+    public void Wake()
+    {
+        if (!resting)
+            return;
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
     }
 
     /// <summary>Hands all that has happened since the last call to the engine.</summary>

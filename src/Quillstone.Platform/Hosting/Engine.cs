@@ -25,6 +25,17 @@ public static class Engine
     /// <summary>Whether the host keeps the screen from going to sleep.</summary>
     public static bool KeepScreenAwake { get; set; }
 
+    /// <summary>
+    /// The longest that a host with nothing to do may sleep between frames, waking early for input. Anything that waits on time
+    /// without drawing meanwhile, such as a count-down's next second, is at most this late.
+    /// </summary>
+    public const double LongestRest = 0.1;
+
+    // Frames are run at the full rate for a moment after the last change: what changes once often changes again soon.
+    const double RestAfter = 0.25;
+
+    static double changedAt;
+
     /// <summary>Raised on the main thread when the host is short of memory.</summary>
     public static event Action? LowMemory;
 
@@ -61,12 +72,28 @@ public static class Engine
         Gui.RunPass();
         PlatformLog.Guard(Host.Display, Renderer.Draw);
         Routine.ResumeAtEndOfFrame();
+        if (Renderer.IsChanging || Network.IsBusy || Scenes.IsLoading || Input.HadEvents)
+            changedAt = Clock.UnscaledTime;
 
         // Quitting comes first, so that an object destroyed in its last frame still gets to save.
         if (quitRequested)
             Stop();
         EngineObject.DestroyDoomed();
         KeyValueStore.SaveIfChanged();
+    }
+
+    /// <summary>
+    /// How long after the last frame's start the next one is due: at once while something changes or is on its way, else when
+    /// motion that goes on by itself or a delay is due, and at the latest after <see cref="LongestRest"/>. Input comes sooner.
+    /// </summary>
+    /// <param name="interval">The interval of the host's own full rate.</param>
+    public static double SecondsToNextFrame(double interval)
+    {
+        var last = Clock.UnscaledTime;
+        if (!IsRunning || quitRequested || last - changedAt < RestAfter)
+            return interval;
+        var due = Math.Min(Math.Min(Renderer.AmbientDueAt, Clock.NextDue), last + LongestRest);
+        return Math.Max(interval, due - last);
     }
 
     /// <summary>Ends the game when the current frame is over. May be called from any thread.</summary>

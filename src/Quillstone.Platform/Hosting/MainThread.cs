@@ -7,8 +7,18 @@ public static class MainThread
 {
     static readonly ConcurrentQueue<Action> posted = new();
 
+    /// <summary>Wakes a host that sleeps between frames, so that what is posted runs without waiting. May be called from any thread.</summary>
+    public static Action? WakeHost { get; set; }
+
+    /// <summary>Whether something waits to run at the start of the next frame.</summary>
+    public static bool HasPosted => !posted.IsEmpty;
+
     /// <summary>Runs the action at the start of the next frame. May be called from any thread.</summary>
-    public static void Post(Action action) => posted.Enqueue(action);
+    public static void Post(Action action)
+    {
+        posted.Enqueue(action);
+        WakeHost?.Invoke();
+    }
 
     internal static void Claim() => SynchronizationContext.SetSynchronizationContext(new Context());
 

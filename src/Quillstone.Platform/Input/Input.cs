@@ -63,9 +63,13 @@ public static class Input
     /// <summary>For hosts: queues an event for the next frame.</summary>
     public static void Report(InputEvent happened) => pending.Enqueue(happened);
 
+    /// <summary>Whether this frame took in input, or more waits for the next, or a finger is down.</summary>
+    internal static bool HadEvents { get; private set; }
+
     internal static void BeginFrame()
     {
         pressedKeys.Clear();
+        HadEvents = pending.Count > 0 || IsPointerDown;
         while (pending.TryDequeue(out var next))
         {
             PlatformLog.Guard(next, Handle);
@@ -74,6 +78,7 @@ public static class Input
             if (next is InputEvent.PointerUp or InputEvent.KeyDown { Key: Key.Back })
                 break;
         }
+        HadEvents |= IsPointerDown;
     }
 
     static void Handle(InputEvent happened)

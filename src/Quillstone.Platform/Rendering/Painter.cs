@@ -21,6 +21,18 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     long age;
     bool hasGrown;
 
+    /// <summary>The bytes of all the stamps kept, shown or not.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var stamp in stamps.Values)
+                bytes += stamp.Image.Info.BytesSize;
+            return bytes;
+        }
+    }
+
     /// <summary>The bytes of the stamps kept at the last trim for looks that were not shown.</summary>
     public long SpareBytes { get; private set; }
 
@@ -74,9 +86,10 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
-    public void TrimCache(DisplayList shown, long budgetBytes)
+    /// <param name="anyLeft">Whether something shown in the last frame has gone, whose stamps may now be over the budget.</param>
+    public void TrimCache(DisplayList shown, long budgetBytes, bool anyLeft)
     {
-        if (!hasGrown)
+        if (!hasGrown && !anyLeft)
             return;
         (hasGrown, age) = (false, age + 1);
         foreach (ref readonly var item in shown.Items)

@@ -23,7 +23,10 @@ public static class Renderer
     /// </summary>
     public const long SpareStampBudget = 3 << 20;
 
-    /// <summary>The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame.</summary>
+    /// <summary>
+    /// The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame; or the
+    /// window's own bytes, if more, for what a popup opens or closes over while it fades and zooms.
+    /// </summary>
     const long BackdropBudget = 1 << 20;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
@@ -32,6 +35,12 @@ public static class Renderer
     /// <summary>A backdrop is kept for an area once it has been redrawn in this many frames running.</summary>
     const int SteadyFrames = 8;
 
+    /// <summary>
+    /// Or in this many, for an area of at least a quarter of the window: one so large is a popup or a page in motion over what
+    /// stays, as it opens or closes, and redrawing all that lies beneath it costs far more than a copy from the first frame on.
+    /// </summary>
+    const int SteadyFramesOfLargeAreas = 1;
+
     // The areas redrawn in the last frame, with the number of frames running in which each was.
     static List<(SKRectI Area, int Frames)> streaks = [], lastStreaks = [];
     static readonly SKPixmap displayPixels = new();
@@ -39,7 +48,7 @@ public static class Renderer
     static Painter? painter;
     static SKSurface? surface;
     static SKRectI viewport;
-    static bool dirty, ambientDirty;
+    static bool dirty, ambientDirty, drewChange, anyLeft;
     static double drawnAt = double.NegativeInfinity;
     static long pass;
 
@@ -48,6 +57,18 @@ public static class Renderer
 
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
+
+    /// <summary>
+    /// When the display next needs a frame for motion that goes on by itself, in <see cref="Clock.UnscaledTime"/>; infinity when
+    /// nothing of that kind is waiting. A host with nothing else to do may sleep until then.
+    /// </summary>
+    public static double AmbientDueAt => ambientDirty ? drawnAt + 1 / AmbientFrameRate : double.PositiveInfinity;
+
+    /// <summary>Whether a change other than ambient motion is waiting to be drawn, or the last frame drew one.</summary>
+    public static bool IsChanging => dirty || drewChange;
+
+    /// <summary>The bytes of all stamps kept, for what is shown and what is not.</summary>
+    public static long StampBytes => painter?.Bytes ?? 0;
 
     /// <summary>The bytes of stamps kept at the last trim for what was not shown.</summary>
     public static long SpareStampBytes => painter?.SpareBytes ?? 0;
@@ -61,8 +82,10 @@ public static class Renderer
         if (display.Surface is not { } target)
             return;
         var isNew = target != surface;
+        drewChange = false;
         if (!dirty && !isNew && !(ambientDirty && Clock.UnscaledTime - drawnAt >= AmbientInterval))
             return;
+        var changed = dirty || isNew;
         if (isNew)
             Adopt(target, display.Size);
 
@@ -75,15 +98,16 @@ public static class Renderer
             AddDamage(viewport);
         if (damage.Count == 0)
             return;
+        drewChange = changed;
 
         foreach (var area in damage)
             Redraw(target, painter!, area);
-        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area));
+        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
         (lastStreaks, streaks) = (streaks, lastStreaks);
         streaks.Clear();
         foreach (var area in damage)
             streaks.Add((area, StreakOf(lastStreaks, area) + 1));
-        painter!.TrimCache(current, SpareStampBudget);
+        painter!.TrimCache(current, SpareStampBudget, anyLeft);
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
     }
@@ -110,7 +134,7 @@ public static class Renderer
         surface = target;
         painter?.Dispose();
         painter = new Painter(Screen.ToDisplay(size));
-        backdrops.Clear();
+        backdrops.RemoveAll(Let);
         streaks.Clear();
         viewport = SKRectI.Round(Screen.ToDisplay(size).ToSkia().MapRect(SKRect.Create(Screen.Width, Screen.Height)));
         target.Canvas.Clear(letterbox);
@@ -140,9 +164,15 @@ public static class Renderer
                 highestOldIndex = Math.Max(highestOldIndex, last.Index);
             last = (state, pass, index++);
         }
+        anyLeft = false;
         foreach (ref readonly var item in previous.Items)
+        {
             if (item.Graphic.LastDrawn.Pass != pass)
+            {
                 AddDamage(item.Graphic.LastDrawn.State.Area);
+                anyLeft = true;
+            }
+        }
     }
 
     static void AddDamage(SKRectI area)
@@ -184,9 +214,11 @@ public static class Renderer
         else if (backdrop is not null)
         {
             backdrops.Remove(backdrop);
+            Let(backdrop);
             backdrop = null;
         }
-        var (keeps, inPlace) = (peeked && (backdrop is not null || StreakOf(streaks, area) >= SteadyFrames), restored);
+        var steady = IsLarge(area) ? SteadyFramesOfLargeAreas : SteadyFrames;
+        var (keeps, inPlace) = (peeked && (backdrop is not null || StreakOf(streaks, area) >= steady), restored);
 
         canvas.Save();
         canvas.ClipRect(area);
@@ -229,9 +261,17 @@ public static class Renderer
         return 0;
     }
 
+    static bool IsLarge(SKRectI area) => 4L * area.Width * area.Height >= (long)viewport.Width * viewport.Height;
+
+    static bool Let(Backdrop backdrop)
+    {
+        backdrop.Dispose();
+        return true;
+    }
+
     static long BackdropRoom()
     {
-        var room = BackdropBudget;
+        var room = Math.Max(BackdropBudget, (long)viewport.Width * viewport.Height * sizeof(uint));
         foreach (var backdrop in backdrops)
             room -= backdrop.Bytes;
         return room;

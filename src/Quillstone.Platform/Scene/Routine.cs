@@ -15,12 +15,14 @@ public static class Wait
     public static IEnumerator Seconds(float seconds)
     {
         var due = Clock.Time + seconds;
+        Clock.WakeAfter(seconds);
         return Until(() => Clock.Time >= due);
     }
 
     public static IEnumerator RealSeconds(float seconds)
     {
         var due = Clock.UnscaledTime + seconds;
+        Clock.WakeAfter(seconds * Clock.TimeScale);
         return Until(() => Clock.UnscaledTime >= due);
     }
 

@@ -85,6 +85,8 @@ public static class Scenes
             roots.AddRange(scene.Roots);
     }
 
+    internal static bool IsLoading => operations.Count > 0;
+
     internal static void AdvanceLoads()
     {
         for (int index = 0, count = operations.Count; index < count; index++)

@@ -9,6 +9,7 @@ public static class Clock
     const float LongestStep = 1f / 3;
 
     static readonly PriorityQueue<TaskCompletionSource, (double Due, long Order)> delays = new();
+    static double nextWake = double.PositiveInfinity;
     static TimeProvider source = TimeProvider.System;
     static long started;
     static long delayCount;
@@ -61,6 +62,27 @@ public static class Clock
         DeltaTime = Math.Min(UnscaledDeltaTime, LongestStep) * TimeScale;
         Time += DeltaTime;
         FrameCount++;
+    }
+
+    /// <summary>
+    /// Asks for a frame once this much time has passed, on the game's clock at its present scale, for a wait that ends then. A
+    /// host that sleeps while the screen is still wakes for the soonest; the others are late by no more than its longest rest.
+    /// </summary>
+    public static void WakeAfter(double seconds)
+    {
+        var at = UnscaledTime + Math.Max(seconds, 0) / TimeScale;
+        if (TimeScale > 0 && (at < nextWake || nextWake <= UnscaledTime))
+            nextWake = at;
+    }
+
+    /// <summary>In <see cref="UnscaledTime"/>: when the next delay or asked-for frame is due; infinity when none is.</summary>
+    internal static double NextDue
+    {
+        get
+        {
+            var wake = nextWake > UnscaledTime ? nextWake : double.PositiveInfinity;
+            return Math.Min(wake, delays.TryPeek(out _, out var delay) ? delay.Due : double.PositiveInfinity);
+        }
     }
 
     internal static void FinishDueDelays()

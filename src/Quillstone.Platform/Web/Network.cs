@@ -23,6 +23,9 @@ public static class Network
 
     internal static void Track(WebRequest request) => running.Add(request);
 
+    /// <summary>Whether a request is under way, whose answer is taken in by a frame.</summary>
+    internal static bool IsBusy => running.Count > 0;
+
     /// <summary>Takes in what has arrived, in the order of sending. A request sent by a completion waits for the next frame.</summary>
     internal static void Pump()
     {

@@ -75,6 +75,22 @@ public class DrawingTests
         Assert.InRange(Renderer.SpareStampBytes, Renderer.SpareStampBudget - 2 * onePanel, Renderer.SpareStampBudget);
     }
 
+    [FreshFact]
+    public void Stamps_of_a_popup_that_closes_go_back_within_the_budget_though_nothing_new_is_drawn()
+    {
+        using var host = new SimulatedHost();
+        var popup = Stage.Show(string.Concat(Enumerable.Range(0, 6).Select(index =>
+            $"<Image size='600' y='{index * 100}' radius='{10 + index}' color='#{index * 30:X2}8040' />")));
+        host.Display.Open(1080, 1920);
+        host.Step();
+        Assert.True(Renderer.StampBytes > 2 * Renderer.SpareStampBudget);
+
+        popup.SetActive(false);
+        host.Step(2);
+
+        Assert.InRange(Renderer.StampBytes, 0, Renderer.SpareStampBudget);
+    }
+
     // A disc is round: what it leaves behind as it turns and moves is found from its circle, not from its turned bounds.
     [FreshTheory]
     [InlineData(240, 0, 0, 12, 9, 24)]

@@ -68,6 +68,7 @@ sealed class TimerManager : QuillStoneFrameworkModule, ITimerManager
     {
         item.sortScore = now + item.Delay;
         heap.Insert(item);
+        Clock.WakeAfter(item.Delay);
     }
 
     void FireDue(BinaryHeap<TimeItem> heap, float now)

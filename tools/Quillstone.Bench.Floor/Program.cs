@@ -1,18 +1,18 @@
+using System.Diagnostics;
+using System.Globalization;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
 
-namespace Quillstone.Bench;
+// The least a game of ours could be: a bare SDL window of the game's size, into whose pixels Skia draws one line of Chinese,
+// compiled as the game is. Its memory, start-up and rest are the floors that the game's own figures are printed beside.
+return Floor.Run();
 
-/// <summary>
-/// The least a game of ours could be: a bare SDL window of the game's size, into whose pixels Skia draws one line of Chinese. Its
-/// memory, start-up and idling are the floors that the game's own figures are printed beside.
-/// </summary>
 static unsafe class Floor
 {
-    public const string Command = "--floor";
+    const double RestSeconds = 5;
 
-    /// <summary>Draws a first frame, then redraws the whole window 30 times a second, and prints what that cost.</summary>
+    /// <summary>Draws a first frame, then waits on the still window for input that does not come, and prints what that cost.</summary>
     public static int Run()
     {
         SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
@@ -27,34 +27,37 @@ static unsafe class Floor
         using var font = new SKFont(typeface, height / 24f);
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
 
-        Draw(0);
-        Figures.Print("first-frame", Age);
+        Draw();
+        Print("first-frame", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
         var (cpu, clock) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew());
-        for (var frame = 1; frame <= 150; frame++)
+        while (clock.Elapsed.TotalSeconds < RestSeconds)
         {
             SDL_Event next;
-            while (SDL_PollEvent(&next)) { }
-            Draw(frame);
-            Thread.Sleep(Math.Max(0, (int)(frame * 1000 / 30 - clock.ElapsedMilliseconds)));
+            if (SDL_WaitEventTimeout(&next, (int)Math.Max(1, (RestSeconds - clock.Elapsed.TotalSeconds) * 1000))
+                && next.Type == SDL_EventType.SDL_EVENT_WINDOW_EXPOSED)
+                SDL_UpdateWindowSurface(window);
         }
-        Figures.Print("idle", 100 * (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds);
-        Figures.Print("memory", Process.GetCurrentProcess().WorkingSet64 / 1e6);
+        Print("idle", 100 * (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds);
+        using (var process = Process.GetCurrentProcess())
+            Print("memory", process.WorkingSet64 / 1e6);
         SDL_DestroyWindow(window);
         SDL_Quit();
         return 0;
 
-        void Draw(int frame)
+        void Draw()
         {
             var pixels = SDL_GetWindowSurface(window);
             var info = new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul);
             using (var surface = SKSurface.Create(info, pixels->pixels, pixels->pitch))
             {
                 surface.Canvas.Clear(SKColors.White);
-                surface.Canvas.DrawText($"趣味答题，第 {frame} 帧", 20, height / 2f, SKTextAlign.Left, font, ink);
+                surface.Canvas.DrawText("趣味答题，第 1 题", 20, height / 2f, SKTextAlign.Left, font, ink);
             }
             SDL_UpdateWindowSurface(window);
         }
     }
 
-    static double Age => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    // In the form that the bench reads its figures in.
+    static void Print(string name, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {name} {value}"));
 }
