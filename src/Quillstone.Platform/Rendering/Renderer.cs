@@ -23,10 +23,7 @@ public static class Renderer
     /// </summary>
     public const long SpareStampBudget = 3 << 20;
 
-    /// <summary>
-    /// The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame; or the
-    /// window's own bytes, if more, for what a popup opens or closes over while it fades and zooms.
-    /// </summary>
+    /// <summary>The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame.</summary>
     const long BackdropBudget = 1 << 20;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
@@ -34,12 +31,6 @@ public static class Renderer
 
     /// <summary>A backdrop is kept for an area once it has been redrawn in this many frames running.</summary>
     const int SteadyFrames = 8;
-
-    /// <summary>
-    /// Or in this many, for an area of at least a quarter of the window: one so large is a popup or a page in motion over what
-    /// stays, as it opens or closes, and redrawing all that lies beneath it costs far more than a copy from the first frame on.
-    /// </summary>
-    const int SteadyFramesOfLargeAreas = 1;
 
     // The areas redrawn in the last frame, with the number of frames running in which each was.
     static List<(SKRectI Area, int Frames)> streaks = [], lastStreaks = [];
@@ -102,7 +93,7 @@ public static class Renderer
 
         foreach (var area in damage)
             Redraw(target, painter!, area);
-        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
+        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area));
         (lastStreaks, streaks) = (streaks, lastStreaks);
         streaks.Clear();
         foreach (var area in damage)
@@ -134,7 +125,7 @@ public static class Renderer
         surface = target;
         painter?.Dispose();
         painter = new Painter(Screen.ToDisplay(size));
-        backdrops.RemoveAll(Let);
+        backdrops.Clear();
         streaks.Clear();
         viewport = SKRectI.Round(Screen.ToDisplay(size).ToSkia().MapRect(SKRect.Create(Screen.Width, Screen.Height)));
         target.Canvas.Clear(letterbox);
@@ -214,11 +205,9 @@ public static class Renderer
         else if (backdrop is not null)
         {
             backdrops.Remove(backdrop);
-            Let(backdrop);
             backdrop = null;
         }
-        var steady = IsLarge(area) ? SteadyFramesOfLargeAreas : SteadyFrames;
-        var (keeps, inPlace) = (peeked && (backdrop is not null || StreakOf(streaks, area) >= steady), restored);
+        var (keeps, inPlace) = (peeked && (backdrop is not null || StreakOf(streaks, area) >= SteadyFrames), restored);
 
         canvas.Save();
         canvas.ClipRect(area);
@@ -261,17 +250,9 @@ public static class Renderer
         return 0;
     }
 
-    static bool IsLarge(SKRectI area) => 4L * area.Width * area.Height >= (long)viewport.Width * viewport.Height;
-
-    static bool Let(Backdrop backdrop)
-    {
-        backdrop.Dispose();
-        return true;
-    }
-
     static long BackdropRoom()
     {
-        var room = Math.Max(BackdropBudget, (long)viewport.Width * viewport.Height * sizeof(uint));
+        var room = BackdropBudget;
         foreach (var backdrop in backdrops)
             room -= backdrop.Bytes;
         return room;
