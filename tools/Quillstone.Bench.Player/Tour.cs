@@ -139,7 +139,8 @@ static class Tour
     static IEnumerator Gone(string path) => Until(() => !FindAll(path).Any(), $"{path} to be gone");
 
     static IEnumerator UntilText(string text) => Until(
-        () => Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()).Any(label => label.IsActive && label.Value.Contains(text)),
+        () => Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>())
+            .Any(label => label.IsActive && label.Value.Contains(text)),
         $"\"{text}\" to be shown");
 
     static IEnumerator Until(Func<bool> condition, string what)
@@ -161,7 +162,8 @@ static class Tour
     /// <summary>The active objects at a name, or at the end of a path of names that may skip levels.</summary>
     static IEnumerable<SceneObject> FindAll(string path) => path.Split('/').Aggregate(
         Scenes.Roots.AsEnumerable(),
-        (scopes, name) => scopes.SelectMany(scope => scope.Descendants(includeInactive: false)).Where(found => found.Name == name).Distinct());
+        (scopes, name) =>
+            scopes.SelectMany(scope => scope.Descendants(includeInactive: false)).Where(found => found.Name == name).Distinct());
 
     static Vector2 CenterOf(SceneObject thing)
     {

@@ -60,7 +60,10 @@ static class RealWindow
                 continue;
             }
             if (Environment.GetEnvironmentVariable("BENCH_DETAILS") is not null)
-                Console.WriteLine($"  after each step: {string.Join(", ", tour.Where(figure => figure.Key.StartsWith("memory-after-")).Select(figure => $"{figure.Value:0.#}"))} MB");
+            {
+                var steps = tour.Where(figure => figure.Key.StartsWith("memory-after-")).Select(figure => $"{figure.Value:0.#}");
+                Console.WriteLine($"  after each step: {string.Join(", ", steps)} MB");
+            }
             Report.AtMost($"resident memory after a player's tour, {size}", tour["memory"], limit, "MB",
                 $"floor {floor["memory"]:0.#} MB; peak {tour["peak"]:0} MB, heap {tour["heap"]:0} MB");
         }
@@ -85,8 +88,10 @@ static class RealWindow
             var (p99, median, plain) = (launches.Median("frame-p99"), launches.Median("frame-median"), launches.Median("plain-median"));
             var label = $"frame work, popups over the main screen, {size}";
             Report.AtMost($"{label}, 99th percentile", p99, limit, "ms",
-                $"plain Skia {launches.Median("plain-p99"):0.##} ms; launches {launches.List("frame-p99")}; longest {launches.Max(figures => figures["frame-max"]):0} ms");
-            Report.AtMost($"{label}, median", median, 2 * plain, "ms", $"plain Skia {plain:0.##} ms; launches {launches.List("frame-median")}");
+                $"plain Skia {launches.Median("plain-p99"):0.##} ms; launches {launches.List("frame-p99")}; " +
+                $"longest {launches.Max(figures => figures["frame-max"]):0} ms");
+            Report.AtMost(
+                $"{label}, median", median, 2 * plain, "ms", $"plain Skia {plain:0.##} ms; launches {launches.List("frame-median")}");
         }
     }
 

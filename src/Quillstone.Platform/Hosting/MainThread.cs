@@ -7,7 +7,9 @@ public static class MainThread
 {
     static readonly ConcurrentQueue<Action> posted = new();
 
-    /// <summary>Wakes a host that sleeps between frames, so that what is posted runs without waiting. May be called from any thread.</summary>
+    /// <summary>
+    /// Wakes a host that sleeps between frames, so that what is posted runs without waiting. May be called from any thread.
+    /// </summary>
     public static Action? WakeHost { get; set; }
 
     /// <summary>Whether something waits to run at the start of the next frame.</summary>
