@@ -13,6 +13,7 @@ public sealed partial class TavoNetManager : Component
     static readonly List<Action> postHTTPRequests = [];
     static readonly Queue<Action> executingHTTPRequests = [];
     static readonly List<(double Due, Action Task)> laterTasks = [];
+    static readonly HashSet<string> requestsOnTheWay = [];
     static TavoNetManager? instance;
 
     float _executingHTTPRequestsTimer;
@@ -35,6 +36,18 @@ public sealed partial class TavoNetManager : Component
         }
     }
 
+    /// <summary>
+    /// Marks a named request as on its way, until <see cref="Arrived"/>; false when it is already, and so must not leave twice.
+    /// </summary>
+    internal static bool SetsOff(string requestId) => requestsOnTheWay.Add(requestId);
+
+    /// <summary>The named request has had its last answer, or none will come: it may leave again.</summary>
+    internal static void Arrived(string? requestId)
+    {
+        if (requestId is not null)
+            requestsOnTheWay.Remove(requestId);
+    }
+
     /// <summary>Whether this is the client in service: one that has been destroyed takes no more replies.</summary>
     internal bool IsCurrent => ReferenceEquals(instance, this);
 
@@ -53,6 +66,7 @@ public sealed partial class TavoNetManager : Component
             postHTTPRequests.Clear();
         lock (laterTasks)
             laterTasks.Clear();
+        requestsOnTheWay.Clear();
         executingTasks.Clear();
         executingHTTPRequests.Clear();
         instance = null;

@@ -69,6 +69,10 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
     void Start(Payload payload, int attempt)
     {
         var client = TavoNetManager.Instance;
+
+        // The same request already on its way is not sent twice: its answer goes to the callbacks in the slots by then.
+        if (attempt == 1 && payload.RequestId is { } id && !TavoNetManager.SetsOff(id))
+            return;
         if (attempt == 1 && route.IsRemembered)
             Unanswered.Remember(route, payload, client.OpenUid);
         client.SendSigned(route, payload, (request, response) =>
@@ -136,6 +140,7 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
         {
             Log.DebugTavo($"[HTTP] -> On{route.Name}Success");
             Unanswered.Forget(payload.RequestId);
+            TavoNetManager.Arrived(payload.RequestId);
             endpoint.onSuccess?.Invoke(root);
         }
 
@@ -159,6 +164,7 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
 
                 void Again() => endpoint.Start(payload, next);
             }
+            TavoNetManager.Arrived(payload.RequestId);
             (isVerdict || endpoint.onUnanswered is null ? endpoint.onFail : endpoint.onUnanswered)?.Invoke(text);
         }
     }

@@ -76,7 +76,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 else
                 {
                     (payoutsToasted, payoutsShown) = (payoutsToasted + player.PayoutsToasted, payoutsShown + player.PayoutsShown);
-                    (payoutsPending, uid) = (payoutsPending + PendingPayouts(), game.Uid is > 0 and var id ? id : uid);
+                    (payoutsPending, uid) = (payoutsPending + PendingPayouts(), player.Uid > 0 ? player.Uid : uid);
                 }
                 CheckPayouts(game, uid, (payoutsToasted, payoutsShown + payoutsPending));
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));

@@ -28,6 +28,9 @@ sealed class RandomPlayer(Game game, Random random)
 
     public bool HasCancelledAccount { get; private set; }
 
+    /// <summary>The account that the game last said it played as; 0 before any.</summary>
+    public int Uid { get; private set; }
+
     /// <summary>Does one thing, and waits a moment: often too short a one for the game to have answered.</summary>
     public void Act()
     {
@@ -44,11 +47,14 @@ sealed class RandomPlayer(Game game, Random random)
             game.Step();
         CountVideo();
         CountPayout();
+        if (game.Uid > 0)
+            Uid = game.Uid;
     }
 
     void CountPayout()
     {
-        var (shows, toasts) = (game.Shows("GetMoneyTiXianChengGongWindow/Txt_mongy"), game.Texts().Contains("提现成功"));
+        var shows = game.Shows("GetMoneyTiXianChengGongWindow/Txt_mongy");
+        var toasts = SimulatedHost.FindAll("FloatMessage/Content").Any(toast => toast.GetComponentInChildren<Text>()?.Value == "提现成功");
         PayoutsToasted += toasts && !toastsPaid ? 1 : 0;
         // A withdrawal's toast comes with its window; a friend's dividend has the toast alone.
         PayoutsShown += (shows && !showsPaid ? 1 : 0) + (toasts && !toastsPaid && !shows ? 1 : 0);
