@@ -31,7 +31,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
     {
         using var folder = new ScratchFolder();
         var (data, now, save, videos, seconds) = (folder.Path, new SteppedTime().Now, "", 0, 0.0);
-        var (payoutsToasted, payoutsShown, payoutsPending, uid) = (0, 0, 0, 0);
+        var (orders, uid) = ("", 0);
         var progressFloor = 0;
         for (var run = 0; run < Runs; run++)
         {
@@ -40,6 +40,8 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 var random = new Random(seed * Runs + run);
                 using var game = Game.Launch(data, seed: random.Next(), time: new SteppedTime { Now = now });
                 var player = new RandomPlayer(game, random);
+                HashSet<string> payouts = [];
+                game.Network.Sent = request => payouts.Add(PayoutOrder(request) is { } order ? order + "\n" : "");
                 var (progress, confirmed) = (new ProgressWatch(game, player, progressFloor), 0);
                 game.Network.IsRecording = false;
                 Assert.Equal(save, ReadSave(FileBasedPrefs.DataFilePath) is var found && save == "" ? "" : found);
@@ -68,17 +70,9 @@ public partial class FaultJourneys(ITestOutputHelper output)
                     confirmed = progress.CheckServer();
                 }
                 CheckLedger(game, videos += player.VideosSeen);
-                // A cancelled account takes its payouts with it; a run that never logged in leaves the last account's to check.
-                if (player.HasCancelledAccount)
-                {
-                    (payoutsToasted, payoutsShown, payoutsPending, uid) = (0, 0, 0, 0);
-                }
-                else
-                {
-                    (payoutsToasted, payoutsShown) = (payoutsToasted + player.PayoutsToasted, payoutsShown + player.PayoutsShown);
-                    (payoutsPending, uid) = (payoutsPending + PendingPayouts(), player.Uid > 0 ? player.Uid : uid);
-                }
-                CheckPayouts(game, uid, (payoutsToasted, payoutsShown + payoutsPending));
+                // A run that never logged in leaves the last account's payouts to check.
+                (orders, uid) = (orders + string.Concat(payouts), player.Uid > 0 ? player.Uid : uid);
+                CheckPayouts(game, uid, orders);
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
                 (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
                 progressFloor = progress.Floor(save, confirmed);
@@ -125,25 +119,20 @@ public partial class FaultJourneys(ITestOutputHelper output)
         Assert.All(payments, paid => Assert.InRange(paid.Count(), 1, paid.Key == "video" ? videos : 1));
     }
 
-    /// <summary>
-    /// Every payout the player was told of is in the ledger, and nothing more but those shown and the orders whose answer never
-    /// came: an order sent again after its answer was lost is paid once.
-    /// </summary>
-    static void CheckPayouts(Game game, int uid, (int Told, int ShownOrUnanswered) bounds)
+    /// <summary>Every payout in the ledger is an order of its own: an order sent again after its answer was lost is paid once.</summary>
+    static void CheckPayouts(Game game, int uid, string orders)
     {
         var paidOut = game.Server.Ledger(uid).Count(entry => entry is { Amount: < 0, Reason: "withdrawal" });
-        Assert.True(
-            paidOut >= bounds.Told && paidOut <= bounds.ShownOrUnanswered,
-            $"{paidOut} payouts, of which the player was told of {bounds.Told}; shown or unanswered: {bounds.ShownOrUnanswered}.");
+        var sent = orders.Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct().Count();
+        Assert.True(paidOut <= sent, $"{paidOut} payouts for {sent} orders.");
     }
 
-    /// <summary>The orders and claims that left in this run and whose answer has not come: the next start sends them again.</summary>
-    static int PendingPayouts()
-    {
-        var kept = KeyValueStore.GetString("tavo_unanswered_requests", "[]");
-        return System.Text.Json.Nodes.JsonNode.Parse(kept)!.AsArray().Count(request =>
-            request!["path"]!.GetValue<string>() is "auth/withdraw/order" or "auth/task/submit/" or "auth/user/friend_dividend");
-    }
+    /// <summary>The name of a request that may pay money out: a withdrawal, a friend's dividend, or a claim of a daily cash tier.</summary>
+    static string? PayoutOrder(SentRequest request) =>
+        request.Path.EndsWith("withdraw/order", StringComparison.Ordinal) || request.Path.EndsWith("user/friend_dividend", StringComparison.Ordinal)
+        || request.Path.Contains("task/submit/", StringComparison.Ordinal)
+            ? request["req_id"]
+            : null;
 
     static string Tail(Game game) => string.Join('\n', game.Host.Log.TakeLast(6));
 

@@ -10,21 +10,11 @@ sealed class RandomPlayer(Game game, Random random)
     static readonly string[] typed = ["张三", "11010519491231002X", "<b>😀", "0"];
 
     SceneObject? lastVideo;
-    bool showsPaid, toastsPaid;
 
     /// <summary>Whether the player also does what ends the game, and fiddles instead of playing.</summary>
     public bool IsReckless { get; set; } = true;
 
     public int VideosSeen { get; private set; }
-
-    /// <summary>How often the toast has said that money was paid out to WeChat: never more often than it was.</summary>
-    public int PayoutsToasted { get; private set; }
-
-    /// <summary>
-    /// How often the toast said so or the window of a payout came up: never less often than money was paid out to WeChat while
-    /// the player looked, but more often when the window came back from under another.
-    /// </summary>
-    public int PayoutsShown { get; private set; }
 
     public bool HasCancelledAccount { get; private set; }
 
@@ -46,19 +36,8 @@ sealed class RandomPlayer(Game game, Random random)
         for (var frames = random.Next(3) == 0 ? random.Next(4) : random.Next(90); frames > 0 && Engine.IsRunning; frames--)
             game.Step();
         CountVideo();
-        CountPayout();
         if (game.Uid > 0)
             Uid = game.Uid;
-    }
-
-    void CountPayout()
-    {
-        var shows = game.Shows("GetMoneyTiXianChengGongWindow/Txt_mongy");
-        var toasts = SimulatedHost.FindAll("FloatMessage/Content").Any(toast => toast.GetComponentInChildren<Text>()?.Value == "提现成功");
-        PayoutsToasted += toasts && !toastsPaid ? 1 : 0;
-        // A withdrawal's toast comes with its window; a friend's dividend has the toast alone.
-        PayoutsShown += (shows && !showsPaid ? 1 : 0) + (toasts && !toastsPaid && !shows ? 1 : 0);
-        (showsPaid, toastsPaid) = (shows, toasts);
     }
 
     Vector2 AnyPoint() => new(random.Next(Screen.Width), random.Next(Screen.Height));

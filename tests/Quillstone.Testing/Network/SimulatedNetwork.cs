@@ -41,6 +41,9 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     /// <summary>Turn off for long runs, where the record would look like a leak.</summary>
     public bool IsRecording { get; set; } = true;
 
+    /// <summary>Told of every request as it leaves, whether or not it is recorded.</summary>
+    public Action<SentRequest>? Sent { get; set; }
+
     /// <summary>Asked about each request that no <see cref="Inject"/> has claimed; null lets it through.</summary>
     public Func<SentRequest, NetworkFault?>? Faults { get; set; }
 
@@ -58,6 +61,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
         var request = new SentRequest(call, Clock.RealTime);
         if (IsRecording)
             Requests.Add(request);
+        Sent?.Invoke(request);
         var rule = rules.Find(rule => rule.Left > 0 && call.Address.OriginalString.Contains(rule.AddressPart));
         rule?.Left -= 1;
         return new Exchange(this, request, rule?.Fault ?? Faults?.Invoke(request));
