@@ -129,7 +129,8 @@ public partial class FaultJourneys(ITestOutputHelper output)
 
     /// <summary>The name of a request that may pay money out: a withdrawal, a friend's dividend, or a claim of a daily cash tier.</summary>
     static string? PayoutOrder(SentRequest request) =>
-        request.Path.EndsWith("withdraw/order", StringComparison.Ordinal) || request.Path.EndsWith("user/friend_dividend", StringComparison.Ordinal)
+        request.Path.EndsWith("withdraw/order", StringComparison.Ordinal)
+        || request.Path.EndsWith("user/friend_dividend", StringComparison.Ordinal)
         || request.Path.Contains("task/submit/", StringComparison.Ordinal)
             ? request["req_id"]
             : null;
