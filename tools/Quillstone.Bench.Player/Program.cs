@@ -54,15 +54,23 @@ sealed class Watcher : Component
     }
 
     /// <summary>
-    /// The work of each frame of the real loop while popups open over the main screen, wait and close, beside Skia alone drawing
-    /// a screen like it in the same process.
+    /// The work of each frame of the real loop that draws while popups open over the main screen, wait and close, beside Skia
+    /// alone drawing a screen like it in the same process. A frame that changes nothing, as while the watcher waits for a button
+    /// to be within reach, is not counted.
     /// </summary>
     static IEnumerator Popups()
     {
         string[] popups = [nameof(Game_LostWindow), nameof(Game_settingWindow)];
+        yield return Tour.FindWindow();
         yield return Wait.RealSeconds(3);
         List<double> frames = [];
-        DesktopHost.FrameDone = work => frames.Add(work.TotalMilliseconds);
+        var drawn = Renderer.FramesDrawn;
+        DesktopHost.FrameDone = work =>
+        {
+            if (drawn == (drawn = Renderer.FramesDrawn))
+                return;
+            frames.Add(work.TotalMilliseconds);
+        };
         for (var round = -4; round < 40; round++)
         {
             if (round == 0)
@@ -71,6 +79,9 @@ sealed class Watcher : Component
             UIManager.OpenUIWindow(name);
             yield return Wait.Until(() => UIManager.GetUI(name) is not null);
             yield return Wait.RealSeconds(0.5f);
+
+            // Every few openings bring a half-screen ad over the window, which a player closes first.
+            yield return Tour.CloseAd();
             UIManager.GetUI(name)?.Close();
             yield return Wait.RealSeconds(0.5f);
         }

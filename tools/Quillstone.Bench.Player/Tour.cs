@@ -15,9 +15,7 @@ static class Tour
 
     public static IEnumerator Play()
     {
-        var finding = Task.Run(() => Xdotool("search", "--sync", "--onlyvisible", "--name", "^Quillstone"));
-        yield return Wait.Until(() => finding.IsCompleted);
-        window = finding.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        yield return FindWindow();
         yield return Wait.RealSeconds(2);
 
         // A right answer's packets: a new player's first is a welcome, and those after it are paid for with a rewarded video.
@@ -44,6 +42,24 @@ static class Tour
         Watcher.Print("memory", process.WorkingSet64 / 1e6);
         Watcher.Print("peak", process.PeakWorkingSet64 / 1e6);
         Watcher.Print("heap", GC.GetTotalMemory(false) / 1e6);
+    }
+
+    /// <summary>Finds the game's window, which the clicks go to.</summary>
+    public static IEnumerator FindWindow()
+    {
+        var finding = Task.Run(() => Xdotool("search", "--sync", "--onlyvisible", "--name", "^Quillstone"));
+        yield return Wait.Until(() => finding.IsCompleted);
+        window = finding.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+    }
+
+    /// <summary>Closes the half-screen ad that is showing, if any, as a player does, and waits until it has gone.</summary>
+    public static IEnumerator CloseAd()
+    {
+        const string close = "HouseAd/Btn_closeAd";
+        if (!FindAll(close).Any())
+            yield break;
+        yield return Tap(close, closingAds: false);
+        yield return Gone(close);
     }
 
     /// <summary>Runs a part of the tour; if it cannot be done, says which, and ends the tour without figures.</summary>
