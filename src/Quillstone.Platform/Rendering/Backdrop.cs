@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillstone.Platform;
@@ -6,16 +7,19 @@ namespace Quillstone.Platform;
 /// The pixels of an area of the display as they were once the graphics under something that moves had been drawn in it. Motion
 /// that goes on in one place, such as a record that turns, then costs a copy of what lies beneath it in each frame, rather than
 /// drawing all of that again. The pixels serve only while the graphics under it, and how they are drawn, are what they were.
+/// They are held outside the collected heap, as a whole window's worth is kept only while a popup moves over it, and goes back to
+/// the system as soon as it is let go.
 /// </summary>
-sealed class Backdrop(SKRectI area)
+sealed unsafe class Backdrop(SKRectI area) : IDisposable
 {
     readonly List<(Graphic Graphic, DrawnState State)> under = [];
-    uint[] pixels = [];
+    uint* pixels;
+    int length;
     bool cleared;
 
     public SKRectI Area => area;
 
-    public long Bytes => pixels.LongLength * sizeof(uint);
+    public long Bytes => (long)length * sizeof(uint);
 
     /// <summary>The graphics whose pixels it holds; none when it holds nothing.</summary>
     public int Count => under.Count;
@@ -53,12 +57,17 @@ sealed class Backdrop(SKRectI area)
             if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
                 under.Add((item.Graphic, item.Graphic.LastDrawn.State));
         var (width, height) = (area.Width, area.Height);
-        if (pixels.Length != width * height)
-            pixels = new uint[width * height];
+        if (length != width * height)
+        {
+            NativeMemory.Free(pixels);
+            pixels = (uint*)NativeMemory.Alloc((nuint)(width * height), sizeof(uint));
+            length = width * height;
+        }
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
+        var kept = new Span<uint>(pixels, length);
         for (var y = 0; y < height; y++)
-            rows.Slice((area.Top + y) * stride + area.Left, width).CopyTo(pixels.AsSpan(y * width, width));
+            rows.Slice((area.Top + y) * stride + area.Left, width).CopyTo(kept.Slice(y * width, width));
         cleared = clearedFirst;
     }
 
@@ -69,7 +78,16 @@ sealed class Backdrop(SKRectI area)
         var (width, height) = (area.Width, area.Height);
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
+        var kept = new ReadOnlySpan<uint>(pixels, length);
         for (var y = 0; y < height; y++)
-            pixels.AsSpan(y * width, width).CopyTo(rows.Slice((area.Top + y) * stride + area.Left, width));
+            kept.Slice(y * width, width).CopyTo(rows.Slice((area.Top + y) * stride + area.Left, width));
+    }
+
+    public void Dispose()
+    {
+        NativeMemory.Free(pixels);
+        pixels = null;
+        length = 0;
+        under.Clear();
     }
 }

@@ -23,7 +23,10 @@ public static class Renderer
     /// </summary>
     public const long SpareStampBudget = 3 << 20;
 
-    /// <summary>The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame.</summary>
+    /// <summary>
+    /// The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame; or the
+    /// window's own bytes, if more, for what a popup opens or closes over while it fades and zooms.
+    /// </summary>
     const long BackdropBudget = 1 << 20;
     static readonly SKColor letterbox = new(0x1C, 0x1A, 0x22);
     static readonly List<SKRectI> damage = [];
@@ -31,6 +34,12 @@ public static class Renderer
 
     /// <summary>A backdrop is kept for an area once it has been redrawn in this many frames running.</summary>
     const int SteadyFrames = 8;
+
+    /// <summary>
+    /// Or in this many, for an area of at least a quarter of the window: one so large is a popup or a page in motion over what
+    /// stays, as it opens or closes, and redrawing all that lies beneath it costs far more than a copy from the first frame on.
+    /// </summary>
+    const int SteadyFramesOfLargeAreas = 1;
 
     // The areas redrawn in the last frame, with the number of frames running in which each was.
     static List<(SKRectI Area, int Frames)> streaks = [], lastStreaks = [];
@@ -45,6 +54,10 @@ public static class Renderer
 
     // The first item, in drawing order, that has changed since the last frame.
     static int lowestChanged;
+
+    // Whether all that has changed since the last frame is new on top of what stays: nothing has gone, moved or changed. The
+    // display then holds what lies under the change already, as a popup that opens finds the screen that it opens over.
+    static bool onlyAddedOnTop;
 
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
@@ -86,14 +99,17 @@ public static class Renderer
         FindDamage(painter!);
         (dirty, ambientDirty, drawnAt) = (false, false, Clock.UnscaledTime);
         if (isNew)
+        {
+            onlyAddedOnTop = false;
             AddDamage(viewport);
+        }
         if (damage.Count == 0)
             return;
         drewChange = changed;
 
         foreach (var area in damage)
             Redraw(target, painter!, area);
-        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area));
+        backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
         (lastStreaks, streaks) = (streaks, lastStreaks);
         streaks.Clear();
         foreach (var area in damage)
@@ -125,7 +141,7 @@ public static class Renderer
         surface = target;
         painter?.Dispose();
         painter = new Painter(Screen.ToDisplay(size));
-        backdrops.Clear();
+        backdrops.RemoveAll(Let);
         streaks.Clear();
         viewport = SKRectI.Round(Screen.ToDisplay(size).ToSkia().MapRect(SKRect.Create(Screen.Width, Screen.Height)));
         target.Canvas.Clear(letterbox);
@@ -136,6 +152,7 @@ public static class Renderer
         damage.Clear();
         pass++;
         lowestChanged = int.MaxValue;
+        onlyAddedOnTop = true;
         var (index, highestOldIndex) = (0, -1);
         foreach (ref readonly var item in current.Items)
         {
@@ -146,11 +163,14 @@ public static class Renderer
             // Of two graphics that have changed places, the one that is now on top comes after a higher old index.
             if (!wasDrawn || last.State != state || last.Index < highestOldIndex)
             {
+                onlyAddedOnTop &= !wasDrawn;
                 lowestChanged = Math.Min(lowestChanged, index);
                 AddDamage(state.Area);
                 if (wasDrawn)
                     AddDamage(last.State.Area);
             }
+            else if (index > lowestChanged)
+                onlyAddedOnTop = false;
             if (wasDrawn)
                 highestOldIndex = Math.Max(highestOldIndex, last.Index);
             last = (state, pass, index++);
@@ -164,6 +184,7 @@ public static class Renderer
                 anyLeft = true;
             }
         }
+        onlyAddedOnTop &= !anyLeft;
     }
 
     static void AddDamage(SKRectI area)
@@ -196,22 +217,30 @@ public static class Renderer
         // after frame is worth keeping, not one that a pulse or a slide passes over.
         var peeked = target.PeekPixels(displayPixels) && Backdrop.Fits(displayPixels);
         var backdrop = peeked ? BackdropOf(area) : null;
-        var (from, restored) = (start, 0);
-        if (backdrop is not null && backdrop.Holds(items[start..], clears, out var held))
+        var (from, restored, inPlace) = (start, 0, 0);
+        var untouched = onlyAddedOnTop && lowestChanged > start;
+        if (untouched)
+        {
+            (from, inPlace) = (lowestChanged, lowestChanged - start);
+        }
+        else if (backdrop is not null && backdrop.Holds(items[start..], clears, out var held))
         {
             backdrop.Restore(displayPixels);
-            (from, restored) = (start + held, backdrop.Count);
+            (from, restored, inPlace) = (start + held, backdrop.Count, backdrop.Count);
         }
         else if (backdrop is not null)
         {
             backdrops.Remove(backdrop);
+            Let(backdrop);
             backdrop = null;
         }
-        var (keeps, inPlace) = (peeked && (backdrop is not null || StreakOf(streaks, area) >= SteadyFrames), restored);
+        // A popup that opens over a screen goes on to fade and zoom over it.
+        var steady = IsLarge(area) ? SteadyFramesOfLargeAreas : SteadyFrames;
+        var keeps = peeked && (backdrop is not null || StreakOf(streaks, area) >= steady || untouched && IsLarge(area));
 
         canvas.Save();
         canvas.ClipRect(area);
-        if (restored == 0 && clears)
+        if (inPlace == 0 && clears)
             canvas.Clear(letterbox);
         for (var index = from; index < items.Length; index++)
         {
@@ -250,9 +279,17 @@ public static class Renderer
         return 0;
     }
 
+    static bool IsLarge(SKRectI area) => 4L * area.Width * area.Height >= (long)viewport.Width * viewport.Height;
+
+    static bool Let(Backdrop backdrop)
+    {
+        backdrop.Dispose();
+        return true;
+    }
+
     static long BackdropRoom()
     {
-        var room = BackdropBudget;
+        var room = Math.Max(BackdropBudget, (long)viewport.Width * viewport.Height * sizeof(uint));
         foreach (var backdrop in backdrops)
             room -= backdrop.Bytes;
         return room;

@@ -91,6 +91,60 @@ public class DrawingTests
         Assert.InRange(Renderer.StampBytes, 0, Renderer.SpareStampBudget);
     }
 
+    // A popup that opens over a screen finds that screen on the display already, and keeps it while it fades and zooms; what
+    // else changes in the frame of its opening shows all the same.
+    [FreshTheory]
+    [InlineData("nothing")]
+    [InlineData("a change beneath it")]
+    [InlineData("a thing that goes")]
+    [InlineData("a new window size")]
+    public void A_popup_that_opens_zooms_and_closes_over_a_screen_looks_as_if_all_were_drawn_again(string meanwhile)
+    {
+        using var host = new SimulatedHost();
+        var shown = Stage.Show(Busy + """
+            <Object name='Popup' active='false'>
+              <Image color='#00000080' />
+              <Image name='Panel' size='600 700' color='white' radius='40' shadow='20 black'
+                with='KeyFrames' zoom='0=0.7 0.17=1.04 0.27=1' KeyFrames.alpha='0=0 0.12=1'>
+                <Text fontSize='60'>继续答题</Text>
+              </Image>
+            </Object>
+            """);
+        host.Display.Open(540, 960);
+        var popup = shown.Descendants(includeInactive: true).Single(part => part.Name == "Popup");
+        var (zoom, beneath) = (popup.GetComponentInChildren<KeyFrames>(includeInactive: true)!, host.Get<Image>("B"));
+        foreach (var frames in (int[])[1, 2, 3, 6, 10, 17, 30])
+        {
+            var width = meanwhile == "a new window size" && frames % 2 == 0 ? 600 : 540;
+            host.Step(3);
+            popup.SetActive(true);
+            switch (meanwhile)
+            {
+                case "a change beneath it": beneath.Color = new(Dice.Value, 1, 0, 0.5f); break;
+                case "a thing that goes": beneath.SceneObject.SetActive(!beneath.SceneObject.IsActiveSelf); break;
+                case "a new window size": host.Display.Open(width, 960); break;
+            }
+            host.Step(frames);
+
+            // Held still, so that drawing it all again shows it as it was.
+            zoom.IsPaused = true;
+            host.Step();
+            var patched = host.Display.EncodePng();
+            host.Display.Open(width, 960);
+            host.Step();
+            AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
+            zoom.IsPaused = false;
+
+            popup.SetActive(false);
+            host.Step(frames);
+            patched = host.Display.EncodePng();
+            host.Display.Open(width, 960);
+            host.Step();
+            AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
+        }
+        Assert.Empty(host.Errors);
+    }
+
     // A disc is round: what it leaves behind as it turns and moves is found from its circle, not from its turned bounds.
     [FreshTheory]
     [InlineData(240, 0, 0, 12, 9, 24)]
