@@ -8,10 +8,19 @@ namespace Quillstone.Platform;
 /// that goes on in one place, such as a record that turns, then costs a copy of what lies beneath it in each frame, rather than
 /// drawing all of that again. The pixels serve only while the graphics under it, and how they are drawn, are what they were.
 /// They are held outside the collected heap, as a whole window's worth is kept only while a popup moves over it, and goes back to
-/// the system as soon as it is let go.
+/// the system soon after it is let go.
 /// </summary>
 sealed unsafe class Backdrop(SKRectI area) : IDisposable
 {
+    /// <summary>How long the pixels of the last backdrop let go are kept for the next one.</summary>
+    const double SpareSeconds = 1;
+
+    // A popup that follows soon after another finds its pixels ready: pages fresh from the system cost as much as drawing the
+    // window.
+    static uint* spare;
+    static int spareLength;
+    static double spareSince;
+
     readonly List<(Graphic Graphic, DrawnState State)> under = [];
     uint* pixels;
     int length;
@@ -59,9 +68,18 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         var (width, height) = (area.Width, area.Height);
         if (length != width * height)
         {
-            NativeMemory.Free(pixels);
-            pixels = (uint*)NativeMemory.Alloc((nuint)(width * height), sizeof(uint));
+            Spare();
             length = width * height;
+            if (spareLength == length)
+            {
+                pixels = spare;
+                spare = null;
+                spareLength = 0;
+            }
+            else
+            {
+                pixels = (uint*)NativeMemory.Alloc((nuint)length, sizeof(uint));
+            }
         }
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
@@ -85,9 +103,32 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
 
     public void Dispose()
     {
-        NativeMemory.Free(pixels);
+        Spare();
+        under.Clear();
+    }
+
+    /// <summary>Gives the spare pixels back to the system once they have waited long enough; called in every frame.</summary>
+    public static void FreeIdleSpare()
+    {
+        if (spare is not null && Clock.RealTime - spareSince > SpareSeconds)
+            FreeSpare();
+    }
+
+    void Spare()
+    {
+        if (pixels is null)
+            return;
+        FreeSpare();
+        spare = pixels;
+        (spareLength, spareSince) = (length, Clock.RealTime);
         pixels = null;
         length = 0;
-        under.Clear();
+    }
+
+    static void FreeSpare()
+    {
+        NativeMemory.Free(spare);
+        spare = null;
+        spareLength = 0;
     }
 }

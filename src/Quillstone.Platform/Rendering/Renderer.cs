@@ -83,6 +83,7 @@ public static class Renderer
     /// <summary>The drawing step of a frame.</summary>
     public static void Draw(IDisplay display)
     {
+        Backdrop.FreeIdleSpare();
         if (display.Surface is not { } target)
             return;
         var isNew = target != surface;
@@ -107,6 +108,7 @@ public static class Renderer
             return;
         drewChange = changed;
 
+        painter!.PaintAhead(current.Items[Math.Min(lowestChanged, current.Items.Length)..], damage);
         foreach (var area in damage)
             Redraw(target, painter!, area);
         backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
