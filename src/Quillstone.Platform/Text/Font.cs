@@ -55,18 +55,22 @@ public sealed class Font : Asset
         return glyphs[(character, bold)] = new(face, id, font.MeasureText([id]) / Glyph.MeasuredSize);
     }
 
+    // Stamps of text may be painted on several threads at once.
     internal static SKFont Sized(SKTypeface face, float size, bool italic)
     {
-        if (!sized.TryGetValue((face, size, italic), out var font))
+        lock (sized)
         {
-            sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
+            if (!sized.TryGetValue((face, size, italic), out var font))
             {
-                Hinting = SKFontHinting.None,
-                LinearMetrics = true,
-                Subpixel = true,
-            };
+                sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
+                {
+                    Hinting = SKFontHinting.None,
+                    LinearMetrics = true,
+                    Subpixel = true,
+                };
+            }
+            return font;
         }
-        return font;
     }
 
     // Asked apart: in a match by character, the language outweighs the family.
