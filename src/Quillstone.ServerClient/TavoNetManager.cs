@@ -105,7 +105,9 @@ public sealed partial class TavoNetManager : Component
                 laterTasks.RemoveAt(i);
             }
         }
-        foreach (var task in due ?? [])
+        if (due is null)
+            return;
+        foreach (var task in due)
             RunGuarded(task);
     }
 

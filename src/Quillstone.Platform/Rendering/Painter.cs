@@ -14,7 +14,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     const int LargestSmoothedPixels = 400_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
-    readonly List<Look> missing = [];
+    readonly List<Look> missing = new(capacity: 64);
     readonly SKPaint paint = new();
     readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
