@@ -163,8 +163,6 @@ sealed record PictureLook(Rect Place, Texture Texture, Rect Area, Edges Border, 
 
     public override bool IsOpaque => Texture.IsOpaque && Radius <= 0;
 
-    public override object? Source => Texture;
-
     public override void Paint(SKCanvas canvas)
     {
         if (Texture.Image is not { } image)

@@ -65,8 +65,6 @@ sealed record MeshLook(MeshBuilder Mesh, Texture? Texture, Color Tint) : Look
             Mesh.Vertices.Max(vertex => vertex.Position.X),
             -Mesh.Vertices.Min(vertex => vertex.Position.Y));
 
-    public override object? Source => Texture;
-
     public override void Paint(SKCanvas canvas) => PaintTriangles(canvas, Mesh.ToTriangleStream(), Texture);
 
     public static void PaintTriangles(SKCanvas canvas, List<Vertex> stream, Texture? texture)

@@ -18,10 +18,6 @@ abstract record Look
     /// <summary>A part of the bounds of which every pixel is fully covered; empty if none is known.</summary>
     public virtual SKRect OpaqueArea => IsOpaque ? Bounds : SKRect.Empty;
 
-    /// <summary>What the painting reads and may change besides the look itself, such as a texture that it unpacks.</summary>
-    public virtual object? Source => null;
-
-    /// <summary>May be called from any thread, at once with looks of other sources.</summary>
     public abstract void Paint(SKCanvas canvas);
 }
 

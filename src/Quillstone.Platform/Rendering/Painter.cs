@@ -14,7 +14,6 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     const int LargestSmoothedPixels = 400_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
-    readonly List<Look> missing = new(capacity: 64);
     readonly SKPaint paint = new();
     readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
@@ -154,64 +153,6 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     {
         if (stamps.TryGetValue(look, out var stamp))
             return stamp;
-        if (Paint(look) is not { } painted)
-            return null;
-        hasGrown = true;
-        return stamps[look] = painted;
-    }
-
-    /// <summary>
-    /// Paints at once, on as many threads as there are cores, the stamps that the items lack; a window's first frame then waits
-    /// for its slowest picture rather than for all of them in turn. Looks of one source are painted in turn, on one thread.
-    /// </summary>
-    /// <param name="areas">Where the items are drawn: those elsewhere are left out.</param>
-    public void PaintAhead(ReadOnlySpan<DrawItem> items, List<SKRectI> areas)
-    {
-        missing.Clear();
-        foreach (ref readonly var item in items)
-        {
-            if (item.Look is not FlatLook && !stamps.ContainsKey(item.Look) && !missing.Contains(item.Look)
-                && IsWithin(item.Graphic.LastDrawn.State.Area, areas))
-                missing.Add(item.Look);
-        }
-        if (missing.Count < 2)
-            return;
-        var bySource = missing.GroupBy(look => look.Source ?? look).Select(looks => looks.ToArray()).ToArray();
-        var painted = new Stamp?[bySource.Length][];
-        Parallel.For(0, bySource.Length, index => painted[index] = [.. bySource[index].Select(PaintOrLeave)]);
-        for (var source = 0; source < bySource.Length; source++)
-        {
-            for (var index = 0; index < bySource[source].Length; index++)
-            {
-                if (painted[source][index] is { } stamp)
-                    (stamps[bySource[source][index]], hasGrown) = (stamp, true);
-            }
-        }
-
-        // One that fails is left to be painted in its frame, which tells of the failure as ever.
-        Stamp? PaintOrLeave(Look look)
-        {
-            try
-            {
-                return Paint(look);
-            }
-            catch (Exception)
-            {
-                return null;
-            }
-        }
-    }
-
-    static bool IsWithin(SKRectI area, List<SKRectI> areas)
-    {
-        foreach (var other in areas)
-            if (other.IntersectsWith(area))
-                return true;
-        return false;
-    }
-
-    Stamp? Paint(Look look)
-    {
         var size = StampSize(look);
         if ((long)size.Width * size.Height > LargestStampPixels)
             return null;
@@ -226,7 +167,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             look.Paint(canvas);
         }
         bitmap.SetImmutable();
-        return new Stamp(SKImage.FromBitmap(bitmap), look.Bounds);
+        hasGrown = true;
+        return stamps[look] = new Stamp(SKImage.FromBitmap(bitmap), look.Bounds);
     }
 
     // A turned stamp, uncut, is filtered here at a fraction of what Skia's general path costs. The area's first drawing went

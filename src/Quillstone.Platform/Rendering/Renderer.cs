@@ -108,7 +108,6 @@ public static class Renderer
             return;
         drewChange = changed;
 
-        painter!.PaintAhead(current.Items[Math.Min(lowestChanged, current.Items.Length)..], damage);
         foreach (var area in damage)
             Redraw(target, painter!, area);
         backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));

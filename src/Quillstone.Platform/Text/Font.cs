@@ -55,22 +55,18 @@ public sealed class Font : Asset
         return glyphs[(character, bold)] = new(face, id, font.MeasureText([id]) / Glyph.MeasuredSize);
     }
 
-    // Stamps of text may be painted on several threads at once.
     internal static SKFont Sized(SKTypeface face, float size, bool italic)
     {
-        lock (sized)
+        if (!sized.TryGetValue((face, size, italic), out var font))
         {
-            if (!sized.TryGetValue((face, size, italic), out var font))
+            sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
             {
-                sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
-                {
-                    Hinting = SKFontHinting.None,
-                    LinearMetrics = true,
-                    Subpixel = true,
-                };
-            }
-            return font;
+                Hinting = SKFontHinting.None,
+                LinearMetrics = true,
+                Subpixel = true,
+            };
         }
+        return font;
     }
 
     // Asked apart: in a match by character, the language outweighs the family.

@@ -145,42 +145,6 @@ public class DrawingTests
         Assert.Empty(host.Errors);
     }
 
-    // The stamps of what comes into view together are painted at once, on several threads; a picture shown at several sizes is
-    // unpacked from its file for each of them.
-    [FreshFact]
-    public void Pictures_and_labels_that_come_at_once_look_as_they_do_when_they_come_one_by_one()
-    {
-        using var host = new SimulatedHost();
-        var drawn = new Texture(64, 64);
-        for (var y = 0; y < 64; y++)
-            for (var x = 0; x < 64; x++)
-                drawn.SetPixel(x, y, new Color(x / 64f, (x + y) % 16 < 8 ? 0.9f : 0.1f, y / 64f, x < 8 ? 0.5f : 1));
-        drawn.Apply();
-        var picture = Texture.Decode(drawn.EncodePng())!;
-        var parts = Stage.Show("<Image color='#336699' />" + string.Concat(Enumerable.Range(0, 12).Select(index =>
-            $"<RawImage size='{50 + index * 9}' x='{index % 3 * 160 - 160}' y='{index / 3 * 200 - 300}' active='false' />" +
-            $"<Text fontSize='{30 + index * 2}' x='{index % 3 * 160 - 160}' y='{index / 3 * 200 - 220}' outline='3 black' " +
-            $"active='false'>答题{index}</Text>"))).Transform.Children.Skip(1).Select(part => part.SceneObject).ToList();
-        parts.ForEach(part => part.GetComponent<RawImage>()?.Source = picture);
-        host.Display.Open(540, 960);
-        host.Step();
-
-        parts.ForEach(part => part.SetActive(true));
-        host.Step();
-        var together = host.Display.EncodePng();
-        parts.ForEach(part => part.SetActive(false));
-        host.Display.Open(540, 960);
-        host.Step();
-        foreach (var part in parts)
-        {
-            part.SetActive(true);
-            host.Step();
-        }
-
-        AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(together)!);
-        Assert.Empty(host.Errors);
-    }
-
     // A disc is round: what it leaves behind as it turns and moves is found from its circle, not from its turned bounds.
     [FreshTheory]
     [InlineData(240, 0, 0, 12, 9, 24)]
