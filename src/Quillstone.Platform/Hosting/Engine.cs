@@ -83,6 +83,12 @@ public static class Engine
     }
 
     /// <summary>
+    /// Keeps frames at the full rate for a moment, as a change does: for work on its way that the engine cannot see, such as a
+    /// load spread over frames, which would otherwise wait for the host to wake.
+    /// </summary>
+    public static void StayAwake() => changedAt = Clock.UnscaledTime;
+
+    /// <summary>
     /// How long after the last frame's start the next one is due: at once while something changes or is on its way, else when
     /// motion that goes on by itself or a delay is due, and at the latest after <see cref="LongestRest"/>. Input comes sooner.
     /// </summary>

@@ -43,6 +43,20 @@ public sealed class AssetLoadingTests : IDisposable
     }
 
     [FreshFact]
+    public void ALoadSpreadOverFramesDoesNotWaitForAStillScreenToWake()
+    {
+        using var host = package.Start();
+        host.Display.Open(64, 64);
+        host.StepAtRest(30);
+        var (start, request) = (Clock.RealTime, Assets.LoadAssetAsync(Card, typeof(SceneObject)));
+
+        while (!request.isDone && Clock.RealTime - start < 5)
+            host.StepAtRest();
+
+        Assert.InRange(Clock.RealTime - start, 0, 4.0 / Engine.TargetFrameRate);
+    }
+
+    [FreshFact]
     public void ABuiltInTemplateNeedsNoBundle()
     {
         using var host = package.Start();

@@ -72,6 +72,16 @@ public sealed partial class SimulatedHost : IHost, IDisposable
         }
     }
 
+    /// <summary>Runs frames as the desktop does, which rests between them for as long as the engine says nothing is due.</summary>
+    public void StepAtRest(int frames = 1)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Time.Advance(TimeSpan.FromSeconds(Engine.SecondsToNextFrame(1.0 / Engine.TargetFrameRate)));
+            Engine.Frame();
+        }
+    }
+
     public void Run(double seconds) => Step((int)Math.Ceiling(seconds * Engine.TargetFrameRate));
 
     /// <summary>Steps until the condition holds, and fails the test if it has not within the given simulated time.</summary>

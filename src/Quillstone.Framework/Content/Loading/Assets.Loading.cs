@@ -28,6 +28,7 @@ public sealed partial class Assets
     {
         AssetRequests.Add(request.url, request);
         LoadingAssets.Add(request);
+        Engine.StayAwake();
         if (load) request.Load();
     }
 
@@ -75,6 +76,7 @@ public sealed partial class Assets
         {
             if (!asyncMode && !request.isDone) request.LoadImmediate();
             if (!LoadingAssets.Contains(request)) LoadingAssets.Add(request);
+            Engine.StayAwake();
         }
         else
         {

@@ -16,6 +16,7 @@ public sealed partial class Assets
         request.Load();
         request.Retain();
         LoadingScenes.Add(request);
+        Engine.StayAwake();
         if (additive)
         {
             _runningScene?.additives.Add(request);

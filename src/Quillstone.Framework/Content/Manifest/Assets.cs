@@ -65,6 +65,10 @@ public sealed partial class Assets : TMonoSingleton<Assets>
         UpdateAssets();
         UpdateScenes();
         UpdateBundles();
+
+        // What is still loading finishes in later frames, which a still screen would leave to its longest rest.
+        if (LoadingAssets.Count > 0 || LoadingScenes.Count > 0 || LoadingBundles.Count > 0 || ToloadBundles.Count > 0)
+            Engine.StayAwake();
     }
 
     static void ApplicationOnLowMemory() => RemoveUnusedAssets();
