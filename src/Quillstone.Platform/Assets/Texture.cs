@@ -103,6 +103,7 @@ public sealed class Texture : Asset
 
     protected override void Free()
     {
+        Renderer.Forget(this);
         bitmap?.Dispose();
         bitmap = null;
         Apply();

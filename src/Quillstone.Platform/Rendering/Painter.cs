@@ -109,6 +109,19 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         }
     }
 
+    /// <summary>Drops the stamps of a texture that is being destroyed: nothing can show them again.</summary>
+    public void Forget(Texture texture)
+    {
+        foreach (var (look, stamp) in stamps)
+        {
+            if (look is PictureLook picture && picture.Texture == texture)
+            {
+                stamps.Remove(look);
+                stamp.Dispose();
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var stamp in stamps.Values)

@@ -19,9 +19,10 @@ public static class Renderer
 
     /// <summary>
     /// The most bytes of stamps kept for what is not shown at the moment, whatever the window's size. Stamps grow with its area,
-    /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large.
+    /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large. A whole page
+    /// of the small window, its backdrop and all, takes a little over 4 MB: within this, it opens again without painting.
     /// </summary>
-    public const long SpareStampBudget = 3 << 20;
+    public const long SpareStampBudget = 5 << 20;
 
     /// <summary>
     /// The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame; or the
@@ -119,6 +120,12 @@ public static class Renderer
         FramesDrawn++;
         display.Present(isNew ? [SKRectI.Create(display.Size)] : CollectionsMarshal.AsSpan(damage));
     }
+
+    /// <summary>
+    /// Lets go of the stamps of a texture that is being destroyed. A window's pictures are unloaded with it, and its next opening
+    /// loads new ones: the old stamps would only take the room of others until they were trimmed.
+    /// </summary>
+    internal static void Forget(Texture texture) => painter?.Forget(texture);
 
     /// <summary>Sets a field on which the picture depends.</summary>
     internal static void Change<T>(ref T field, T value)

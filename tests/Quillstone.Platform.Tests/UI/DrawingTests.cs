@@ -79,7 +79,7 @@ public class DrawingTests
     public void Stamps_of_a_popup_that_closes_go_back_within_the_budget_though_nothing_new_is_drawn()
     {
         using var host = new SimulatedHost();
-        var popup = Stage.Show(string.Concat(Enumerable.Range(0, 6).Select(index =>
+        var popup = Stage.Show(string.Concat(Enumerable.Range(0, 8).Select(index =>
             $"<Image size='600' y='{index * 100}' radius='{10 + index}' color='#{index * 30:X2}8040' />")));
         host.Display.Open(1080, 1920);
         host.Step();
@@ -89,6 +89,25 @@ public class DrawingTests
         host.Step(2);
 
         Assert.InRange(Renderer.StampBytes, 0, Renderer.SpareStampBudget);
+    }
+
+    [FreshFact]
+    public void The_stamp_of_a_picture_whose_texture_is_destroyed_goes_with_it()
+    {
+        using var host = new SimulatedHost();
+        Stage.Show("<RawImage name='R' size='600' />");
+        var (image, picture) = (host.Get<RawImage>("R"), new Texture(300, 300));
+        image.Source = picture;
+        host.Display.Open(540, 960);
+        host.Step();
+        Assert.True(Renderer.StampBytes > 0);
+
+        // A window's pictures are unloaded with it; a later opening loads new ones, so these stamps could never be shown again.
+        image.SceneObject.SetActive(false);
+        picture.Destroy();
+        host.Step(2);
+
+        Assert.Equal(0, Renderer.StampBytes);
     }
 
     // A popup that opens over a screen finds that screen on the display already, and keeps it while it fades and zooms; what
