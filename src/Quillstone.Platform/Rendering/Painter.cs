@@ -10,8 +10,9 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 {
     const long LargestStampPixels = 16_000_000;
 
-    // Filtering costs four times a copy. Whatever is this large and not at rest is a panel in a moment of zoom, where no eye sees it.
-    const int LargestSmoothedPixels = 400_000;
+    // Filtering costs four times a copy. Whatever covers this much of the screen and is not at rest is a panel in a moment of zoom,
+    // where no eye sees it, at whatever density the display has.
+    const float LargestSmoothedArea = 400_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
     readonly SKPaint paint = new();
@@ -81,7 +82,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         if (item.Look is FlatLook)
             canvas.DrawRect(place, paint);
         else if (StampOf(item.Look) is { } stamp)
-            canvas.DrawImage(stamp, place, atRest || stamp.Width * stamp.Height > LargestSmoothedPixels ? exact : smooth, paint);
+            canvas.DrawImage(stamp, place, atRest || !Smooths(stamp) ? exact : smooth, paint);
         canvas.RestoreToCount(saved);
     }
 
@@ -130,6 +131,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         displayPixels.Dispose();
         roundRect.Dispose();
     }
+
+    bool Smooths(SKImage stamp) => stamp.Width * stamp.Height <= LargestSmoothedArea * scale * scale;
 
     static bool IsTurned(Matrix3x2 m) => MathF.Abs(m.M12) + MathF.Abs(m.M21) >= 0.0005f;
 
@@ -192,7 +195,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             return false;
         if (!IsTurned(item.ToScreen) || StampFor(item.Look) is not { } stamp)
             return false;
-        if (stamp.Image.Width * stamp.Image.Height > LargestSmoothedPixels || stamp.Pixels is not { } pixels)
+        if (!Smooths(stamp.Image) || stamp.Pixels is not { } pixels)
             return false;
         if (!target.PeekPixels(displayPixels) || !Turning.Fits(displayPixels, pixels))
             return false;
