@@ -114,13 +114,21 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
             FreeSpare();
     }
 
+    // The larger is kept: a popup's window of pixels is what is costly to get again, not the patch under a pulse that ends.
     void Spare()
     {
         if (pixels is null)
             return;
-        FreeSpare();
-        spare = pixels;
-        (spareLength, spareSince) = (length, Clock.RealTime);
+        if (length >= spareLength || spare is null)
+        {
+            FreeSpare();
+            spare = pixels;
+            (spareLength, spareSince) = (length, Clock.RealTime);
+        }
+        else
+        {
+            NativeMemory.Free(pixels);
+        }
         pixels = null;
         length = 0;
     }
