@@ -112,6 +112,13 @@ public static class Composition
         return values;
     }
 
+    /// <summary>Starts, on another thread, the reading that <see cref="Boot"/> would otherwise wait for.</summary>
+    public static void ReadAhead() => Task.Run(() =>
+    {
+        AttributeManager.ReadAhead(typeof(AttributeManager).Assembly);
+        AttributeManager.ReadAhead(typeof(AppBoot).Assembly);
+    });
+
     /// <summary>Installs the local SDK and enters the first scene, on an engine that has just started.</summary>
     /// <param name="reportFromSdk">Runs the SDK's callbacks; by default they come from another thread.</param>
     public static void Boot(Action<Action>? reportFromSdk = null)

@@ -25,13 +25,17 @@ public sealed class DesktopHost : IHost
     public static void Play(string packageFolder, string dataPath, string? settingsFile)
     {
         NativeHeap.Tune();
+        Composition.ReadAhead();
         var hasFont = Task.Run(() => Font.IsChineseInstalled);
         var settings = SettingsReader.Read(settingsFile);
         if (!Directory.Exists(packageFolder))
             throw new StartupException($"The game's package is missing from {packageFolder}. Build it again with ./run.");
-        PackageKeys.Check(packageFolder, settings);
-        Font.UsePackaged(packageFolder);
-        using var window = new GameWindow();
+        var packageChecked = Task.Run(() =>
+        {
+            PackageKeys.Check(packageFolder, settings);
+            Font.UsePackaged(packageFolder);
+        });
+        using var window = OpenWindow(packageChecked);
         if (!hasFont.Result)
             throw new StartupException("No Chinese font is installed. Install one, such as Noto Sans CJK (fonts-noto-cjk).");
 
@@ -49,6 +53,29 @@ public sealed class DesktopHost : IHost
 
         using var speaker = new Speaker();
         RunFrames(window, server);
+    }
+
+    // The package is read while the window opens, which is mostly a wait on the screen. Of the two refusals, the package's is told.
+    static GameWindow OpenWindow(Task packageChecked)
+    {
+        GameWindow? window = null;
+        try
+        {
+            window = new GameWindow();
+        }
+        finally
+        {
+            try
+            {
+                packageChecked.GetAwaiter().GetResult();
+            }
+            catch
+            {
+                window?.Dispose();
+                throw;
+            }
+        }
+        return window;
     }
 
     public bool OpenLink(Uri address) => GameWindow.OpenLink(address);
