@@ -13,22 +13,22 @@ namespace Quillstone.Platform;
 sealed unsafe class Backdrop(SKRectI area) : IDisposable
 {
     /// <summary>How long the pixels of the last backdrop let go are kept for the next one.</summary>
-    const double SpareSeconds = 1;
+    const double SpareSeconds = 1.5;
 
     // A popup that follows soon after another finds its pixels ready: pages fresh from the system cost as much as drawing the
     // window.
     static uint* spare;
-    static int spareLength;
+    static int spareCapacity;
     static double spareSince;
 
     readonly List<(Graphic Graphic, DrawnState State)> under = [];
     uint* pixels;
-    int length;
+    int capacity;
     bool cleared;
 
     public SKRectI Area => area;
 
-    public long Bytes => (long)length * sizeof(uint);
+    public long Bytes => (long)capacity * sizeof(uint);
 
     /// <summary>The graphics whose pixels it holds; none when it holds nothing.</summary>
     public int Count => under.Count;
@@ -66,19 +66,22 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
             if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
                 under.Add((item.Graphic, item.Graphic.LastDrawn.State));
         var (width, height) = (area.Width, area.Height);
-        if (length != width * height)
+        var length = width * height;
+        if (capacity < length)
         {
             Spare();
-            length = width * height;
-            if (spareLength == length)
+            // The spare serves an area of another size too, as popups of several sizes open over one screen; not one much smaller.
+            if (spare is not null && spareCapacity >= length && spareCapacity <= 2L * length)
             {
                 pixels = spare;
+                capacity = spareCapacity;
                 spare = null;
-                spareLength = 0;
+                spareCapacity = 0;
             }
             else
             {
                 pixels = (uint*)NativeMemory.Alloc((nuint)length, sizeof(uint));
+                capacity = length;
             }
         }
         var rows = display.GetPixelSpan<uint>();
@@ -96,7 +99,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         var (width, height) = (area.Width, area.Height);
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
-        var kept = new ReadOnlySpan<uint>(pixels, length);
+        var kept = new ReadOnlySpan<uint>(pixels, width * height);
         for (var y = 0; y < height; y++)
             kept.Slice(y * width, width).CopyTo(rows.Slice((area.Top + y) * stride + area.Left, width));
     }
@@ -119,24 +122,24 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     {
         if (pixels is null)
             return;
-        if (length >= spareLength || spare is null)
+        if (capacity >= spareCapacity || spare is null)
         {
             FreeSpare();
             spare = pixels;
-            (spareLength, spareSince) = (length, Clock.RealTime);
+            (spareCapacity, spareSince) = (capacity, Clock.RealTime);
         }
         else
         {
             NativeMemory.Free(pixels);
         }
         pixels = null;
-        length = 0;
+        capacity = 0;
     }
 
     static void FreeSpare()
     {
         NativeMemory.Free(spare);
         spare = null;
-        spareLength = 0;
+        spareCapacity = 0;
     }
 }

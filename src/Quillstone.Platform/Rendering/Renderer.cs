@@ -99,6 +99,7 @@ public static class Renderer
         (previous, current) = (current, previous);
         current.Collect(forHits: false);
         FindDamage(painter!);
+        WidenLargeDamage();
         (dirty, ambientDirty, drawnAt) = (false, false, Clock.UnscaledTime);
         if (isNew)
         {
@@ -193,6 +194,16 @@ public static class Renderer
             }
         }
         onlyAddedOnTop &= !anyLeft;
+    }
+
+    // An area of a quarter of the window or more is a popup or a page in motion, whose areas differ from frame to frame as it
+    // zooms or slides, so that no backdrop kept for one serves the next. Widened to the whole window, they are all one area.
+    static void WidenLargeDamage()
+    {
+        if (!damage.Exists(IsLarge))
+            return;
+        damage.Clear();
+        damage.Add(viewport);
     }
 
     static void AddDamage(SKRectI area)

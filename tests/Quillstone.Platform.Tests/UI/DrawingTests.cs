@@ -111,19 +111,22 @@ public class DrawingTests
     }
 
     // A popup that opens over a screen finds that screen on the display already, and keeps it while it fades and zooms; what
-    // else changes in the frame of its opening shows all the same.
+    // else changes in the frame of its opening shows all the same. A large panel with no dimmer changes a different area in
+    // each frame of its zoom.
     [FreshTheory]
     [InlineData("nothing")]
     [InlineData("a change beneath it")]
     [InlineData("a thing that goes")]
     [InlineData("a new window size")]
+    [InlineData("no dimmer under a large panel")]
     public void A_popup_that_opens_zooms_and_closes_over_a_screen_looks_as_if_all_were_drawn_again(string meanwhile)
     {
         using var host = new SimulatedHost();
-        var shown = Stage.Show(Busy + """
+        var (dimmer, size) = meanwhile == "no dimmer under a large panel" ? ("", "800 1000") : ("<Image color='#00000080' />", "600 700");
+        var shown = Stage.Show(Busy + $"""
             <Object name='Popup' active='false'>
-              <Image color='#00000080' />
-              <Image name='Panel' size='600 700' color='white' radius='40' shadow='20 black'
+              {dimmer}
+              <Image name='Panel' size='{size}' color='white' radius='40' shadow='20 black'
                 with='KeyFrames' zoom='0=0.7 0.17=1.04 0.27=1' KeyFrames.alpha='0=0 0.12=1'>
                 <Text fontSize='60'>继续答题</Text>
               </Image>
