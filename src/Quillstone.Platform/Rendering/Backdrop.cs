@@ -13,22 +13,22 @@ namespace Quillstone.Platform;
 sealed unsafe class Backdrop(SKRectI area) : IDisposable
 {
     /// <summary>How long the pixels of the last backdrop let go are kept for the next one.</summary>
-    const double SpareSeconds = 1.5;
+    const double SpareSeconds = 1;
 
     // A popup that follows soon after another finds its pixels ready: pages fresh from the system cost as much as drawing the
     // window.
     static uint* spare;
-    static int spareCapacity;
+    static int spareLength;
     static double spareSince;
 
     readonly List<(Graphic Graphic, DrawnState State)> under = [];
     uint* pixels;
-    int capacity;
+    int length;
     bool cleared;
 
     public SKRectI Area => area;
 
-    public long Bytes => (long)capacity * sizeof(uint);
+    public long Bytes => (long)length * sizeof(uint);
 
     /// <summary>The graphics whose pixels it holds; none when it holds nothing.</summary>
     public int Count => under.Count;
@@ -66,22 +66,19 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
             if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
                 under.Add((item.Graphic, item.Graphic.LastDrawn.State));
         var (width, height) = (area.Width, area.Height);
-        var length = width * height;
-        if (capacity < length)
+        if (length != width * height)
         {
             Spare();
-            // The spare serves an area of another size too, as popups of several sizes open over one screen; not one much smaller.
-            if (spare is not null && spareCapacity >= length && spareCapacity <= 2L * length)
+            length = width * height;
+            if (spareLength == length)
             {
                 pixels = spare;
-                capacity = spareCapacity;
                 spare = null;
-                spareCapacity = 0;
+                spareLength = 0;
             }
             else
             {
                 pixels = (uint*)NativeMemory.Alloc((nuint)length, sizeof(uint));
-                capacity = length;
             }
         }
         var rows = display.GetPixelSpan<uint>();
@@ -99,7 +96,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         var (width, height) = (area.Width, area.Height);
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
-        var kept = new ReadOnlySpan<uint>(pixels, width * height);
+        var kept = new ReadOnlySpan<uint>(pixels, length);
         for (var y = 0; y < height; y++)
             kept.Slice(y * width, width).CopyTo(rows.Slice((area.Top + y) * stride + area.Left, width));
     }
@@ -122,24 +119,24 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     {
         if (pixels is null)
             return;
-        if (capacity >= spareCapacity || spare is null)
+        if (length >= spareLength || spare is null)
         {
             FreeSpare();
             spare = pixels;
-            (spareCapacity, spareSince) = (capacity, Clock.RealTime);
+            (spareLength, spareSince) = (length, Clock.RealTime);
         }
         else
         {
             NativeMemory.Free(pixels);
         }
         pixels = null;
-        capacity = 0;
+        length = 0;
     }
 
     static void FreeSpare()
     {
         NativeMemory.Free(spare);
         spare = null;
-        spareCapacity = 0;
+        spareLength = 0;
     }
 }

@@ -99,7 +99,8 @@ public static class Renderer
         (previous, current) = (current, previous);
         current.Collect(forHits: false);
         FindDamage(painter!);
-        WidenLargeDamage();
+        if (changed)
+            WidenLargeDamage();
         (dirty, ambientDirty, drawnAt) = (false, false, Clock.UnscaledTime);
         if (isNew)
         {
@@ -196,8 +197,10 @@ public static class Renderer
         onlyAddedOnTop &= !anyLeft;
     }
 
-    // An area of a quarter of the window or more is a popup or a page in motion, whose areas differ from frame to frame as it
-    // zooms or slides, so that no backdrop kept for one serves the next. Widened to the whole window, they are all one area.
+    // An area of a quarter of the window or more that changes other than by motion that goes on by itself is a popup or a page
+    // in motion, whose areas differ from frame to frame as it zooms or slides, so that no backdrop kept for one serves the next.
+    // Widened to the whole window, they are all one area. A pulse or a turn keeps its own areas: widened, it would hold a whole
+    // window's pixels for as long as it goes on.
     static void WidenLargeDamage()
     {
         if (!damage.Exists(IsLarge))
