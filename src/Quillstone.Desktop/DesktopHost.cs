@@ -131,6 +131,10 @@ public sealed class DesktopHost : IHost
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             scene = Scenes.Active;
             FrameDone?.Invoke(clock.Elapsed - start);
+
+            // What a closed window used stays with the collector and the C heap, free for what may come, until it is given back.
+            if (Engine.TakeSettled())
+                SystemMemory.GiveBackFree();
         }
         MainThread.WakeHost = null;
     }

@@ -117,7 +117,7 @@ public sealed class Texture : Asset
 
     SKBitmap CreateBitmap()
     {
-        var pixels = new SKBitmap(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var pixels = SystemMemory.NewBitmap(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         pixels.Erase(SKColors.Transparent);
         using var codec = encoded is null ? null : OpenCodec(encoded);
         codec?.GetPixels(pixels.Info, pixels.GetPixels());

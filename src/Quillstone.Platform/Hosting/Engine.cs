@@ -34,7 +34,11 @@ public static class Engine
     // Frames are run at the full rate for a moment after the last change: what changes once often changes again soon.
     const double RestAfter = 0.25;
 
-    static double changedAt;
+    /// <summary>How long after something has left the screen it counts as settled, if nothing else has left it nor come in.</summary>
+    public const double SettleSeconds = 1;
+
+    static double changedAt, departedAt, busyAt;
+    static long departuresSeen, departuresSettled;
 
     /// <summary>Raised on the main thread when the host is short of memory.</summary>
     public static event Action? LowMemory;
@@ -74,6 +78,10 @@ public static class Engine
         Routine.ResumeAtEndOfFrame();
         if (Renderer.IsChanging || Network.IsBusy || Scenes.IsLoading || Input.HadEvents)
             changedAt = Clock.UnscaledTime;
+        if (Network.IsBusy || Scenes.IsLoading || Input.HadEvents)
+            busyAt = Clock.UnscaledTime;
+        if (Renderer.FramesWithDepartures != departuresSeen)
+            (departuresSeen, departedAt) = (Renderer.FramesWithDepartures, Clock.UnscaledTime);
 
         // Quitting comes first, so that an object destroyed in its last frame still gets to save.
         if (quitRequested)
@@ -100,6 +108,20 @@ public static class Engine
             return interval;
         var due = Math.Min(Math.Min(Renderer.AmbientDueAt, Clock.NextDue), last + LongestRest);
         return Math.Max(interval, due - last);
+    }
+
+    /// <summary>
+    /// Whether <see cref="SettleSeconds"/> have gone by since something that the screen showed went, as when a window has
+    /// closed, without anything else going, input, loading or network traffic: true once for each such going. Small changes,
+    /// such as a count-down's, and motion that goes on by itself may go on. A host may then do work between frames that would
+    /// be felt in a busy one.
+    /// </summary>
+    public static bool TakeSettled()
+    {
+        if (departuresSeen == departuresSettled || Clock.UnscaledTime - Math.Max(departedAt, busyAt) < SettleSeconds)
+            return false;
+        departuresSettled = departuresSeen;
+        return true;
     }
 
     /// <summary>Ends the game when the current frame is over. May be called from any thread.</summary>

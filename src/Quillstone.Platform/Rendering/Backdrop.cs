@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillstone.Platform;
@@ -78,7 +77,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
             }
             else
             {
-                pixels = (uint*)NativeMemory.Alloc((nuint)length, sizeof(uint));
+                pixels = (uint*)SystemMemory.AllocatePixels(SizeOf(length));
             }
         }
         var rows = display.GetPixelSpan<uint>();
@@ -127,15 +126,17 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         }
         else
         {
-            NativeMemory.Free(pixels);
+            SystemMemory.FreePixels(pixels, SizeOf(length));
         }
         pixels = null;
         length = 0;
     }
 
+    static nuint SizeOf(int length) => (nuint)length * sizeof(uint);
+
     static void FreeSpare()
     {
-        NativeMemory.Free(spare);
+        SystemMemory.FreePixels(spare, SizeOf(spareLength));
         spare = null;
         spareLength = 0;
     }

@@ -174,7 +174,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             return null;
 
         var alpha = look.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
-        using var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, alpha));
+        using var bitmap = SystemMemory.NewBitmap(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, alpha));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear();

@@ -63,6 +63,9 @@ public static class Renderer
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
 
+    /// <summary>How many frames have left out something that the frame before showed, as when a window closes.</summary>
+    public static long FramesWithDepartures { get; private set; }
+
     /// <summary>
     /// When the display next needs a frame for motion that goes on by itself, in <see cref="Clock.UnscaledTime"/>; infinity when
     /// nothing of that kind is waiting. A host with nothing else to do may sleep until then.
@@ -99,6 +102,8 @@ public static class Renderer
         (previous, current) = (current, previous);
         current.Collect(forHits: false);
         FindDamage(painter!);
+        if (anyLeft)
+            FramesWithDepartures++;
         if (changed)
             WidenLargeDamage();
         (dirty, ambientDirty, drawnAt) = (false, false, Clock.UnscaledTime);

@@ -110,6 +110,45 @@ public class DrawingTests
         Assert.Equal(0, Renderer.StampBytes);
     }
 
+    // Once a window has closed and nothing else has gone for a moment, the host gives back memory: once for each closing, not
+    // while things keep going, and not for a screen that has only gained things. Small changes and ambient motion may go on.
+    [FreshFact]
+    public void The_screen_settles_once_a_moment_after_something_leaves_it_and_nothing_else_does()
+    {
+        using var host = new SimulatedHost();
+        Stage.Show("""
+            <Image color='#336699' />
+            <Image name='Pulse' size='100' color='orange' with='KeyFrames' loops='true' zoom='linear 0=1 0.5=1.2 1=1' />
+            <Text name='Seconds' y='500' fontSize='40'>10</Text>
+            <Image name='Toast' size='200' y='-500' color='black' />
+            <Image name='Popup' size='400' color='white' />
+            """);
+        host.Display.Open(540, 960);
+        var (popup, toast, seconds) = (host.Find("Popup"), host.Find("Toast"), host.Get<Text>("Seconds"));
+        host.Run(3);
+        Assert.False(Engine.TakeSettled());
+
+        popup.SetActive(false);
+        for (var frame = 0; frame < 3 * Engine.SettleSeconds * Engine.TargetFrameRate; frame++)
+        {
+            toast.SetActive(frame % 20 < 10);
+            host.Step();
+            Assert.False(Engine.TakeSettled());
+        }
+
+        toast.SetActive(false);
+        for (var second = 0.0; second < Engine.SettleSeconds * 0.7; second += 0.25)
+        {
+            seconds.Value = $"{second}";
+            host.Run(0.25);
+            Assert.False(Engine.TakeSettled());
+        }
+        host.Run(Engine.SettleSeconds * 0.4);
+        Assert.True(Engine.TakeSettled());
+        host.Run(3);
+        Assert.False(Engine.TakeSettled());
+    }
+
     // A popup that opens over a screen finds that screen on the display already, and keeps it while it fades and zooms; what
     // else changes in the frame of its opening shows all the same. A large panel with no dimmer changes a different area in
     // each frame of its zoom.
