@@ -135,22 +135,61 @@ sealed record PanelLook(SKRect Rect, float Radius, Color Top, Color Bottom, Stro
         }
 
         var face = Rect with { Bottom = Rect.Bottom - Lip.Width };
-        using var gradient = Top == Bottom
-            ? null
-            : SKShader.CreateLinearGradient(new(0, face.Top), new(0, face.Bottom), [Top.ToSkia(), Bottom.ToSkia()], SKShaderTileMode.Clamp);
-        (paint.Color, paint.Shader) = (Top.ToSkia(), gradient);
-        Fill(face);
+        if (Top == Bottom)
+        {
+            paint.Color = Top.ToSkia();
+            Fill(face);
+        }
+        else
+        {
+            FillGradient(canvas, face, RadiusWithin(face));
+        }
         if (Rim.Width > 0)
         {
-            (paint.Color, paint.Shader, paint.IsStroke, paint.StrokeWidth) = (Rim.Color.ToSkia(), null, true, Rim.Width);
+            (paint.Color, paint.IsStroke, paint.StrokeWidth) = (Rim.Color.ToSkia(), true, Rim.Width);
             Fill(SKRect.Inflate(face, -Rim.Width / 2, -Rim.Width / 2), Rim.Width / 2);
         }
 
-        void Fill(SKRect area, float inset = 0)
+        void Fill(SKRect area, float inset = 0) => canvas.DrawRoundRect(area, RadiusWithin(area, inset), RadiusWithin(area, inset), paint);
+    }
+
+    float RadiusWithin(SKRect area, float inset = 0) => Math.Min(Math.Max(Radius - inset, 0), Math.Min(area.Width, area.Height) / 2);
+
+    // Skia's gradient shader costs some fifty times a plain fill on the CPU. From top to bottom, a gradient is a band of plain colour
+    // for each run of rows of pixels of one colour, within the face's outline; the outline alone smooths the edges.
+    void FillGradient(SKCanvas canvas, SKRect face, float radius)
+    {
+        var matrix = canvas.TotalMatrix;
+        var (top, bottom) = (face.Top * matrix.ScaleY + matrix.TransY, face.Bottom * matrix.ScaleY + matrix.TransY);
+        if (bottom <= top)
+            return;
+        using var paint = new SKPaint();
+        using var outline = new SKRoundRect(face, radius, radius);
+        canvas.Save();
+        canvas.ClipRoundRect(outline, antialias: true);
+        var (row, end) = ((int)MathF.Floor(top), (int)MathF.Ceiling(bottom));
+        while (row < end)
         {
-            var radius = Math.Min(Math.Max(Radius - inset, 0), Math.Min(area.Width, area.Height) / 2);
-            canvas.DrawRoundRect(area, radius, radius, paint);
+            var color = ColorAt(row);
+            var next = row + 1;
+            while (next < end && ColorAt(next) == color)
+                next++;
+            paint.Color = color;
+            canvas.DrawRect(new SKRect(face.Left, Unit(row), face.Right, Unit(next)), paint);
+            row = next;
         }
+        canvas.Restore();
+
+        // As Skia's shader has it: the colour at the pixel's centre, blended before it is premultiplied.
+        SKColor ColorAt(int pixelRow)
+        {
+            var along = Maths.Clamp01((pixelRow + 0.5f - top) / (bottom - top));
+            return new(Mix(Top.R, Bottom.R), Mix(Top.G, Bottom.G), Mix(Top.B, Bottom.B), Mix(Top.A, Bottom.A));
+
+            byte Mix(float from, float to) => Color.ToByte(from + (to - from) * along);
+        }
+
+        float Unit(int pixelRow) => (pixelRow - matrix.TransY) / matrix.ScaleY;
     }
 }
 

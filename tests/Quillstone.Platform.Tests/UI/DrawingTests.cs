@@ -366,6 +366,63 @@ public class DrawingTests
         Assert.Empty(host.Errors);
     }
 
+    // The engine paints a panel's gradient as bands of plain colour, for speed. Skia's own gradient, under the same shadow, lip and
+    // rim, is the reference, to a shade, at each density: no band may show a seam or be out of step with the rows.
+    [FreshTheory]
+    [InlineData(540, 960, "#58B7F5", "#2E8B6A")]
+    [InlineData(1080, 1920, "#FFFFFF", "#FF000040")]
+    [InlineData(1080, 1920, "#102040", "#F0E0D0")]
+    public void A_panel_with_a_gradient_looks_as_Skia_draws_its_gradient(int width, int height, string top, string bottom)
+    {
+        using var host = new SimulatedHost();
+        Stage.Show($"""
+            <Image color='#336699' />
+            <Image size='700 1000' x='14' y='-8' radius='56' color='{top}' bottomColor='{bottom}' shadow='20 #00000080'
+                lip='12 #203040' rim='8 #FFFFFFC0' />
+            """);
+        host.Display.Open(width, height);
+        host.Step();
+
+        var scale = width / 1080f;
+        using var reference = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
+        var canvas = reference.Canvas;
+        canvas.Clear(new SKColor(0x33, 0x66, 0x99));
+        canvas.Scale(scale);
+        var rect = SKRect.Create(540 + 14 - 350, 960 + 8 - 500, 700, 1000);
+        using var paint = new SKPaint { IsAntialias = true };
+        using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 20 / 2.6f))
+        {
+            (paint.Color, paint.MaskFilter) = (new SKColor(0, 0, 0, 0x80), blur);
+            canvas.DrawRoundRect(rect with { Location = rect.Location + new SKPoint(0, 20 / 3f) }, 56, 56, paint);
+            paint.MaskFilter = null;
+        }
+        paint.Color = new SKColor(0x20, 0x30, 0x40);
+        canvas.DrawRoundRect(rect with { Top = rect.Top + 12 }, 56, 56, paint);
+        var face = rect with { Bottom = rect.Bottom - 12 };
+        using var gradient = SKShader.CreateLinearGradient(new(0, face.Top), new(0, face.Bottom),
+            [Parse(top), Parse(bottom)], SKShaderTileMode.Clamp);
+        paint.Shader = gradient;
+        canvas.DrawRoundRect(face, 56, 56, paint);
+        (paint.Shader, paint.Color, paint.IsStroke, paint.StrokeWidth) = (null, new SKColor(0xFF, 0xFF, 0xFF, 0xC0), true, 8);
+        canvas.DrawRoundRect(SKRect.Inflate(face, -4, -4), 52, 52, paint);
+
+        using var expected = reference.Snapshot();
+        var ours = Texture.Decode(host.Display.EncodePng())!;
+        var theirs = Texture.Decode(expected.Encode(SKEncodedImageFormat.Png, 100).ToArray())!;
+        AssertAlike(theirs, ours);
+
+        // Within the rounded corners, each pixel.
+        var inner = SKRectI.Round(new SKRect(face.Left + 60, face.Top + 60, face.Right - 60, face.Bottom - 60) is var units
+            ? new SKRect(units.Left * scale, units.Top * scale, units.Right * scale, units.Bottom * scale)
+            : default);
+        for (var y = inner.Top; y < inner.Bottom; y++)
+            for (var x = inner.Left; x < inner.Right; x += 7)
+                if (theirs.GetPixel(x, height - 1 - y) is var a && ours.GetPixel(x, height - 1 - y) is var b)
+                    Assert.True(Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Abs(a.B - b.B)) <= 2.5f / 255,
+                        $"At ({x}, {y}) Skia has {a} and the engine {b}.");
+        Assert.Empty(host.Errors);
+    }
+
     [FreshFact]
     public void A_hole_shows_what_is_below_and_an_identity_effect_changes_no_glyph()
     {
@@ -411,6 +468,9 @@ public class DrawingTests
     }
 
     // The edge of a round mask is smoothed a little differently when a changed area cuts through it.
+    // As templates write colours: #RRGGBB or #RRGGBBAA.
+    static SKColor Parse(string color) => SKColor.Parse(color.Length == 9 ? $"#{color[7..]}{color[1..7]}" : color);
+
     static void AssertAlike(Texture expected, Texture actual)
     {
         var differing = 0;
