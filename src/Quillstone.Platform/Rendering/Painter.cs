@@ -15,6 +15,9 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     const float LargestSmoothedArea = 400_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
+
+    // The angle at which each turned graphic was last drawn.
+    readonly Dictionary<Graphic, float> slants = [];
     readonly SKPaint paint = new();
     readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
@@ -65,6 +68,11 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     /// <param name="target">The surface under the canvas, into whose pixels within <paramref name="area"/> a turned stamp is drawn.</param>
     public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item, SKSurface? target = null, SKRectI area = default)
     {
+        if (Slanted(item) is { } slanted)
+        {
+            Draw(canvas, list, slanted);
+            return;
+        }
         if (target is not null && DrewTurned(target, item, area))
             return;
         var saved = canvas.Save();
@@ -86,6 +94,32 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         canvas.RestoreToCount(saved);
     }
 
+    // A graphic turned by the same angle as in its last frame, as a card set at a slant is, even while a popup zooms, is drawn from a
+    // stamp of its look at that angle, which a frame copies or scales as it does any other. A turn from frame to frame, such as a
+    // record's, is drawn turned.
+    DrawItem? Slanted(in DrawItem item)
+    {
+        if (item.Look is FlatLook || item is not { Graphic.Material: null, Graphic.VisiblePart: null } || !IsTurned(item.ToScreen))
+            return null;
+        var angle = MathF.Atan2(item.ToScreen.M12, item.ToScreen.M11);
+        if (!slants.TryGetValue(item.Graphic, out var slant) || MathF.Abs(slant - angle) > 0.0001f)
+        {
+            slants[item.Graphic] = angle;
+            return null;
+        }
+
+        // What is left of the graphic's place must be a move and a scale, which a stamp takes as it is.
+        var unturned = Matrix3x2.CreateRotation(-slant) * item.ToScreen;
+        if (MathF.Abs(unturned.M12) + MathF.Abs(unturned.M21) >= 0.0005f)
+            return null;
+
+        // Bounds of whole pixels, so that the stamp is not stretched by a fraction of one.
+        var turned = Matrix3x2.CreateRotation(-slant).ToSkia().MapRect(item.Look.Bounds);
+        var bounds = new SKRect(MathF.Floor(turned.Left * scale) / scale, MathF.Floor(turned.Top * scale) / scale,
+            MathF.Ceiling(turned.Right * scale) / scale, MathF.Ceiling(turned.Bottom * scale) / scale);
+        return item with { Look = new SlantedLook(item.Look, slant, bounds), ToScreen = unturned };
+    }
+
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
     /// <param name="anyLeft">Whether something shown in the last frame has gone, whose stamps may now be over the budget.</param>
     public void TrimCache(DisplayList shown, long budgetBytes, bool anyLeft)
@@ -96,6 +130,16 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         foreach (ref readonly var item in shown.Items)
             if (stamps.TryGetValue(item.Look, out var stamp))
                 stamp.LastShown = age;
+
+        if (slants.Count > 0)
+        {
+            var shownGraphics = new HashSet<Graphic>();
+            foreach (ref readonly var item in shown.Items)
+                shownGraphics.Add(item.Graphic);
+            foreach (var graphic in slants.Keys)
+                if (!shownGraphics.Contains(graphic))
+                    slants.Remove(graphic);
+        }
 
         SpareBytes = 0;
         foreach (var (look, stamp) in stamps.Where(entry => entry.Value.LastShown < age).OrderByDescending(entry => entry.Value.LastShown))
@@ -247,6 +291,23 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         var radius = Math.Min(shape.Radius, Math.Min(shape.Rect.Width, shape.Rect.Height) / 2);
         roundRect.SetRect(shape.Rect.Flipped, radius, radius);
         return roundRect;
+    }
+
+    /// <summary>A look turned about its origin by an angle, in the engine's sense, which points up, within the given bounds.</summary>
+    sealed record SlantedLook(Look Inner, float Angle, SKRect Within) : Look
+    {
+        // Looks point down: a turn one way in the engine's space is the other way in theirs.
+        readonly SKMatrix turn = Matrix3x2.CreateRotation(-Angle).ToSkia();
+
+        public override SKRect Bounds => Within;
+
+        public override void Paint(SKCanvas canvas)
+        {
+            canvas.Save();
+            canvas.Concat(in turn);
+            Inner.Paint(canvas);
+            canvas.Restore();
+        }
     }
 
     sealed record Stamp(SKImage Image, SKRect Bounds) : IDisposable

@@ -350,20 +350,31 @@ public class DrawingTests
         host.Step();
         using var stamp = host.Display.Surface!.Snapshot(SKRectI.Create(190, 400, 160, 160));
 
+        // Its first frame at the angle is drawn turned; later ones at that angle, here as it moves away and back, from a stamp
+        // turned once.
         (image.Transform.LocalAngles, image.Color) = (new(0, 0, angle), new(1, 1, 1, alpha));
         host.Step();
-        using var reference = SKSurface.Create(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
-        reference.Canvas.Clear(new SKColor(0x33, 0x66, 0x99));
-        reference.Canvas.Translate(270, 480);
-        reference.Canvas.RotateDegrees(-angle);
-        reference.Canvas.DrawImage(stamp, SKRect.Create(-80, -80, 160, 160), new SKSamplingOptions(SKFilterMode.Linear),
-            new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(alpha * 255)) });
-
-        using var expected = reference.Snapshot();
-        var ours = Texture.Decode(host.Display.EncodePng())!;
-        var theirs = Texture.Decode(expected.Encode(SKEncodedImageFormat.Png, 100).ToArray())!;
-        AssertAlike(theirs, ours);
+        AssertLooksTurned();
+        image.Transform.AnchoredPosition += new Vector2(30, 20);
+        host.Step();
+        image.Transform.AnchoredPosition -= new Vector2(30, 20);
+        host.Step();
+        AssertLooksTurned();
         Assert.Empty(host.Errors);
+
+        void AssertLooksTurned()
+        {
+            using var reference = SKSurface.Create(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
+            reference.Canvas.Clear(new SKColor(0x33, 0x66, 0x99));
+            reference.Canvas.Translate(270, 480);
+            reference.Canvas.RotateDegrees(-angle);
+            reference.Canvas.DrawImage(stamp, SKRect.Create(-80, -80, 160, 160), new SKSamplingOptions(SKFilterMode.Linear),
+                new SKPaint { Color = SKColors.Black.WithAlpha((byte)MathF.Round(alpha * 255)) });
+            using var expected = reference.Snapshot();
+            var ours = Texture.Decode(host.Display.EncodePng())!;
+            var theirs = Texture.Decode(expected.Encode(SKEncodedImageFormat.Png, 100).ToArray())!;
+            AssertAlike(theirs, ours);
+        }
     }
 
     // The engine paints a panel's gradient as bands of plain colour, for speed. Skia's own gradient, under the same shadow, lip and
