@@ -124,7 +124,7 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         try
         {
             // Checked once resting is set: what is posted from then on pushes a wake.
-            return MainThread.HasPosted || SDL_WaitEventTimeout(null, Math.Max(1, (int)longest.TotalMilliseconds));
+            return MainThread.HasPosted || SDL_WaitEventTimeout(null, Math.Max(1, (int)Math.Ceiling(longest.TotalMilliseconds)));
         }
         finally
         {
