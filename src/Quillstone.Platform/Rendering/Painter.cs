@@ -11,13 +11,14 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     const long LargestStampPixels = 16_000_000;
 
     // Filtering costs four times a copy. Whatever covers this much of the screen and is not at rest is a panel in a moment of zoom,
-    // where no eye sees it, at whatever density the display has.
-    const float LargestSmoothedArea = 400_000;
+    // where no eye sees it, at whatever density the display has. What zooms without turning is most often a popup's content as
+    // it opens, over a fifth of a second: of that, only what is small enough to pulse, such as an icon or a button, is smoothed.
+    const float LargestSmoothedArea = 400_000, LargestSmoothedZoom = 100_000;
     static readonly SKSamplingOptions smooth = new(SKFilterMode.Linear), exact = new(SKFilterMode.Nearest);
     readonly Dictionary<Look, Stamp> stamps = [];
 
-    // The angle at which each turned graphic was last drawn.
-    readonly Dictionary<Graphic, float> slants = [];
+    // How each turned graphic was last drawn.
+    readonly Dictionary<Graphic, Slant> slants = [];
     readonly SKPaint paint = new();
     readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
@@ -90,7 +91,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         if (item.Look is FlatLook)
             canvas.DrawRect(place, paint);
         else if (StampOf(item.Look) is { } stamp)
-            canvas.DrawImage(stamp, place, atRest || !Smooths(stamp) ? exact : smooth, paint);
+            canvas.DrawImage(stamp, place, atRest || !Smooths(stamp, IsTurned(item.ToScreen)) ? exact : smooth, paint);
         canvas.RestoreToCount(saved);
     }
 
@@ -102,22 +103,30 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         if (item.Look is FlatLook || item is not { Graphic.Material: null, Graphic.VisiblePart: null } || !IsTurned(item.ToScreen))
             return null;
         var angle = MathF.Atan2(item.ToScreen.M12, item.ToScreen.M11);
-        if (!slants.TryGetValue(item.Graphic, out var slant) || MathF.Abs(slant - angle) > 0.0001f)
+        if (!slants.TryGetValue(item.Graphic, out var slant))
         {
-            slants[item.Graphic] = angle;
+            slants[item.Graphic] = new Slant { Angle = angle };
+            return null;
+        }
+        if (MathF.Abs(slant.Angle - angle) > 0.0001f)
+        {
+            (slant.Angle, slant.Look) = (angle, null);
             return null;
         }
 
         // What is left of the graphic's place must be a move and a scale, which a stamp takes as it is.
-        var unturned = Matrix3x2.CreateRotation(-slant) * item.ToScreen;
+        var unturned = Matrix3x2.CreateRotation(-slant.Angle) * item.ToScreen;
         if (MathF.Abs(unturned.M12) + MathF.Abs(unturned.M21) >= 0.0005f)
             return null;
-
-        // Bounds of whole pixels, so that the stamp is not stretched by a fraction of one.
-        var turned = Matrix3x2.CreateRotation(-slant).ToSkia().MapRect(item.Look.Bounds);
-        var bounds = new SKRect(MathF.Floor(turned.Left * scale) / scale, MathF.Floor(turned.Top * scale) / scale,
-            MathF.Ceiling(turned.Right * scale) / scale, MathF.Ceiling(turned.Bottom * scale) / scale);
-        return item with { Look = new SlantedLook(item.Look, slant, bounds), ToScreen = unturned };
+        if (slant.Look is not { } look || !look.Inner.Equals(item.Look))
+        {
+            // Bounds of whole pixels, so that the stamp is not stretched by a fraction of one.
+            var turned = Matrix3x2.CreateRotation(-slant.Angle).ToSkia().MapRect(item.Look.Bounds);
+            var bounds = new SKRect(MathF.Floor(turned.Left * scale) / scale, MathF.Floor(turned.Top * scale) / scale,
+                MathF.Ceiling(turned.Right * scale) / scale, MathF.Ceiling(turned.Bottom * scale) / scale);
+            slant.Look = look = new SlantedLook(item.Look, slant.Angle, bounds);
+        }
+        return item with { Look = look, ToScreen = unturned };
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
@@ -128,9 +137,14 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             return;
         (hasGrown, age) = (false, age + 1);
         foreach (ref readonly var item in shown.Items)
+        {
             if (stamps.TryGetValue(item.Look, out var stamp))
                 stamp.LastShown = age;
+            if (slants.TryGetValue(item.Graphic, out var slant) && slant.Look is { } slanted && stamps.TryGetValue(slanted, out stamp))
+                stamp.LastShown = age;
+        }
 
+        // What has gone is drawn anew if it comes back.
         if (slants.Count > 0)
         {
             var shownGraphics = new HashSet<Graphic>();
@@ -176,7 +190,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         roundRect.Dispose();
     }
 
-    bool Smooths(SKImage stamp) => stamp.Width * stamp.Height <= LargestSmoothedArea * scale * scale;
+    bool Smooths(SKImage stamp, bool turned = true) =>
+        stamp.Width * stamp.Height <= (turned ? LargestSmoothedArea : LargestSmoothedZoom) * scale * scale;
 
     static bool IsTurned(Matrix3x2 m) => MathF.Abs(m.M12) + MathF.Abs(m.M21) >= 0.0005f;
 
@@ -291,6 +306,14 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         var radius = Math.Min(shape.Radius, Math.Min(shape.Rect.Width, shape.Rect.Height) / 2);
         roundRect.SetRect(shape.Rect.Flipped, radius, radius);
         return roundRect;
+    }
+
+    sealed class Slant
+    {
+        public float Angle;
+
+        /// <summary>Set once the graphic has kept its angle: what it is drawn as.</summary>
+        public SlantedLook? Look;
     }
 
     /// <summary>A look turned about its origin by an angle, in the engine's sense, which points up, within the given bounds.</summary>
