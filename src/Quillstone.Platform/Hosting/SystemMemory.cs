@@ -25,7 +25,7 @@ public static unsafe partial class SystemMemory
         // Mapped with a large page's worth to spare, so that it can start on a large page's boundary.
         var mapped = Map(0, length + LargePage, ReadAndWrite, PrivateAndAnonymous, -1, 0);
         if (mapped == MapFailed)
-            return NativeMemory.Alloc(bytes);
+            throw new OutOfMemoryException($"The system has no {length + LargePage} bytes to map.");
         var start = RoundUp(mapped, LargePage);
         if (start > mapped)
             _ = Unmap(mapped, start - mapped);
@@ -40,8 +40,8 @@ public static unsafe partial class SystemMemory
         var bytes = (nuint)info.BytesSize64;
         if (LargePagesFor(bytes) == 0)
             return new SKBitmap(info);
-        var bitmap = new SKBitmap();
         var pixels = AllocatePixels(bytes);
+        var bitmap = new SKBitmap();
         if (bitmap.InstallPixels(info, (nint)pixels, info.RowBytes, (address, _) => FreePixels((void*)address, bytes)))
             return bitmap;
         FreePixels(pixels, bytes);
