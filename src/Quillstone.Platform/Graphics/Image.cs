@@ -150,7 +150,11 @@ sealed record PanelLook(SKRect Rect, float Radius, Color Top, Color Bottom, Stro
             Fill(SKRect.Inflate(face, -Rim.Width / 2, -Rim.Width / 2), Rim.Width / 2);
         }
 
-        void Fill(SKRect area, float inset = 0) => canvas.DrawRoundRect(area, RadiusWithin(area, inset), RadiusWithin(area, inset), paint);
+        void Fill(SKRect area, float inset = 0)
+        {
+            var radius = RadiusWithin(area, inset);
+            canvas.DrawRoundRect(area, radius, radius, paint);
+        }
     }
 
     float RadiusWithin(SKRect area, float inset = 0) => Math.Min(Math.Max(Radius - inset, 0), Math.Min(area.Width, area.Height) / 2);

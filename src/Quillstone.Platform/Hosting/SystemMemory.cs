@@ -17,7 +17,7 @@ public static unsafe partial class SystemMemory
     /// of large pages is rounded up to them; else its last part, short of one, is in small pages.
     /// </summary>
     /// <returns>Memory that <see cref="FreePixels"/> gives back, of the same length.</returns>
-    public static void* AllocatePixels(nuint bytes)
+    internal static void* AllocatePixels(nuint bytes)
     {
         if (LargePagesFor(bytes) is not (> 0 and var length))
             return NativeMemory.Alloc(bytes);
@@ -35,7 +35,7 @@ public static unsafe partial class SystemMemory
     }
 
     /// <summary>A bitmap whose pixels, when there are many, come from <see cref="AllocatePixels"/>.</summary>
-    public static SKBitmap NewBitmap(SKImageInfo info)
+    internal static SKBitmap NewBitmap(SKImageInfo info)
     {
         var bytes = (nuint)info.BytesSize64;
         if (LargePagesFor(bytes) == 0)
@@ -50,7 +50,7 @@ public static unsafe partial class SystemMemory
     }
 
     /// <summary>Gives back what <see cref="AllocatePixels"/> gave, with the length that it was asked for.</summary>
-    public static void FreePixels(void* pixels, nuint bytes)
+    internal static void FreePixels(void* pixels, nuint bytes)
     {
         if (pixels is null)
             return;
