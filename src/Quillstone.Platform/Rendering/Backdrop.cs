@@ -20,9 +20,14 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     static int spareLength;
     static double spareSince;
 
+    // A copy runs at a quarter of its speed when each row's destination lies a little past its source within a page of memory, as the
+    // processor then takes the stores for ones that the next loads depend on. The display's rows may lie anywhere, so the kept pixels
+    // start where both copies find their rows half a page apart, within a page's leeway of the block.
+    const int Page = 4096;
+
     readonly List<(Graphic Graphic, DrawnState State)> under = [];
     uint* pixels;
-    int length;
+    int length, start;
     bool cleared;
 
     public SKRectI Area => area;
@@ -82,7 +87,9 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         }
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
-        var kept = new Span<uint>(pixels, length);
+        var firstRow = display.GetPixels() + (area.Top * stride + area.Left) * sizeof(uint);
+        start = (int)((firstRow + Page / 2 - (nint)pixels) & (Page - 1)) / sizeof(uint);
+        var kept = new Span<uint>(pixels + start, length);
         for (var y = 0; y < height; y++)
             rows.Slice((area.Top + y) * stride + area.Left, width).CopyTo(kept.Slice(y * width, width));
         cleared = clearedFirst;
@@ -95,7 +102,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         var (width, height) = (area.Width, area.Height);
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
-        var kept = new ReadOnlySpan<uint>(pixels, length);
+        var kept = new ReadOnlySpan<uint>(pixels + start, length);
         for (var y = 0; y < height; y++)
             kept.Slice(y * width, width).CopyTo(rows.Slice((area.Top + y) * stride + area.Left, width));
     }
@@ -132,7 +139,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         length = 0;
     }
 
-    static nuint SizeOf(int length) => (nuint)length * sizeof(uint);
+    static nuint SizeOf(int length) => (nuint)length * sizeof(uint) + Page;
 
     static void FreeSpare()
     {
