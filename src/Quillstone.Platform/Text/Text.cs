@@ -149,7 +149,16 @@ public class Text : Graphic, ISelfSizing
 
 sealed record TextLook(TextLayout Layout, Color Color, Stroke Outline) : Look
 {
+    int? hash;
+
     public override SKRect Bounds { get; } = Measure(Layout, Outline.Width);
+
+    // Equal by what it paints, so that a label laid out again the same way, as in a window that opens once more, finds its stamp.
+    public bool Equals(TextLook? other) =>
+        other is not null && Color == other.Color && Outline == other.Outline
+        && (Layout == other.Layout || Layout.Characters.SequenceEqual(other.Layout.Characters));
+
+    public override int GetHashCode() => hash ??= HashOf(Layout, Color, Outline);
 
     public override void Paint(SKCanvas canvas)
     {
@@ -176,6 +185,16 @@ sealed record TextLook(TextLayout Layout, Color Color, Stroke Outline) : Look
         builder.AddRun([glyph.Id], Font.Sized(glyph.Face, MathF.Round(character.Size), character.Style.Italic));
         using var blob = builder.Build();
         canvas.DrawText(blob, origin.X, origin.Y, paint);
+    }
+
+    static int HashOf(TextLayout layout, Color color, Stroke outline)
+    {
+        var hash = new HashCode();
+        hash.Add(color);
+        hash.Add(outline);
+        foreach (var character in layout.Characters)
+            hash.Add(character);
+        return hash.ToHashCode();
     }
 
     static SKRect Measure(TextLayout layout, float outline)

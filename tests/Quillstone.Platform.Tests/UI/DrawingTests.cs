@@ -110,6 +110,32 @@ public class DrawingTests
         Assert.Equal(0, Renderer.StampBytes);
     }
 
+    // A window that opens again lays its labels out anew. The same text, laid out alike, is the same picture wherever it is put;
+    // anything that changes a pixel of it is another.
+    [FreshTheory]
+    [InlineData("fontSize='90'", false)]
+    [InlineData("fontSize='90' x='200' y='-300'", false)]
+    [InlineData("fontSize='90' color='red'", true)]
+    [InlineData("fontSize='90' outline='3 white'", true)]
+    [InlineData("fontSize='88'", true)]
+    [InlineData("fontSize='90' alignment='UpperLeft'", true)]
+    [InlineData("fontSize='90' fontStyle='Bold'", true)]
+    public void A_label_laid_out_again_alike_is_drawn_from_its_stamp_and_any_other_gets_its_own(string label, bool differs)
+    {
+        using var host = new SimulatedHost();
+        host.Display.Open(540, 960);
+        Stage.Show("<Text size='600 200' fontSize='90'>答题赚钱</Text>").Destroy();
+        host.Step();
+        var kept = Renderer.StampBytes;
+
+        Stage.Show($"<Text size='600 200' {label}>答题赚钱</Text>");
+        host.Step();
+
+        Assert.True(kept > 0);
+        Assert.Empty(host.Errors);
+        Assert.Equal(differs, Renderer.StampBytes > kept);
+    }
+
     // Once a window has closed and nothing else has gone for a moment, the host gives back memory: once for each closing, not
     // while things keep going, and not for a screen that has only gained things. Small changes and ambient motion may go on.
     [FreshFact]
