@@ -118,6 +118,9 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         var unturned = Matrix3x2.CreateRotation(-slant.Angle) * item.ToScreen;
         if (MathF.Abs(unturned.M12) + MathF.Abs(unturned.M21) >= 0.0005f)
             return null;
+
+        // What is left of the turn is rounding, but Skia would take it for a turn, and copy the stamp five times slower.
+        (unturned.M12, unturned.M21) = (0, 0);
         if (slant.Look is not { } look || !look.Inner.Equals(item.Look))
         {
             // Bounds of whole pixels, so that the stamp is not stretched by a fraction of one.
