@@ -49,6 +49,12 @@ public sealed class Texture : Asset
         }
     }
 
+    /// <summary>Whether its pixels are still packed in its file, to be unpacked when it is next drawn.</summary>
+    internal bool IsPacked => encoded is not null && image is null && bitmap is null && !IsDestroyed;
+
+    /// <summary>Unpacks the pixels now; on any thread, while no other touches the texture.</summary>
+    internal void Unpack() => _ = Image;
+
     /// <summary>Reads a PNG, JPEG, GIF or WebP file; null when it is none, or too large. Pixels are unpacked when first needed.</summary>
     public static Texture? Decode(byte[] bytes)
     {

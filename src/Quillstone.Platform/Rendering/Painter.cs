@@ -19,6 +19,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 
     // How each turned graphic was last drawn.
     readonly Dictionary<Graphic, Slant> slants = [];
+    readonly List<Texture> unpacking = [];
     readonly SKPaint paint = new();
     readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
@@ -130,6 +131,36 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             slant.Look = look = new SlantedLook(item.Look, slant.Angle, bounds);
         }
         return item with { Look = look, ToScreen = unturned };
+    }
+
+    /// <summary>
+    /// Unpacks side by side the pictures that the areas show for the first time, as a window's first frame does: each is unpacked
+    /// from its file when its stamp is painted, and that costs several milliseconds for a large one.
+    /// </summary>
+    public void UnpackNewPictures(DisplayList list, List<SKRectI> areas)
+    {
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Look is not PictureLook { Texture: { IsPacked: true } texture } look || unpacking.Contains(texture))
+                continue;
+            var size = StampSize(look);
+            if ((long)size.Width * size.Height <= LargestStampPixels && Meets(areas, item.Graphic.LastDrawn.State.Area)
+                && !stamps.ContainsKey(look))
+            {
+                unpacking.Add(texture);
+            }
+        }
+        if (unpacking.Count > 1)
+            Parallel.ForEach(unpacking, texture => texture.Unpack());
+        unpacking.Clear();
+
+        static bool Meets(List<SKRectI> areas, SKRectI area)
+        {
+            foreach (var other in areas)
+                if (other.IntersectsWith(area))
+                    return true;
+            return false;
+        }
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>

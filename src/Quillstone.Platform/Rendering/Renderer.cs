@@ -116,8 +116,9 @@ public static class Renderer
             return;
         drewChange = changed;
 
+        painter!.UnpackNewPictures(current, damage);
         foreach (var area in damage)
-            Redraw(target, painter!, area);
+            Redraw(target, painter, area);
         backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
         (lastStreaks, streaks) = (streaks, lastStreaks);
         streaks.Clear();

@@ -110,6 +110,46 @@ public class DrawingTests
         Assert.Equal(0, Renderer.StampBytes);
     }
 
+    // A window's first frame unpacks its new pictures side by side.
+    [FreshFact]
+    public void Pictures_first_shown_together_look_as_when_shown_one_at_a_time()
+    {
+        using var host = new SimulatedHost();
+        var images = Stage.Show(string.Concat(Enumerable.Range(0, 6).Select(index =>
+            $"<RawImage size='300' x='{index % 2 * 400 - 200}' y='{index / 2 * 400 - 400}' active='false' />")))
+            .GetComponentsInChildren<RawImage>(includeInactive: true);
+        host.Display.Open(540, 960);
+
+        byte[] Shown(bool together)
+        {
+            foreach (var (image, index) in images.Select((image, index) => (image, index)))
+            {
+                image.Source = Texture.Decode(Picture(index).EncodePng());
+                image.SceneObject.SetActive(true);
+                if (!together)
+                    host.Step();
+            }
+            host.Step();
+            var shown = host.Display.EncodePng();
+            images.ForEach(image => image.SceneObject.SetActive(false));
+            host.Step();
+            return shown;
+        }
+
+        AssertAlike(Texture.Decode(Shown(together: false))!, Texture.Decode(Shown(together: true))!);
+        Assert.Empty(host.Errors);
+
+        static Texture Picture(int seed)
+        {
+            var picture = new Texture(200, 200);
+            for (var y = 0; y < 200; y++)
+                for (var x = 0; x < 200; x++)
+                    picture.SetPixel(x, y, new((x * seed % 200) / 200f, y / 200f, seed / 6f));
+            picture.Apply();
+            return picture;
+        }
+    }
+
     // A window that opens again lays its labels out anew. The same text, laid out alike, is the same picture wherever it is put;
     // anything that changes a pixel of it is another.
     [FreshTheory]
