@@ -20,9 +20,11 @@ public static class Renderer
     /// <summary>
     /// The most bytes of stamps kept for what is not shown at the moment, whatever the window's size. Stamps grow with its area,
     /// and three screens' worth came to 25 MB on a dense display. What is shown keeps its stamps, however large. A whole page
-    /// of the small window, its backdrop and all, takes a little over 4 MB: within this, it opens again without painting.
+    /// of the small window, its backdrop and all, takes a little over 4 MB; on a dense display a popup's panel and its shadow
+    /// take 5 to 6 MB, which would be painted again at each opening. Within this, the last two popups open again without
+    /// painting their panels.
     /// </summary>
-    public const long SpareStampBudget = 5 << 20;
+    public const long SpareStampBudget = 12 << 20;
 
     /// <summary>
     /// The most bytes of pixels kept from under things that move, so that they need not be drawn again each frame; or the

@@ -79,8 +79,8 @@ public class DrawingTests
     public void Stamps_of_a_popup_that_closes_go_back_within_the_budget_though_nothing_new_is_drawn()
     {
         using var host = new SimulatedHost();
-        var popup = Stage.Show(string.Concat(Enumerable.Range(0, 8).Select(index =>
-            $"<Image size='600' y='{index * 100}' radius='{10 + index}' color='#{index * 30:X2}8040' />")));
+        var popup = Stage.Show(string.Concat(Enumerable.Range(0, 20).Select(index =>
+            $"<Image size='600' y='{index * 40}' radius='{10 + index}' color='#{index * 12:X2}8040' />")));
         host.Display.Open(1080, 1920);
         host.Step();
         Assert.True(Renderer.StampBytes > 2 * Renderer.SpareStampBudget);
