@@ -61,7 +61,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         return area.IsEmpty ? default : SKRectI.Inflate(SKRectI.Round(area), 2, 2);
     }
 
-    bool Covers(in DrawItem item, SKRectI area) =>
+    public bool Covers(in DrawItem item, SKRectI area) =>
         item is { Alpha: >= 1, Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null }
         && !item.Look.OpaqueArea.IsEmpty
         && IsAtRest(item.ToScreen)
@@ -135,38 +135,32 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 
     /// <summary>
     /// Unpacks side by side the pictures that the areas show for the first time, as a window's first frame does: each is unpacked
-    /// from its file when its stamp is painted, and that costs several milliseconds for a large one. What lies under an opaque
-    /// cover is not drawn, and is left packed.
+    /// from its file when its stamp is painted, and that costs several milliseconds for a large one.
     /// </summary>
-    public void UnpackNewPictures(ReadOnlySpan<DrawItem> items, List<SKRectI> areas)
+    public void UnpackNewPictures(DisplayList list, List<SKRectI> areas)
     {
-        foreach (var area in areas)
+        foreach (ref readonly var item in list.Items)
         {
-            for (var index = Math.Max(LowestDrawn(items, area), 0); index < items.Length; index++)
+            if (item.Look is not PictureLook { Texture: { IsPacked: true } texture } look || unpacking.Contains(texture))
+                continue;
+            var size = StampSize(look);
+            if ((long)size.Width * size.Height <= LargestStampPixels && Meets(areas, item.Graphic.LastDrawn.State.Area)
+                && !stamps.ContainsKey(look))
             {
-                ref readonly var item = ref items[index];
-                if (item.Look is not PictureLook { Texture: { IsPacked: true } texture } look || unpacking.Contains(texture)
-                    || !item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
-                {
-                    continue;
-                }
-                var size = StampSize(look);
-                if ((long)size.Width * size.Height <= LargestStampPixels && !stamps.ContainsKey(look))
-                    unpacking.Add(texture);
+                unpacking.Add(texture);
             }
         }
         if (unpacking.Count > 1)
             Parallel.ForEach(unpacking, texture => texture.Unpack());
         unpacking.Clear();
-    }
 
-    /// <summary>Where the drawing of an area starts: the highest item that covers all of it; -1 when none does.</summary>
-    public int LowestDrawn(ReadOnlySpan<DrawItem> items, SKRectI area)
-    {
-        var first = items.Length - 1;
-        while (first >= 0 && !Covers(items[first], area))
-            first--;
-        return first;
+        static bool Meets(List<SKRectI> areas, SKRectI area)
+        {
+            foreach (var other in areas)
+                if (other.IntersectsWith(area))
+                    return true;
+            return false;
+        }
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>

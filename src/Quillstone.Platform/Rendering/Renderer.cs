@@ -118,7 +118,7 @@ public static class Renderer
             return;
         drewChange = changed;
 
-        painter!.UnpackNewPictures(current.Items, damage);
+        painter!.UnpackNewPictures(current, damage);
         foreach (var area in damage)
             Redraw(target, painter, area);
         backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
@@ -238,7 +238,9 @@ public static class Renderer
         var canvas = target.Canvas;
         // Nothing under an opaque graphic that covers the whole area needs drawing.
         var items = current.Items;
-        var first = painter.LowestDrawn(items, area);
+        var first = items.Length - 1;
+        while (first >= 0 && !painter.Covers(items[first], area))
+            first--;
         var (clears, start) = (first < 0, Math.Max(first, 0));
 
         // What lies under the lowest change may be as it was last time, and kept from then. Only an area that is redrawn frame
