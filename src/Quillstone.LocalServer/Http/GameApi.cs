@@ -5,12 +5,12 @@ namespace Quillstone.LocalServer;
 /// <summary>The game API's table of endpoints. Each request is checked for its signature, then runs as one transaction.</summary>
 sealed class GameApi(LocalServerOptions options, Database database)
 {
-    // A last segment of "*" stands for a task key.
-    static readonly Dictionary<string, Func<Call, object?>> Endpoints = new()
+    // A last segment of "*" stands for a task key. A route that moves money or counts says so here, where it is declared.
+    static readonly Dictionary<string, Handler> Endpoints = new()
     {
-        ["POST login/visitor"] = AccountService.LoginVisitor,
-        ["GET version/check"] = AccountService.CheckVersion,
-        ["POST word/check"] = AccountService.CheckWord,
+        ["POST login/visitor"] = Open(AccountService.LoginVisitor),
+        ["GET version/check"] = Open(AccountService.CheckVersion),
+        ["POST word/check"] = Open(AccountService.CheckWord),
         ["POST auth/withdraw/account/bind/wx/login"] = Auth(AccountService.LoginWechat),
         ["POST auth/withdraw/account/bind/wx"] = Auth(AccountService.BindWechat),
         ["GET auth/user/info"] = Auth(AccountService.UserInfo),
@@ -18,12 +18,12 @@ sealed class GameApi(LocalServerOptions options, Database database)
 
         ["POST auth/user/data"] = Auth(StorageService.UploadSave),
         ["GET auth/user/data"] = Auth(StorageService.DownloadSave),
-        ["POST auth/game/rank/v1"] = Auth(StorageService.UploadScore),
+        ["POST auth/game/rank/v1"] = Auth(StorageService.UploadScore, Counts),
         ["GET auth/game/rank/user/v1"] = Auth(StorageService.QueryScores),
 
         ["GET auth/withdraw/account/info"] = Auth(WithdrawalService.AccountInfo),
         ["GET auth/withdraw/products"] = Auth(WithdrawalService.ListProducts),
-        ["POST auth/withdraw/order"] = Auth(WithdrawalService.Order),
+        ["POST auth/withdraw/order"] = Auth(WithdrawalService.Order, Spends),
 
         ["POST auth/ad/report"] = Auth(AdService.Report),
         ["POST auth/ad/request"] = Auth(AdService.CountRequest),
@@ -34,19 +34,19 @@ sealed class GameApi(LocalServerOptions options, Database database)
         ["GET auth/task/daily_task"] = Auth(TaskService.ListDailyTasks),
         ["GET auth/task/grand_level"] = Auth(TaskService.ListLevelTasks),
         ["GET auth/task/*"] = Auth(TaskService.Fetch),
-        ["POST auth/task/submit/*"] = Auth(TaskService.Submit),
+        ["POST auth/task/submit/*"] = Auth(TaskService.Submit, Spends),
         ["POST auth/game/play/start"] = Auth(TaskService.StartPlay),
         ["POST auth/game/play/end"] = Auth(TaskService.EndPlay),
-        ["POST auth/ad/inspire/verify"] = Auth(TaskService.VerifyAd),
+        ["POST auth/ad/inspire/verify"] = Auth(TaskService.VerifyAd, Spends),
 
         ["GET auth/savingbox"] = Auth(PiggyBankService.Info),
-        ["POST auth/savingbox/receive"] = Auth(PiggyBankService.Receive),
+        ["POST auth/savingbox/receive"] = Auth(PiggyBankService.Receive, Spends),
         ["GET auth/lottery/draw/info"] = Auth(WheelService.Info),
-        ["POST auth/lottery/draw"] = Auth(WheelService.Draw),
-        ["POST auth/user/invite"] = Auth(InvitationService.Bind),
+        ["POST auth/lottery/draw"] = Auth(WheelService.Draw, Spends),
+        ["POST auth/user/invite"] = Auth(InvitationService.Bind, Spends),
         ["GET auth/user/invite/friends"] = Auth(InvitationService.ListFriends),
         ["GET auth/user/friend_dividend"] = Auth(InvitationService.Dividend),
-        ["POST auth/user/friend_dividend"] = Auth(InvitationService.WithdrawDividend),
+        ["POST auth/user/friend_dividend"] = Auth(InvitationService.WithdrawDividend, Spends),
     };
 
     public async Task<IResult> Answer(HttpRequest request, string endpoint)
@@ -62,7 +62,7 @@ sealed class GameApi(LocalServerOptions options, Database database)
         return Reply.To(() =>
         {
             call.CheckSignature();
-            return database.Transact(() => Spends.Contains(handler) || Counts.Contains(handler) ? Once(call, handler) : handler(call));
+            return database.Transact(() => handler.Kind == RouteKind.Asks ? handler.Answer(call) : Once(call, handler));
         });
     }
 
@@ -73,7 +73,7 @@ sealed class GameApi(LocalServerOptions options, Database database)
     // gets the first answer and changes nothing. A request that names itself is known by its name; one that does not, by what
     // was signed, and as older requests are refused by their time, older answers to those are let go. A count that does not name
     // itself cannot be told from the same count sent again within the second of its time, and is taken as it comes.
-    object? Once(Call call, Func<Call, object?> handler)
+    object? Once(Call call, Handler handler)
     {
         var now = call.Now.Milliseconds;
         if (call.RequestId is { } id)
@@ -82,33 +82,32 @@ sealed class GameApi(LocalServerOptions options, Database database)
             const string Kept = "SELECT data FROM answered WHERE account = ?1 AND route = ?2 AND request = ?3";
             if (database.Rows(Kept, row => row.GetString(0), account, route, id) is [var kept])
                 return System.Text.Json.JsonElement.Parse(kept);
-            var answer = handler(call);
+            var answer = handler.Answer(call);
             database.Execute("DELETE FROM answered WHERE at < ?1", now - (long)NamedRequestsKept.TotalMilliseconds);
             database.Execute("INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5)", account, route, id, Reply.Serialize(answer), now);
             return answer;
         }
 
-        if (!Spends.Contains(handler))
-            return handler(call);
+        if (handler.Kind != RouteKind.Spends)
+            return handler.Answer(call);
         var fingerprint = call.Fingerprint;
         if (database.Rows("SELECT data FROM reply WHERE request = ?1", row => row.GetString(0), fingerprint) is [var first])
             return System.Text.Json.JsonElement.Parse(first);
-        var data = handler(call);
+        var data = handler.Answer(call);
         database.Execute("DELETE FROM reply WHERE at < ?1 OR at > ?2", now - 2 * (long)Call.Window.TotalMilliseconds,
             now + 2 * (long)Call.Window.TotalMilliseconds);
         database.Execute("INSERT INTO reply VALUES (?1, ?2, ?3)", fingerprint, Reply.Serialize(data), now);
         return data;
     }
 
-    // The endpoints that change a balance or pay a task.
-    static readonly HashSet<Func<Call, object?>> Spends =
-    [
-        .. new[] { "POST auth/withdraw/order", "POST auth/task/submit/*", "POST auth/ad/inspire/verify", "POST auth/savingbox/receive",
-            "POST auth/lottery/draw", "POST auth/user/invite", "POST auth/user/friend_dividend" }.Select(route => Endpoints[route]),
-    ];
+    /// <summary>Every route of the game API with what it does to the account.</summary>
+    internal static IEnumerable<(string Route, RouteKind Kind)> Routes => Endpoints.Select(entry => (entry.Key, entry.Value.Kind));
 
-    // The endpoints that count what the player did.
-    static readonly HashSet<Func<Call, object?>> Counts = [Endpoints["POST auth/game/rank/v1"]];
+    const RouteKind Spends = RouteKind.Spends, Counts = RouteKind.Counts;
+
+    sealed record Handler(Func<Call, object?> Answer, RouteKind Kind);
+
+    static Handler Open(Func<Call, object?> answer, RouteKind kind = RouteKind.Asks) => new(answer, kind);
 
     // A test build's QA mode changes the device id under the account that it remembers, so there only a device that has lost the
     // account to another is refused.
@@ -118,12 +117,25 @@ sealed class GameApi(LocalServerOptions options, Database database)
         return player.Account.Device == device || call.IsFromTestBuild && player.LossesBy(device).Value == 0;
     }
 
-    static Func<Call, object?> Auth(Func<Call, Player, object?> handler) => call =>
+    static Handler Auth(Func<Call, Player, object?> handler, RouteKind kind = RouteKind.Asks) => new(call =>
     {
         var player = call.Accounts.ByOpenUid(call.Field("open_uid"))
             ?? throw new Refusal("账号不存在，请重新登录", Status.UnknownAccount);
         if (!MayUse(player, call))
             throw new Refusal("您的账号已在其他设备登录", Status.OtherDevice);
         return handler(call, player);
-    };
+    }, kind);
+}
+
+/// <summary>What a route's request does to the account, and so what a repeat of it must not do again.</summary>
+enum RouteKind
+{
+    /// <summary>Reads, or changes only what a repeat would set alike.</summary>
+    Asks,
+
+    /// <summary>Changes a balance or pays a task.</summary>
+    Spends,
+
+    /// <summary>Counts what the player did.</summary>
+    Counts,
 }
