@@ -92,12 +92,23 @@ public sealed class CashMgr : Singleton<CashMgr>
     {
         if (!IsEarning)
             return;
+        TellLapsedRequests();
         RefreshStoreData();
         After(0.3f, () => Server.RefreshProductList(() => GetTiXianItems()));
         After(0.6f, () => Server.RefreshFriendsContributionInfo());
         After(0.9f, () => Server.RefreshFriendsInfo());
         After(1.2f, () => Net.SendDailyTaskRequest());
         After(1.4f, () => Net.SendLevelTaskRequest());
+    }
+
+    // The balance has been asked for again: it shows what the server did with them.
+    static void TellLapsedRequests()
+    {
+        if (Net.LapsedRequests.Count == 0)
+            return;
+        var isWithdrawal = Net.LapsedRequests.Contains(TavoNetManager.WithdrawOrderName);
+        Net.LapsedRequests.Clear();
+        ErroCallBack(isWithdrawal ? Constant.CashString.GetMoneyUnknown : Constant.CashString.RewardUnknown);
     }
 
     public void RefreshStoreData()
