@@ -55,6 +55,10 @@ static class Unanswered
         ? new Payload(Array.ConvertAll(kept.fields, field => (field[0], field[1]))) { PathKey = kept.path_key, RequestId = id }
         : null;
 
+    /// <summary>The request to this path, for this task key, that is still waiting for its verdict, as it first left; if any.</summary>
+    public static Payload? Find(string path, string pathKey) =>
+        Requests.Find(request => request.path == path && request.path_key == pathKey) is { } kept ? Find(kept.req_id) : null;
+
     /// <summary>
     /// Sends again, without callbacks, what this account left unanswered. What has waited too long for that is let go instead:
     /// the names of those routes are returned, so that the player can be told that their outcome is not known.

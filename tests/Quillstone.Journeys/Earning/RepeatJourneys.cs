@@ -1,4 +1,6 @@
+using Quillstone.App;
 using Quillstone.LocalServer;
+using Quillstone.ServerClient;
 
 namespace Quillstone.Journeys;
 
@@ -22,6 +24,25 @@ public class RepeatJourneys
 
         Assert.Single(Payments(game, task, Currency.Coupon));
         Assert.Single(game.Requests(path).Select(request => request["req_id"]).Distinct());
+    }
+
+    [FreshFact]
+    public void A_packet_whose_every_answer_is_lost_says_that_its_outcome_is_being_confirmed_and_a_tap_again_is_the_same_request()
+    {
+        using var game = EarningSteps.Start();
+        game.ClaimPacket();
+        game.Answer();
+        game.Network.Inject(Verify, new NetworkFault.DropResponse(), times: 3);
+
+        game.UntilPastHalfScreenAds(() => game.CanTap("Btn_kai"));
+        game.Tap("Btn_kai");
+        game.WatchAd();
+        game.UntilText(Constant.CashString.RewardUnknown);
+        Assert.Single(Payments(game, DirectWatch, Currency.Coupon));
+
+        game.OpenPacket();
+        Assert.Single(Payments(game, DirectWatch, Currency.Coupon));
+        Assert.Single(game.Requests(Verify).Select(request => request["req_id"]).Distinct());
     }
 
     [Fact]

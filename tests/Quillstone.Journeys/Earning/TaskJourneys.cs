@@ -45,6 +45,30 @@ public class TaskJourneys
     }
 
     [FreshFact]
+    public void A_daily_claim_whose_every_answer_is_lost_is_told_as_being_confirmed_and_a_tap_again_is_the_same_claim()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_MeiRiLingQian");
+        for (var left = 29; left >= 27; left--)
+        {
+            game.Tap("Btn_WatchAds");
+            game.WatchAd();
+            game.UntilText($"今日剩余:{left}次");
+        }
+        game.Network.Inject("submit/daily_pick_3", new NetworkFault.DropResponse(), times: 3);
+
+        game.Tap(game.Cell("0.3元").Part("Claim"));
+        game.Run(2.5);
+        game.Tap(game.Cell("0.3元").Part("Claim"));
+        game.UntilText(Constant.CashString.RewardUnknown);
+
+        game.Until(() => game.Cell("0.3元").Part("Taken").IsActive);
+        Assert.DoesNotContain(game.Texts(), text => text.Contains("今日已领完"));
+        Assert.Single(game.Requests("submit/daily_pick_3").Select(request => request["req_id"]).Distinct());
+        Assert.Equal([30_000], game.Withdrawals());
+    }
+
+    [FreshFact]
     public void A_tier_shows_its_progress_as_its_strategy_says()
     {
         using var game = EarningSteps.Start();

@@ -66,6 +66,16 @@ public sealed class CashMgr : Singleton<CashMgr>
     /// <summary>The failure callback of the whole earning layer.</summary>
     public static void ErroCallBack(string failure) => Windows.Toast(failure);
 
+    /// <summary>
+    /// For a claim or a video's verification that left without an answer: the server may have paid it, which the balance asked
+    /// for again will show, and a tap again sends the same request.
+    /// </summary>
+    public static void OutcomeUnknown(string _)
+    {
+        ErroCallBack(Constant.CashString.RewardUnknown);
+        Server.DataChange_UserInfo();
+    }
+
     public static void FloatErrorCode(int row) => ErroCallBack(AppBoot.TableConfig.Get<ErrorTableConfig>(row)?.ErrorDesc ?? "");
 
     /// <summary>Switches a button off for some seconds of game time.</summary>
@@ -84,7 +94,7 @@ public sealed class CashMgr : Singleton<CashMgr>
     public static void EarnByWatching(AdRewardRealSlotEnum placement) => Server.GetDirectWatchTask(
         () => GameMgr.Instance.ShowReward(
             placement,
-            () => Server.AdRewardDirectWatch(() => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack)),
+            () => Server.AdRewardDirectWatch(() => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack, OutcomeUnknown)),
         ErroCallBack);
 
     /// <summary>Fetches what the earning windows will need, spread out so as not to hold up the first question's requests.</summary>
