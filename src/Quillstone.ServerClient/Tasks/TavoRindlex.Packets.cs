@@ -17,6 +17,9 @@ public sealed partial class TavoRindlex
     public int Get_DirectWatchRewardCoin => Net.Net_DirectWatchRewardData?.gold_got ?? 0;
     public int Get_DirectWatchRewardCoupon => Net.Net_DirectWatchRewardData?.reward_red_packet_coupon ?? 0;
 
+    /// <summary>Whether the direct watch last fetched has been paid as often today as it may be: another video would pay nothing.</summary>
+    public bool Get_DirectWatchIsUsedUp => Net.Net_DirectWatchData is { times_limit: > 0 } task && task.finish_times >= task.times_limit;
+
     public bool CheckHasWelcomePacket() => Get_HasWelcomePacket;
 
     /// <summary>Fetches the welcome task and claims it.</summary>

@@ -45,6 +45,27 @@ public class RepeatJourneys
         Assert.Single(game.Requests(Verify).Select(request => request["req_id"]).Distinct());
     }
 
+    [FreshFact]
+    public void No_video_is_offered_for_a_packet_that_the_server_says_is_used_up_today()
+    {
+        using var game = EarningSteps.Start();
+        game.ClaimPacket();
+        game.Serve("task/withdraw_ad", new { key = DirectWatch, task_id = "withdraw_ad-501", finish_times = 500, times_limit = 500 });
+
+        game.Answer();
+        game.UntilText(Constant.CashString.TodayUsedUp);
+        Assert.False(game.Shows(nameof(GetMoney_RewardWindow)));
+        game.UntilQuestion();
+
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.5元"));
+        game.Tap("Btn_WatchAds");
+        game.UntilText(Constant.CashString.TodayUsedUp);
+        game.Run(3);
+        Assert.DoesNotContain(game.Texts(), text => text.Contains("秒后可领取奖励"));
+        Assert.Empty(game.Requests(Verify));
+    }
+
     [Fact]
     public void A_watched_video_whose_verification_never_arrives_is_asked_for_at_the_next_start_and_paid_once()
     {

@@ -92,9 +92,14 @@ public sealed class CashMgr : Singleton<CashMgr>
 
     /// <summary>Shows a rewarded ad, has the server pay for it, and shows what it paid.</summary>
     public static void EarnByWatching(AdRewardRealSlotEnum placement) => Server.GetDirectWatchTask(
-        () => GameMgr.Instance.ShowReward(
-            placement,
-            () => Server.AdRewardDirectWatch(() => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack, OutcomeUnknown)),
+        () =>
+        {
+            if (Server.Get_DirectWatchIsUsedUp)
+                ErroCallBack(Constant.CashString.TodayUsedUp);
+            else
+                GameMgr.Instance.ShowReward(placement, () => Server.AdRewardDirectWatch(
+                    () => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack, OutcomeUnknown));
+        },
         ErroCallBack);
 
     /// <summary>Fetches what the earning windows will need, spread out so as not to hold up the first question's requests.</summary>
@@ -151,12 +156,21 @@ public sealed class CashMgr : Singleton<CashMgr>
             return;
         }
         Server.GetDirectWatchTask(
-            () => GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next),
-            failure =>
+            () =>
             {
-                ErroCallBack(failure);
-                After(Windows.ToastSeconds, next);
-            });
+                // Only the welcome packet opens without a video.
+                if (Server.Get_DirectWatchIsUsedUp && !Server.CheckHasWelcomePacket())
+                    Refused(Constant.CashString.TodayUsedUp);
+                else
+                    GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next);
+            },
+            Refused);
+
+        void Refused(string failure)
+        {
+            ErroCallBack(failure);
+            After(Windows.ToastSeconds, next);
+        }
     }
 
     /// <summary>For every answer: the lucky packet comes at question 10, and then with every fifth answer.</summary>
