@@ -218,12 +218,17 @@ public sealed class CashMgr : Singleton<CashMgr>
     }
 
     /// <summary>Claims the level task at an index of the server's list.</summary>
+    /// <summary>A claim that the server refuses is told, and the list is asked for again.</summary>
     public void OnClickTiXian_DengjiRenWu(int taskIndex, Action success)
     {
         if (Server.Get_MoneyBalance.Length == 0 || Money.ParseYuan(Server.Get_MoneyBalance) > MostYuanForLevelTasks)
             FloatErrorCode(LevelTaskError);
         else
-            Net.SendTask_LevelTaskRequest(taskIndex, success);
+            Net.SendTask_LevelTaskRequest(taskIndex, success, failure =>
+            {
+                ErroCallBack(failure);
+                Net.SendLevelTaskRequest(() => UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.FreshList());
+            });
     }
 
     static IEnumerable<WithdrawProductsData> OrderedProducts() =>
