@@ -86,7 +86,7 @@ public class RefusalTests
         screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
 
         AssertRefused(screen.Display, folder.Path, [], "Another game is using", dismiss: screen);
-        Assert.Equal(0, first.Close());
+        first.CloseWell();
     }
 
     [WindowFact]
@@ -99,7 +99,7 @@ public class RefusalTests
 
         using var game = new GameProcess(screen.Display, ["--data-dir", folder.Path]);
 
-        Assert.Equal(1, game.WaitForExit());
+        game.EndsWith(1);
         Assert.Contains($"The local server cannot start: Cannot open {ledger}", Assert.Single(game.Errors));
         Assert.Equal("not a database, but someone's only copy of one", File.ReadAllText(ledger));
     }
@@ -154,12 +154,10 @@ public class RefusalTests
     }
 
     // A player who started the game from a launcher sees no terminal, so the refusal waits in a box of its own for a click.
-    static void DismissMessageBox(VirtualScreen screen, string[] shownBefore)
+    internal static void DismissMessageBox(VirtualScreen screen, string[] shownBefore)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        string box;
-        // The box has no name that a search by name finds, and the game's own window is still hidden.
-        while ((box = string.Join('\n', VisibleWindows(screen).Except(shownBefore))).Length == 0)
+        while (!VisibleWindows(screen).Except(shownBefore).Any())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No message box was shown.");
             Thread.Sleep(200);
@@ -168,13 +166,16 @@ public class RefusalTests
         using (var picture = screen.Grab(new(1200, 1200)))
         using (var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
             Disk.Replace(Path.Combine(Repository.Screens, "refusal-box.png"), png.ToArray());
-        screen.Do("windowfocus", "--sync", box.Split('\n')[0], "key", "Return");
+        // Under a window manager the box is the named window inside a new frame; alone, it has no name.
+        var shown = VisibleWindows(screen).Except(shownBefore).ToList();
+        var box = shown.Find(window => screen.Do("getwindowname", window).Length > 0) ?? shown[0];
+        screen.Do("windowfocus", "--sync", box, "key", "Return");
     }
 
-    /// <summary>The screen itself and the windows on it.</summary>
-    static string[] VisibleWindows(VirtualScreen screen) =>
+    /// <summary>The screen itself and every window on it.</summary>
+    internal static string[] VisibleWindows(VirtualScreen screen) =>
     [
         screen.Do("search", "--maxdepth", 0, "--class", ""),
-        .. screen.Do("search", "--onlyvisible", "--maxdepth", 1, "--class", "").Split('\n', StringSplitOptions.RemoveEmptyEntries),
+        .. screen.Do("search", "--onlyvisible", "--class", "").Split('\n', StringSplitOptions.RemoveEmptyEntries),
     ];
 }
