@@ -84,7 +84,7 @@ public sealed partial class TavoNetManager
         Action<string>? unanswered = null) =>
         new Endpoint<DataStoredRoot>(DataStoredRoute) { Rejects = root => root.data is null ? HTTPMsgStateType.ResponseFail : null }
             .Calling(root => success?.Invoke(root.data!.current_score), fail, unanswered)
-            .SendOwn(() => new Payload { Body = upload, RequestId = requestId });
+            .SendOwn(() => new Payload { Body = upload, RequestId = requestId ?? RequestIds.New() });
 
     public void DataStoredGetAccumulateScore(
         IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail, DataStoredTimeType timeType) =>

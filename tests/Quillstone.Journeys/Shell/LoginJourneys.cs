@@ -77,7 +77,7 @@ public class LoginJourneys
     [FreshFact]
     public void A_first_authorisation_recovers_after_the_login_has_failed_again_and_again()
     {
-        using var game = Game.Launch(settings: new() { ["WechatNickname"] = "小 明" });
+        using var game = Game.Launch(settings: new() { ["WechatNickname"] = "小 \t明\u3000" });
         game.Network.Inject("bind/wx/login", new NetworkFault.DropRequest(), times: 4);
         game.Consent();
         game.Authorise();
