@@ -307,7 +307,8 @@ public sealed class PatchTests : IDisposable
         var waits = times.Zip(times.Skip(1), (earlier, later) => later - earlier).ToList();
         Assert.True(waits[0] >= 1.5 && waits[1] > waits[0] && waits[2] > waits[1], string.Join(", ", waits));
         Assert.Equal(told, failure);
-        Assert.DoesNotContain(host.Errors, error => fault is "missing" or "server error" or "endless error page" && error.Contains("文件长度校验不通过"));
+        var isErrorStatus = fault is "missing" or "server error" or "endless error page";
+        Assert.DoesNotContain(host.Errors, error => isErrorStatus && error.Contains("文件长度校验不通过"));
         Assert.InRange(largestTemporary, 0, length);
         Assert.True(batch.isDone);
         Assert.Empty(Assets.Downloaders);

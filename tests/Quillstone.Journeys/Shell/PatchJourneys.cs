@@ -337,7 +337,7 @@ public class PatchJourneys
         Assert.False(host.Shows("CompanyLogoWindow"));
     }
 
-    /// <summary>The served manifest, with the login bundle named like the manifest, without its checksum, or listed twice.</summary>
+    /// <summary>The served manifest, with the login bundle named like the manifest, with no or a short checksum, or listed twice.</summary>
     internal static byte[] Spoil(byte[] manifest, string fault)
     {
         var versions = Versions.Parse(manifest, outside: false);
@@ -347,7 +347,10 @@ public class PatchJourneys
             case "colliding name": login.name = Versions.FileName; break;
             case "empty checksum": login.crc = ""; break;
             case "short checksum": login.crc = login.crc[..^1]; break;
-            default: versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location }); break;
+            case "listed twice":
+                versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location });
+                break;
+            default: throw new ArgumentException($"No way to spoil a manifest is called {fault}.", nameof(fault));
         }
         return versions.ToBytes();
     }

@@ -136,7 +136,8 @@ public sealed class Versions
         if (!names.TrueForAll(StaysInFolder)) return "a bundle name that leaves its folder";
         if (names.Exists(IsTakenByTheInstaller)) return "a bundle name that the update folder keeps for its own files";
         // One name for two bundles would leave to chance which of them is fetched, installed and read.
-        if (bundles.DistinctBy(bundle => bundle.name, StringComparer.OrdinalIgnoreCase).Count() < bundles.Count) return "a bundle listed twice";
+        if (bundles.DistinctBy(bundle => bundle.name, StringComparer.OrdinalIgnoreCase).Count() < bundles.Count)
+            return "a bundle listed twice";
         // An empty checksum would match a bundle that is not there.
         if (!bundles.TrueForAll(bundle => bundle.crc is { Length: 8 } crc && crc.All(char.IsAsciiHexDigit)))
             return "a checksum that is not eight hexadecimal digits";
