@@ -226,6 +226,29 @@ public sealed class PatchTests : IDisposable
         Assert.Equal("1.0.0 red 旧", Content());
     }
 
+    [FreshTheory]
+    [InlineData("empty checksum")]
+    [InlineData("listed twice")]
+    public void AServerManifestThatLiesAboutABundleIsDamagedAndTheInstalledContentStays(string lie)
+    {
+        using var host = Launch(Installation);
+        Update(host);
+        package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+        var picture = versions.GetBundle(PictureBundle)!;
+        if (lie == "empty checksum")
+            picture.crc = "";
+        else
+            versions.bundles.Add(new BundleRef { name = PictureBundle, len = picture.len, crc = "00000000", location = picture.location });
+        File.WriteAllBytes(served, versions.ToBytes());
+
+        Assert.Equal("服务器的版本信息已损坏", FetchManifest(host));
+        Assert.Equal("1.0.1 blue 新", Content());
+        Assert.True(File.Exists(Assets.updatePath + PictureBundle));
+    }
+
     [FreshFact]
     public void AChangedOrNewBundleThatWasNotDownloadedIsReadFromTheServerOrFailsByName()
     {
