@@ -23,7 +23,8 @@ public class RunningAppJourneys
         game.Host.TapAt(Vector2.One);
         game.Run(120);
         Assert.Equal((2, 2, 1), (records.GetInt("GameTimeTotal"), records.GetInt("GameTimeTotalToday"), records.GetInt("playDay")));
-        Assert.Single(game.Requests("auth/game/rank/v1"), request => request.Body.Contains("\"time\""));
+        var upload = Assert.Single(game.Requests("auth/game/rank/v1"), request => request.Body.Contains("\"time\""));
+        Assert.NotEmpty(upload["req_id"] ?? "");
 
         // A minute that finds its counters gone starts the total anew and today's at the minute's number.
         records.DeleteKey("GameTimeTotal");

@@ -86,7 +86,8 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
                 () => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin), CashMgr.ErroCallBack);
             return;
         }
-        GameMgr.Instance.ShowReward(AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack));
+        GameMgr.Instance.ShowReward(
+            AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack, CashMgr.OutcomeUnknown));
 
         void OnPaid()
         {
