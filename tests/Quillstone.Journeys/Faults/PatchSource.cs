@@ -104,17 +104,25 @@ sealed class PatchSource : IDisposable
 
     static string Publish()
     {
-        // One for each test process, and those of processes long gone are cleared away.
+        // One for each test process, and those of processes long gone are cleared away. Process ids come round again soon, so
+        // a folder is named for its process's run alone: one of a live process is never taken for one left behind.
         var parent = Path.Combine(Repository.Root, "artifacts", "fault-patches");
         if (Directory.Exists(parent))
         {
             var stale = DateTime.UtcNow.AddHours(-1);
             foreach (var old in Directory.GetDirectories(parent).Where(old => Directory.GetLastWriteTimeUtc(old) < stale))
-                Directory.Delete(old, recursive: true);
+            {
+                try
+                {
+                    Directory.Delete(old, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // Another test process is clearing it away too.
+                }
+            }
         }
-        var folder = Path.Combine(parent, $"{Environment.ProcessId}");
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
+        var folder = Path.Combine(parent, $"{Environment.ProcessId}-{Guid.NewGuid():N}");
         PatchJourneys.PublishPatch(folder, [
             ("bundles/buildin/ui/rindlex/WechatLoginWindow/WechatLoginWindow.xml", LoginText.Old, LoginText.New),
             ("bundles/buildin/ui/rindlex/ShareWindow/ShareWindow.xml", "邀请你一起来答题", "邀请你一起来闯关"),
