@@ -53,9 +53,8 @@ public sealed partial class TavoNetManager
         string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType) =>
         UploadCustomGameData(name, 0, score, DataStoredType.highest, success, fail, timeType);
 
-    /// <summary>Named, so that an upload sent again, by this client or by the HTTP stack, is counted once.</summary>
-    public void DataStoredUploadPlayTime(int seconds) => UploadCustomGameData(
-        "", 0, seconds, DataStoredType.time, null, null, DataStoredTimeType.DayWeekMonthTotal, RequestIds.New());
+    public void DataStoredUploadPlayTime(int seconds) =>
+        UploadCustomGameData("", 0, seconds, DataStoredType.time, null, null, DataStoredTimeType.DayWeekMonthTotal);
 
     public void UploadCustomGameData(
         string name, long startTime, int score, DataStoredType type,
@@ -84,7 +83,7 @@ public sealed partial class TavoNetManager
         Action<string>? unanswered = null) =>
         new Endpoint<DataStoredRoot>(DataStoredRoute) { Rejects = root => root.data is null ? HTTPMsgStateType.ResponseFail : null }
             .Calling(root => success?.Invoke(root.data!.current_score), fail, unanswered)
-            .SendOwn(() => new Payload { Body = upload, RequestId = requestId });
+            .SendOwn(() => new Payload { Body = upload, RequestId = requestId ?? RequestIds.New() });
 
     public void DataStoredGetAccumulateScore(
         IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail, DataStoredTimeType timeType) =>

@@ -133,7 +133,8 @@ public class TaskJourneys
             game.Tap(row.Part("Claim"), times: 2);
             game.UntilShown(CloseReward);
             Assert.Equal(prize, game.Text("Txt_daezengjia"));
-            Assert.False(game.Shows("Txt_jinbibaifenbizengjia"));
+            Assert.True(game.Shows("Txt_jinbibaifenbizengjia"));
+            Assert.Equal("+0提现券", game.Text("Txt_jinbibaifenbizengjia"));
             game.Tap(CloseReward);
             game.Run(1);
         }
@@ -185,7 +186,8 @@ public class TaskJourneys
 
         game.Tap(game.Cell("今日登录游戏").Part("Claim"), times: 2);
         game.UntilText("+50提现券");
-        Assert.False(game.Shows("Txt_daezengjia"));
+        Assert.True(game.Shows("Txt_daezengjia"));
+        Assert.Equal("+0元", game.Text("Txt_daezengjia"));
         game.Screenshot("daily-task-reward");
         game.Tap(CloseReward);
         game.UntilText("已领取");

@@ -64,7 +64,8 @@ public class WithdrawalJourneys
         game.Tap("Btn_100");
         game.Screenshot("withdrawal-short");
         game.Tap("Btn_Kefu");
-        game.UntilText("如有问题联系客服电话：000-0000-0000");
+        game.UntilText("如有问题联系客服QQ000-0000-0000");
+        game.Screenshot("withdrawal-contact");
     }
 
     [FreshFact]

@@ -26,6 +26,12 @@ public class RunningAppJourneys
         var upload = Assert.Single(game.Requests("auth/game/rank/v1"), request => request.Body.Contains("\"time\""));
         Assert.NotEmpty(upload["req_id"] ?? "");
 
+        // A minute that finds its counters gone starts the total anew and today's at the minute's number.
+        records.DeleteKey("GameTimeTotal");
+        records.DeleteKey("GameTimeTotalToday");
+        game.Run(60);
+        Assert.Equal((0, 3), (records.GetInt("GameTimeTotal", -1), records.GetInt("GameTimeTotalToday", -1)));
+
         for (var day = 2; day <= 3; day++)
         {
             game.Host.Time.Now = game.Host.Time.Now.AddDays(1);

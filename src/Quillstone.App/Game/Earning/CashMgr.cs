@@ -136,8 +136,7 @@ public sealed class CashMgr : Singleton<CashMgr>
         After(0.5f, () => Server.GetStoredCustomData_Accumulate(["level", "pocket"], scores => RankScore = scores));
     }
 
-    // Named, as every count that adds up: the server takes two alike without a name for a copy.
-    public void AddPocketData() => Server.StoreCustomData_Accumulate("pocket", 1, _ => RefreshStoreData(), requestId: RequestIds.New());
+    public void AddPocketData() => Server.StoreCustomData_Accumulate("pocket", 1, _ => RefreshStoreData());
 
     /// <summary>For every question that is shown.</summary>
     public void GameStartRequest()

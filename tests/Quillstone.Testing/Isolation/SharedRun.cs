@@ -1,0 +1,103 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Quillstone.Testing;
+
+/// <summary>
+/// Lets test processes share the run of one assembly's tests, so that none of them keeps more fresh states than its memory
+/// allows: a fresh state lasts as long as its process (see <see cref="FreshContext"/>). Where TEST_CLAIMS names a folder,
+/// a process runs only the tests that it claims there before any other process; once it is resident above TEST_MEMORY_MB
+/// it claims no more, and says so by creating the file that TEST_LEFT names. `./test` then starts another process, until
+/// one ends with nothing left. Without TEST_CLAIMS a process runs every test, as the plain runner does.
+/// </summary>
+public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
+{
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assembly) =>
+        new Executor(assembly, SourceInformationProvider, DiagnosticMessageSink);
+
+    sealed class Executor(AssemblyName assembly, ISourceInformationProvider source, IMessageSink diagnostics)
+        : XunitTestFrameworkExecutor(assembly, source, diagnostics)
+    {
+        protected override async void RunTestCases(
+            IEnumerable<IXunitTestCase> cases, IMessageSink sink, ITestFrameworkExecutionOptions options)
+        {
+            var claims = Claims.FromEnvironment();
+            var run = claims is null ? cases : [.. cases.Select(test => new ClaimedTestCase(test, claims))];
+            using var runner = new XunitTestAssemblyRunner(TestAssembly, run, DiagnosticMessageSink, sink, options);
+            await runner.RunAsync();
+        }
+    }
+}
+
+/// <summary>The tests that this process has taken from those of its run, and the memory past which it takes no more.</summary>
+public sealed class Claims(string folder, long memoryLimit, string left)
+{
+    int taken;
+
+    public static Claims? FromEnvironment() =>
+        Environment.GetEnvironmentVariable("TEST_CLAIMS") is { Length: > 0 } folder
+            ? new(folder, long.Parse(Environment.GetEnvironmentVariable("TEST_MEMORY_MB") ?? "0") << 20,
+                Environment.GetEnvironmentVariable("TEST_LEFT") ?? Path.Combine(folder, "left"))
+            : null;
+
+    /// <summary>
+    /// Whether this process is to run the test: it is, unless another process took it first or this one is full. A
+    /// limit of 0 means no limit.
+    /// </summary>
+    public bool Take(string test)
+    {
+        var claim = Path.Combine(folder, Named(test));
+        if (File.Exists(claim))
+            return false;
+        // A process runs one test at least, however full it starts, so that each one moves the run on.
+        if (memoryLimit > 0 && taken > 0 && Resident() > memoryLimit)
+        {
+            File.WriteAllText(left, "");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Creating the file succeeds for one process alone; the others find that it exists.
+            new FileStream(claim, FileMode.CreateNew).Dispose();
+            Interlocked.Increment(ref taken);
+            return true;
+        }
+        catch (IOException) when (File.Exists(claim))
+        {
+            return false;
+        }
+    }
+
+    static string Named(string test) => string.Concat(test.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
+
+    // What the operating system counts as this process's memory now; the managed heap is only part of it.
+    static long Resident() => System.Diagnostics.Process.GetCurrentProcess().WorkingSet64;
+}
+
+/// <summary>A test that runs only once its process has claimed it; else it is left out of this process's results.</summary>
+#pragma warning disable xUnit3001 // Made where it runs and never sent elsewhere, so it is never deserialised.
+sealed class ClaimedTestCase(IXunitTestCase test, Claims claims) : Xunit.LongLivedMarshalByRefObject, IXunitTestCase
+#pragma warning restore xUnit3001
+{
+    public string DisplayName => test.DisplayName;
+    public string SkipReason => test.SkipReason;
+    public ISourceInformation SourceInformation { get => test.SourceInformation; set => test.SourceInformation = value; }
+    public ITestMethod TestMethod => test.TestMethod;
+    public object[] TestMethodArguments => test.TestMethodArguments;
+    public Dictionary<string, List<string>> Traits => test.Traits;
+    public string UniqueID => test.UniqueID;
+    public Exception InitializationException => test.InitializationException;
+    public IMethodInfo Method => test.Method;
+    public int Timeout => test.Timeout;
+
+    public Task<RunSummary> RunAsync(
+        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments,
+        ExceptionAggregator errors, CancellationTokenSource cancel) =>
+        claims.Take(UniqueID) ? test.RunAsync(diagnostics, bus, constructorArguments, errors, cancel) : Task.FromResult(new RunSummary());
+
+    public void Serialize(IXunitSerializationInfo info) => test.Serialize(info);
+
+    public void Deserialize(IXunitSerializationInfo info) => test.Deserialize(info);
+}
