@@ -195,6 +195,39 @@ public sealed class OutsideInputTests : ServerFixture
         Assert.Equal("5160", phone.Get($"auth/game/rank/user/v1?rank_type={Right};&time_type=total")["0.score"]);
     }
 
+    [Fact]
+    public void Play_time_grows_only_as_time_passes_a_copy_counts_once_and_counter_names_are_bounded()
+    {
+        var phone = Login();
+        const string Periods = "day;week;month;total";
+
+        Assert.Equal(1001, phone.Score("time", 600, Periods).Status);
+        Assert.Equal(1001, phone.Score("time", -60, Periods).Status);
+        for (var minute = 1; minute <= 10; minute++)
+        {
+            Time.Advance(TimeSpan.FromMinutes(1));
+            Assert.Equal(1000, phone.Score("time", 60, Periods).Status);
+            Assert.Equal(1000, phone.Repeat().Status);
+        }
+        Assert.Equal("600", phone.Get("auth/game/rank/user/v1?rank_type=time;&time_type=day")["0.score"]);
+        Assert.Equal(1000, phone.Submit("daily_minutes").Status);
+
+        // A video adds its own time to the minutes of play around it.
+        phone.Watch();
+        Assert.Equal(1000, phone.Score("time", 40, Periods).Status);
+
+        var before = DatabaseBytes();
+        Assert.Equal(1001, phone.Score(new string('a', 3 << 20), 1).Status);
+        Assert.Equal(1001, phone.Score("grand_a;b", 1).Status);
+        Assert.Equal(1001, phone.Get($"auth/game/rank/user/v1?rank_type={new string('a', 100)};&time_type=total").Status);
+        var taken = Enumerable.Range(0, 100).Count(counter => phone.Score($"grand_c{counter}", 1).Status == 1000);
+        Assert.InRange(taken, 20, 40);
+        Assert.Equal(1000, phone.Score("grand_c0", 1).Status);
+        Assert.InRange(DatabaseBytes() - before, 0, 1 << 20);
+
+        long DatabaseBytes() => Directory.GetFiles(Folder, "local-server.db*").Sum(file => new FileInfo(file).Length);
+    }
+
     [Theory]
     [InlineData(-365 * 24 * 3600, false)]
     [InlineData(-301, false)]

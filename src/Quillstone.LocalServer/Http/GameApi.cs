@@ -66,7 +66,7 @@ sealed class GameApi(LocalServerOptions options, Database database)
             {
                 // The account and the device are checked first: a kept answer is given only to whoever may have the new one.
                 var act = handler.Admit(call);
-                return handler.Kind == RouteKind.Asks ? act() : Once(call, handler.Kind, act);
+                return handler.Kind == RouteKind.Asks ? act() : Once(call, act);
             });
         });
     }
@@ -77,9 +77,9 @@ sealed class GameApi(LocalServerOptions options, Database database)
     // A repeat of a request that moves money or counts, sent again by a client that lost the answer or by anyone who copied it,
     // gets the first answer and changes nothing. A request that names itself is known by its name, and a name that comes again
     // with other content is refused; one that does not, by what was signed, and as older requests are refused by their time,
-    // older answers to those are let go. A count that does not name itself cannot be told from the same count sent again within
-    // the second of its time, and is taken as it comes.
-    object? Once(Call call, RouteKind kind, Func<object?> act)
+    // older answers to those are let go. So two alike that do not name themselves, sent within the second of their time, are
+    // taken for one: the game names every count that adds up.
+    object? Once(Call call, Func<object?> act)
     {
         var now = call.Now.Milliseconds;
         if (call.RequestId is { } id)
@@ -99,8 +99,6 @@ sealed class GameApi(LocalServerOptions options, Database database)
             return answer;
         }
 
-        if (kind != RouteKind.Spends)
-            return act();
         var fingerprint = call.Fingerprint;
         if (database.Rows("SELECT data FROM reply WHERE request = ?1", row => row.GetString(0), fingerprint) is [var first])
             return System.Text.Json.JsonElement.Parse(first);

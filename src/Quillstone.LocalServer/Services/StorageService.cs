@@ -13,6 +13,15 @@ static class StorageService
     const long MillisecondsPerAnswer = 1000;
     const long AnswersAtOnce = 100;
 
+    // The game's clock reports play a minute at a time and each video as this many seconds of its own; the minute that is under
+    // way when an account is made may be reported whole.
+    const long SecondsPerVideo = 40;
+    const long PlaySecondsAtOnce = 120;
+
+    // Counter names are the game's own, few and short: a client may not make more of them, or longer ones.
+    const int LongestName = 40;
+    const int MostCounters = 32;
+
     public static object UploadSave(Call call, Player player)
     {
         var content = call.BodyText("content");
@@ -25,10 +34,13 @@ static class StorageService
     /// <summary>Adds to a running total or keeps the best, in each of the named periods. The reply tells of the last of them.</summary>
     public static object UploadScore(Call call, Player player)
     {
-        var (name, score, periods) = (call.BodyText("rank_type"), call.BodyNumber("score"), Periods(call.BodyText("time_type")));
+        var (name, score, periods) = (Name(call.BodyText("rank_type")), call.BodyNumber("score"), Periods(call.BodyText("time_type")));
         var accumulates = name == PlaySeconds || name.StartsWith("grand_", StringComparison.Ordinal);
         if (name is Answers or RightAnswers)
             CheckReachable(player, name, score);
+        else if (name == PlaySeconds)
+            CheckPlayTime(player, score);
+        CheckRoom(player, name);
         var reported = Score(player, name, periods[^1]);
         var before = reported.Value;
         foreach (var counter in periods.Select(period => Score(player, name, period)))
@@ -49,8 +61,12 @@ static class StorageService
     public static object QueryScores(Call call, Player player)
     {
         var period = Periods(call.Field("time_type"))[^1];
-        return Array.ConvertAll(call.Field("rank_type").Split(';', StringSplitOptions.RemoveEmptyEntries), name =>
+        var names = call.Field("rank_type").Split(';', StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length > MostCounters)
+            throw Refusal.Malformed("rank_type");
+        return Array.ConvertAll(names, name =>
         {
+            Name(name);
             var score = Score(player, name, period);
             return new { rank_type = name, score = Reply.Int32(score.Value), rank = score.Rank };
         });
@@ -66,6 +82,26 @@ static class StorageService
         if (score < 0 || added.Value + score > AnswersAtOnce + (PlayedMilliseconds(player) / MillisecondsPerAnswer))
             throw Refusal.Malformed("score");
         added.Add(score);
+    }
+
+    // Play time may grow only as fast as time passes, and by the videos that the server has verified.
+    static void CheckPlayTime(Player player, long seconds)
+    {
+        var added = player.Counter($"added:{PlaySeconds}");
+        var reachable = PlaySecondsAtOnce + (PlayedMilliseconds(player) / 1000) + (SecondsPerVideo * player.Counter(RewardTask.AdsWatched).Value);
+        if (seconds < 0 || added.Value + seconds > reachable)
+            throw Refusal.Malformed("score");
+        added.Add(seconds);
+    }
+
+    static string Name(string name) =>
+        name.Length is > 0 and <= LongestName && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ? name : throw Refusal.Malformed("rank_type");
+
+    static void CheckRoom(Player player, string name)
+    {
+        if (Score(player, name).Exists || player.Counters("score:") < MostCounters)
+            return;
+        throw Refusal.Malformed("rank_type");
     }
 
     // The time that the server's clock has moved on since the account was made. A local server's clock is the device's, which the

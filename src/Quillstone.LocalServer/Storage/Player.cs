@@ -21,6 +21,10 @@ sealed class Player(Account account, Database database, Moment now, int seed)
 
     public Counter Counter(string name, Period period = Period.Total) => new(database, account.Uid, name, now.Label(period));
 
+    /// <summary>How many counters of all periods together the player has whose names begin so.</summary>
+    public long Counters(string prefix) => database.Number(
+        "SELECT COUNT(DISTINCT name) FROM counter WHERE uid = ?1 AND substr(name, 1, length(?2)) = ?2", account.Uid, prefix);
+
     /// <summary>How often a device has lost this account to another.</summary>
     public Counter LossesBy(string device) => Counter($"lost-by:{device}");
 
@@ -49,6 +53,9 @@ sealed class Player(Account account, Database database, Moment now, int seed)
 readonly struct Counter(Database database, long uid, string name, string period)
 {
     public long Value => database.Number("SELECT value FROM counter WHERE uid = ?1 AND name = ?2 AND period = ?3", uid, name, period);
+
+    /// <summary>Whether it has ever been set, in any period.</summary>
+    public bool Exists => database.Number("SELECT COUNT(*) FROM counter WHERE uid = ?1 AND name = ?2", uid, name) > 0;
 
     /// <summary>The player's place among all who have this counter; the highest is 1.</summary>
     public long Rank =>

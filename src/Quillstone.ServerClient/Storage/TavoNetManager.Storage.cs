@@ -53,9 +53,8 @@ public sealed partial class TavoNetManager
         string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType) =>
         UploadCustomGameData(name, 0, score, DataStoredType.highest, success, fail, timeType);
 
-    /// <summary>Named, so that an upload sent again, by this client or by the HTTP stack, is counted once.</summary>
-    public void DataStoredUploadPlayTime(int seconds) => UploadCustomGameData(
-        "", 0, seconds, DataStoredType.time, null, null, DataStoredTimeType.DayWeekMonthTotal, RequestIds.New());
+    public void DataStoredUploadPlayTime(int seconds) =>
+        UploadCustomGameData("", 0, seconds, DataStoredType.time, null, null, DataStoredTimeType.DayWeekMonthTotal);
 
     public void UploadCustomGameData(
         string name, long startTime, int score, DataStoredType type,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Quillstone.App;
 using Quillstone.Framework;
@@ -42,6 +43,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 var player = new RandomPlayer(game, random);
                 HashSet<string> payouts = [];
                 game.Network.Sent = request => payouts.Add(PayoutOrder(request) is { } order ? order + "\n" : "");
+                game.Network.Answered = CheckNamedAlike;
                 var (progress, confirmed) = (new ProgressWatch(game, player, progressFloor), 0);
                 game.Network.IsRecording = false;
                 Assert.Equal(save, ReadSave(FileBasedPrefs.DataFilePath) is var found && save == "" ? "" : found);
@@ -127,6 +129,13 @@ public partial class FaultJourneys(ITestOutputHelper output)
         Assert.True(paidOut <= sent, $"{paidOut} payouts for {sent} orders.");
     }
 
+    /// <summary>A name leaves again, from this run or a later one, only with what it carried when the server took it.</summary>
+    static void CheckNamedAlike(SentRequest request, byte[] answer)
+    {
+        if (request["req_id"] is { } id && Encoding.UTF8.GetString(answer).Contains("\"status\":1005", StringComparison.Ordinal))
+            PlatformLog.Exception(new InvalidDataException($"The name {id} came again with other content: {request.Call.Address}"));
+    }
+
     /// <summary>The name of a request that may pay money out: a withdrawal, a friend's dividend, or a claim of a daily cash tier.</summary>
     static string? PayoutOrder(SentRequest request) =>
         request.Path.EndsWith("withdraw/order", StringComparison.Ordinal)
@@ -139,4 +148,5 @@ public partial class FaultJourneys(ITestOutputHelper output)
 
     [GeneratedRegex("\"Key\":\"[^\"]*\"")]
     private static partial Regex RecordName();
+
 }

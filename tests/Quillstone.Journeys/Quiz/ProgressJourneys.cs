@@ -79,7 +79,7 @@ public class ProgressJourneys
     }
 
     [FreshFact]
-    public void A_count_that_the_server_refuses_is_logged_and_let_go_and_later_answers_are_counted()
+    public void A_count_that_the_server_refuses_is_logged_and_sent_again_with_the_next_under_a_new_name()
     {
         using var game = Game.AtFirstQuestion(settings: NoEarning);
         game.Answer();
@@ -96,7 +96,7 @@ public class ProgressJourneys
         game.Answer();
         game.Answer();
 
-        UntilServerCounts(game, (3, 3));
+        UntilServerCounts(game, (4, 4));
         Assert.Equal(2, game.Host.Log.Count(entry => entry.Kind == LogKind.Warning && entry.Message.Contains("请求参数错误：score")));
     }
 

@@ -44,6 +44,9 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     /// <summary>Told of every request as it leaves, whether or not it is recorded.</summary>
     public Action<SentRequest>? Sent { get; set; }
 
+    /// <summary>Told of the server's answer to each request that reached it, as it was before any fault on the way back.</summary>
+    public Action<SentRequest, byte[]>? Answered { get; set; }
+
     /// <summary>Asked about each request that no <see cref="Inject"/> has claimed; null lets it through.</summary>
     public Func<SentRequest, NetworkFault?>? Faults { get; set; }
 
@@ -71,6 +74,13 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     {
         foreach (var client in clientsByProxy.Values)
             client.Dispose();
+    }
+
+    (int Status, byte[] Body) Answer(SentRequest request, bool ignoreRange)
+    {
+        var answer = Fetch(request.Call, ignoreRange);
+        Answered?.Invoke(request, answer.Body);
+        return answer;
     }
 
     (int Status, byte[] Body) Fetch(WebCall call, bool ignoreRange)
@@ -146,7 +156,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                     NetworkFault.DropRequest => [Broken],
                     NetworkFault.Reply reply => Deliver((reply.Status, Encoding.UTF8.GetBytes(reply.Body))),
                     NetworkFault.EndlessReply endless => [new WebEvent.Head(endless.Status, null)],
-                    _ => Deliver(network.Fetch(request.Call, fault is NetworkFault.IgnoreRange)),
+                    _ => Deliver(network.Answer(request, fault is NetworkFault.IgnoreRange)),
                 };
             }
             catch (HttpRequestException cause)

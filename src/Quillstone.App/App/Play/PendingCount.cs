@@ -7,7 +7,7 @@ namespace Quillstone.App;
 /// <remarks>
 /// An upload takes a name when it is made, and leaves only once its count and name are on the disk. Until the server answers
 /// it, it is sent again as itself, from a later run too, and the server counts it once however often its reply is lost. One
-/// that the server refuses is logged and let go.
+/// that the server refuses is logged, and its count goes out again with the next.
 /// </remarks>
 sealed class PendingCount(string counter, string recordKey)
 {
@@ -58,11 +58,16 @@ sealed class PendingCount(string counter, string recordKey)
         var (count, id) = Sending;
         TavoRindlex.Instance.StoreCustomData_Accumulate(counter, count, _ => Settled(id), Refused, id, _ => _isSending = false);
 
-        // The server's verdict on an upload stays what it was: sent again it would be refused again, and hold back every later one.
+        // Sent again as itself, a refused upload would be refused again and hold back every later one. The server changed
+        // nothing for it, so its count joins those not sent yet, to leave under a new name with the next answer.
         void Refused(string why)
         {
             PlatformLog.Warning($"The server refused {count} for the counter \"{counter}\": {why}");
-            Settled(id);
+            _isSending = false;
+            if (Sending.Id != id)
+                return;
+            (Sending, Unsent) = ((0, ""), (int)Math.Min(int.MaxValue, (long)Unsent + count));
+            AppBoot.DataRecord.Save();
         }
     }
 

@@ -217,8 +217,10 @@ public sealed class CashMgr : Singleton<CashMgr>
         return false;
     }
 
-    /// <summary>Claims the level task at an index of the server's list.</summary>
-    /// <summary>A claim that the server refuses is told, and the list is asked for again.</summary>
+    /// <summary>
+    /// Claims the level task at an index of the server's list. A claim that the server refuses is told, and the list is asked
+    /// for again.
+    /// </summary>
     public void OnClickTiXian_DengjiRenWu(int taskIndex, Action success)
     {
         if (Server.Get_MoneyBalance.Length == 0 || Money.ParseYuan(Server.Get_MoneyBalance) > MostYuanForLevelTasks)
