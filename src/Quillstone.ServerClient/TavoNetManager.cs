@@ -54,7 +54,9 @@ public sealed partial class TavoNetManager : Component
             return payload;
         if (firstSent.TryGetValue(id, out var first))
             return first;
-        first = Unanswered.Find(id) is { } kept ? new Payload(kept.Fields) { PathKey = kept.PathKey, Body = payload.Body, RequestId = id } : payload;
+        first = Unanswered.Find(id) is { } kept
+            ? new Payload(kept.Fields) { PathKey = kept.PathKey, Body = payload.Body, RequestId = id }
+            : payload;
         firstSent[id] = first;
         firstSentOrder.Enqueue(id);
         if (firstSentOrder.Count > Held)

@@ -44,7 +44,8 @@ public sealed class EarningRoundTripTests
 
         // The same verification sent again is the same request: it is answered as the first time, and pays nothing more.
         var last = Api.Get_DirectWatchRewardCoin;
-        Assert.Equal(("success", last), (rig.Outcome((success, fail) => Api.AdRewardDirectWatch(success, fail)), Api.Get_DirectWatchRewardCoin));
+        Assert.Equal(
+            ("success", last), (rig.Outcome((success, fail) => Api.AdRewardDirectWatch(success, fail)), Api.Get_DirectWatchRewardCoin));
         Assert.Equal(earned, Api.Get_GoldBalance);
 
         Assert.Equal("商品异常", rig.Outcome((success, fail) => Api.RequestProductMoney(1, success, fail)));

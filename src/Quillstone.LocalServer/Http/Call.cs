@@ -73,7 +73,8 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
     {
         get
         {
-            var fields = Signed.Where(key => !Envelope.Contains(key)).Select(key => $"{key.Length}:{key}={Field(key).Length}:{Field(key)}\n");
+            var fields = Signed.Where(key => !Envelope.Contains(key))
+                .Select(key => $"{key.Length}:{key}={Field(key).Length}:{Field(key)}\n");
             var head = Encoding.UTF8.GetBytes($"{Route}\n{string.Concat(fields)}\n");
             return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. head, .. BodyContent()]));
         }

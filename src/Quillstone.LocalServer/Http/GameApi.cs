@@ -95,7 +95,8 @@ sealed class GameApi(LocalServerOptions options, Database database)
             }
             var answer = act();
             database.Execute("DELETE FROM answered WHERE at < ?1", now - (long)NamedRequestsKept.TotalMilliseconds);
-            database.Execute("INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5, ?6)", account, route, id, Reply.Serialize(answer), now, content);
+            database.Execute(
+                "INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5, ?6)", account, route, id, Reply.Serialize(answer), now, content);
             return answer;
         }
 

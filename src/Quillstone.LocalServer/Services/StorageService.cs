@@ -88,14 +88,17 @@ static class StorageService
     static void CheckPlayTime(Player player, long seconds)
     {
         var added = player.Counter($"added:{PlaySeconds}");
-        var reachable = PlaySecondsAtOnce + (PlayedMilliseconds(player) / 1000) + (SecondsPerVideo * player.Counter(RewardTask.AdsWatched).Value);
+        var reachable = PlaySecondsAtOnce + (PlayedMilliseconds(player) / 1000)
+            + (SecondsPerVideo * player.Counter(RewardTask.AdsWatched).Value);
         if (seconds < 0 || added.Value + seconds > reachable)
             throw Refusal.Malformed("score");
         added.Add(seconds);
     }
 
     static string Name(string name) =>
-        name.Length is > 0 and <= LongestName && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ? name : throw Refusal.Malformed("rank_type");
+        name.Length is > 0 and <= LongestName && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')
+            ? name
+            : throw Refusal.Malformed("rank_type");
 
     static void CheckRoom(Player player, string name)
     {

@@ -30,7 +30,8 @@ public sealed partial class TavoNetManager
     public void SendAdRewardTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (Net_DailyWatchData?.ad_task is { } task && _taskDailyWatch_TIMESTAMP is { } adStamp)
-            dailyWatchReward.Posting(success, fail, unanswered: unanswered).Send(Verification("DailyPick", task.key, task.task_id, adStamp));
+            dailyWatchReward.Posting(success, fail, unanswered: unanswered)
+                .Send(Verification("DailyPick", task.key, task.task_id, adStamp));
         else
             FailPrecondition(fail);
     }
