@@ -23,6 +23,9 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
             IEnumerable<IXunitTestCase> cases, IMessageSink sink, ITestFrameworkExecutionOptions options)
         {
             var claims = Claims.FromEnvironment();
+            // Each running test holds the memory of its game until it ends, so fewer at once keep a process smaller.
+            if (int.TryParse(Environment.GetEnvironmentVariable("TEST_THREADS"), out var threads))
+                options.SetValue("xunit.execution.MaxParallelThreads", threads);
             var run = claims is null ? cases : [.. cases.Select(test => new ClaimedTestCase(test, claims))];
             using var runner = new XunitTestAssemblyRunner(TestAssembly, run, DiagnosticMessageSink, sink, options);
             await runner.RunAsync();
@@ -34,6 +37,7 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
 public sealed class Claims(string folder, long memoryLimit, string left)
 {
     int taken;
+    volatile bool full;
 
     public static Claims? FromEnvironment() =>
         Environment.GetEnvironmentVariable("TEST_CLAIMS") is { Length: > 0 } folder
@@ -50,9 +54,9 @@ public sealed class Claims(string folder, long memoryLimit, string left)
         var claim = Path.Combine(folder, Named(test));
         if (File.Exists(claim))
             return false;
-        // A process runs one test at least, however full it starts, so that each one moves the run on.
-        if (memoryLimit > 0 && taken > 0 && Resident() > memoryLimit)
+        if (full || (memoryLimit > 0 && taken > 0 && IsFull()))
         {
+            full = true;
             File.WriteAllText(left, "");
             return false;
         }
@@ -68,6 +72,18 @@ public sealed class Claims(string folder, long memoryLimit, string left)
         {
             return false;
         }
+    }
+
+    // A process runs one test at least, however full it starts, so that each one moves the run on. What the tests that
+    // ended left as garbage is not counted.
+    bool IsFull()
+    {
+        if (Resident() <= memoryLimit)
+            return false;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return Resident() > memoryLimit;
     }
 
     static string Named(string test) => string.Concat(test.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
