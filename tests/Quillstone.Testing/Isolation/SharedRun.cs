@@ -117,3 +117,4 @@ sealed class ClaimedTestCase(IXunitTestCase test, Claims claims) : Xunit.LongLiv
 
     public void Deserialize(IXunitSerializationInfo info) => test.Deserialize(info);
 }
+
