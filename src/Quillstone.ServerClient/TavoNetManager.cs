@@ -14,6 +14,8 @@ public sealed partial class TavoNetManager : Component
     static readonly Queue<Action> executingHTTPRequests = [];
     static readonly List<(double Due, Action Task)> laterTasks = [];
     static readonly HashSet<string> requestsOnTheWay = [];
+    static readonly Dictionary<string, Payload> firstSent = [];
+    static readonly Queue<string> firstSentOrder = [];
     static TavoNetManager? instance;
 
     float _executingHTTPRequestsTimer;
@@ -41,6 +43,25 @@ public sealed partial class TavoNetManager : Component
     /// </summary>
     internal static bool SetsOff(string requestId) => requestsOnTheWay.Add(requestId);
 
+    /// <summary>
+    /// What a named request carried when it first left, in this run or, while it waits for its verdict, in an earlier one: a
+    /// name must always come with the same content, or the server refuses it. Only the last few of this run are held.
+    /// </summary>
+    internal static Payload AsFirstSent(Payload payload)
+    {
+        const int Held = 64;
+        if (payload.RequestId is not { } id)
+            return payload;
+        if (firstSent.TryGetValue(id, out var first))
+            return first;
+        first = Unanswered.Find(id) is { } kept ? new Payload(kept.Fields) { PathKey = kept.PathKey, Body = payload.Body, RequestId = id } : payload;
+        firstSent[id] = first;
+        firstSentOrder.Enqueue(id);
+        if (firstSentOrder.Count > Held)
+            firstSent.Remove(firstSentOrder.Dequeue());
+        return first;
+    }
+
     /// <summary>The named request has had its last answer, or none will come: it may leave again.</summary>
     internal static void Arrived(string? requestId)
     {
@@ -67,6 +88,8 @@ public sealed partial class TavoNetManager : Component
         lock (laterTasks)
             laterTasks.Clear();
         requestsOnTheWay.Clear();
+        firstSent.Clear();
+        firstSentOrder.Clear();
         executingTasks.Clear();
         executingHTTPRequests.Clear();
         instance = null;

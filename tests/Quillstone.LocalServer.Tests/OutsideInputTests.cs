@@ -65,6 +65,69 @@ public sealed class OutsideInputTests : ServerFixture
         static string Total(Phone phone) => phone.Get("auth/game/rank/user/v1?rank_type=grand_grand_level;&time_type=total")["0.score"];
     }
 
+    [Fact]
+    public void A_name_used_again_for_other_content_is_refused_and_changes_nothing()
+    {
+        var phone = Login(wechatId: "wx");
+        while (phone.Gold < 200_000)
+            phone.Watch();
+        Assert.Equal(1000, phone.Post("auth/withdraw/order?product_id=2&req_id=order-1").Status);
+        phone.Score("grand_grand_level", 5, request: "upload-1");
+        var before = (phone.Gold, Server.Ledger(phone.Uid).Count);
+
+        Answer[] reused =
+        [
+            phone.Post("auth/withdraw/order?product_id=3&req_id=order-1"),
+            phone.Post("auth/withdraw/order?product_id=404&req_id=order-1"),
+            phone.Post("auth/withdraw/order?req_id=order-1"),
+            phone.Score("grand_grand_level", 7, request: "upload-1"),
+            phone.Score("grand_level", 5, request: "upload-1"),
+        ];
+
+        Assert.All(reused, answer => Assert.Equal((1005, "请求编号重复，请重试"), (answer.Status, answer.Desc)));
+        Assert.Equal(before, (phone.Gold, Server.Ledger(phone.Uid).Count));
+        Assert.Equal("5", phone.Get("auth/game/rank/user/v1?rank_type=grand_grand_level;&time_type=total")["0.score"]);
+
+        // The upload's own time changes with every sending of it, and the device's facts are not the request's content.
+        Assert.Equal(1000, phone.Post(
+            "auth/game/rank/v1?req_id=upload-2&sim_count=1",
+            """{"end_time":1,"rank_type":"grand_grand_level","score":2,"time_type":"total"}""").Status);
+        var again = phone.Retry(
+            "auth/game/rank/v1?req_id=upload-2&sim_count=2",
+            """{"end_time":9,"rank_type":"grand_grand_level","score":2,"time_type":"total"}""");
+        Assert.Equal((1000, "7"), (again.Status, again["current_score"]));
+
+        // A kept answer is given only to the device that holds the account.
+        var stranger = new Phone(this, "elsewhere") { OpenUid = phone.OpenUid };
+        Assert.Equal(2100, stranger.Post("auth/withdraw/order?product_id=2&req_id=order-1").Status);
+    }
+
+    [Fact]
+    public void An_answer_kept_by_an_older_server_is_still_given_to_its_retry()
+    {
+        var phone = Login(wechatId: "wx");
+        while (phone.Gold < 100_000)
+            phone.Watch();
+        var first = phone.Post("auth/withdraw/order?product_id=2&req_id=order-1");
+
+        // As that server kept it: without the content that it answered.
+        Restart(() =>
+        {
+            using var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Folder}/local-server.db;Pooling=False");
+            database.Open();
+            using var downgrade = database.CreateCommand();
+            downgrade.CommandText = """
+                CREATE TABLE old AS SELECT account, route, request, data, at FROM answered; DROP TABLE answered;
+                ALTER TABLE old RENAME TO answered;
+                """;
+            downgrade.ExecuteNonQuery();
+        });
+
+        Assert.Equal(first.Payload?.ToJsonString(), phone.Retry().Payload?.ToJsonString());
+        Assert.Single(Server.Ledger(phone.Uid), entry => entry.Reason == "withdrawal");
+        Assert.Equal(1000, phone.Score("grand_grand_level", 2, request: "upload-1").Status);
+    }
+
     /// <summary>A play, then a verification at once with the play time of a whole ad, as a client that skips the ad sends it.</summary>
     [Theory]
     [InlineData("level_reward", "level")]

@@ -133,6 +133,9 @@ public abstract class ServerFixture : IDisposable
             return Send(method, target, body, number);
         }
 
+        /// <summary>Sends a request as a retry of the last one, whose number it keeps, with the query and body given.</summary>
+        public Answer Retry(string target, string body) => Send(lastSigned!.Value.Method, target, body, lastSigned.Value.Sent);
+
         public Answer Score(string name, int score, string periods = "total", string? request = null) =>
             Post(
                 request is null ? "auth/game/rank/v1" : $"auth/game/rank/v1?req_id={request}",

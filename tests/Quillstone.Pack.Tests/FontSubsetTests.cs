@@ -15,7 +15,7 @@ public class FontSubsetTests
     [InlineData(true)]
     public void A_subset_draws_and_spaces_its_characters_as_the_face_does_and_has_no_others(bool bold)
     {
-        using var face = SystemFace(bold);
+        var face = SystemFace(bold);
         var bytes = Subset(face);
         using var subset = SKTypeface.FromData(SKData.CreateCopy(bytes));
 
@@ -41,7 +41,7 @@ public class FontSubsetTests
     [InlineData(true)]
     public void A_line_of_text_drawn_with_the_subset_has_the_pixels_of_the_face(bool bold)
     {
-        using var face = SystemFace(bold);
+        var face = SystemFace(bold);
         using var subset = SKTypeface.FromData(SKData.CreateCopy(Subset(face)));
 
         Assert.Equal(Pixels(face), Pixels(subset));
@@ -101,7 +101,7 @@ public class FontSubsetTests
     [Fact]
     public void A_font_of_outlines_in_other_tables_is_not_cut()
     {
-        using var latin = SKFontManager.Default.FontFamilies.Select(family => SKFontManager.Default.MatchFamily(family))
+        var latin = SKFontManager.Default.FontFamilies.Select(family => SKFontManager.Default.MatchFamily(family))
             .FirstOrDefault(face => face is not null && FontSubset.TagsOf(face).Contains("glyf"));
         if (latin is not null)
             Assert.Null(FontSubset.Create(latin, [.. Latin.Select(character => (int)character)]));

@@ -22,6 +22,11 @@ public class PackerTests
     [InlineData("bundles/buildin/ui/common/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml",
         "<Window class=\"GetMoneyEveryDayWindow\" />", ":1: ",
         "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml")]
+    [InlineData("bundles/buildin/ui/common/GetMoneyGongXianWindow/GetMoneyGongXianWindow.xml",
+        "<MotionWindow class=\"GetMoneyGongXianWindow\" />", ":1: ",
+        "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyGongXianWindow/GetMoneyGongXianWindow.xml")]
+    [InlineData("bundles/UI/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml", "<Window class=\"GetMoneyEveryDayWindow\" />", ":1: ",
+        "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml")]
     [InlineData("bundles/Sprite/a.svg", "<svg>\n<g></svg>", ":2: ", "")]
     [InlineData("bundles/Sprite/a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='9000' height='1' />", ":1: ", "width")]
     [InlineData("bundles/Sprite/a.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='9' height='9' data-border='1' />", ":1: ", "four")]

@@ -22,13 +22,13 @@ public sealed class EarningRoundTripTests
         rig.Do(Api.GetLevelPassPacketTask);
         rig.Do(Api.GetLuckPacketTask);
         Assert.True(Api.Get_HasLevelPassPacket && Api.Get_HasLuckPacket);
-        Assert.Equal(MissingStep, rig.Outcome(Api.AdRewardLuckPacketTask));
+        Assert.Equal(MissingStep, rig.Outcome((success, fail) => Api.AdRewardLuckPacketTask(success, fail)));
         rig.Host.Run(5.5); // the plays and their ads, which the server pays for only once they could have played
         rig.Network.Requests.Clear();
         rig.Do(Api.SubmitLevelPassPacketTask);
-        rig.Do(Api.AdRewardLevelPassPacketTask);
+        rig.Do((success, fail) => Api.AdRewardLevelPassPacketTask(success, fail));
         rig.Do(Api.SubmitLuckPacketTask);
-        rig.Do(Api.AdRewardLuckPacketTask);
+        rig.Do((success, fail) => Api.AdRewardLuckPacketTask(success, fail));
         Assert.Equal(
             ["game/play/end", "game/rank/v1", "ad/inspire/verify", "user/info", "game/play/end", "ad/inspire/verify", "user/info"],
             rig.TakePaths());
@@ -38,13 +38,13 @@ public sealed class EarningRoundTripTests
         {
             rig.Do(Api.GetDirectWatchTask);
             rig.Host.Run(5.5); // the ad, which the server pays for only once it could have played
-            rig.Do(Api.AdRewardDirectWatch);
+            rig.Do((success, fail) => Api.AdRewardDirectWatch(success, fail));
             earned += Api.Get_DirectWatchRewardCoin;
         }
 
         // The same verification sent again is the same request: it is answered as the first time, and pays nothing more.
         var last = Api.Get_DirectWatchRewardCoin;
-        Assert.Equal(("success", last), (rig.Outcome(Api.AdRewardDirectWatch), Api.Get_DirectWatchRewardCoin));
+        Assert.Equal(("success", last), (rig.Outcome((success, fail) => Api.AdRewardDirectWatch(success, fail)), Api.Get_DirectWatchRewardCoin));
         Assert.Equal(earned, Api.Get_GoldBalance);
 
         Assert.Equal("商品异常", rig.Outcome((success, fail) => Api.RequestProductMoney(1, success, fail)));
@@ -61,9 +61,11 @@ public sealed class EarningRoundTripTests
         using var rig = new Rig();
         Action<Action?, Action<string>>[] steps =
         [
-            Net.SendTaskWelcomePacket_SubmitRequest, Net.SendTaskCustom_SubmitRequest, Net.SendTask_Submit_DailyPickRequest,
-            Api.SubmitLevelPassPacketTask, Api.AdRewardLevelPassPacketTask, Api.SubmitLuckPacketTask, Api.AdRewardDirectWatch,
-            Api.AdRewardDailyWatch, Api.AdRewardSpinWheel,
+            Net.SendTaskWelcomePacket_SubmitRequest, Net.SendTaskCustom_SubmitRequest,
+            (success, fail) => Net.SendTask_Submit_DailyPickRequest(success, fail), Api.SubmitLevelPassPacketTask,
+            (success, fail) => Api.AdRewardLevelPassPacketTask(success, fail), Api.SubmitLuckPacketTask,
+            (success, fail) => Api.AdRewardDirectWatch(success, fail), (success, fail) => Api.AdRewardDailyWatch(success, fail),
+            Api.AdRewardSpinWheel,
             (success, fail) => Api.SubmitDailyWatchTask(0, success, fail),
             (success, fail) => Net.SendTask_DailyTaskRequest("key", "id", success, fail),
             (success, fail) => Net.SendTask_LevelTaskRequest(0, success, fail),
@@ -117,7 +119,7 @@ public sealed class EarningRoundTripTests
             Assert.Equal("任务尚未完成", Claim(0));
             rig.Do(Api.GetDailyWatchTask);
             rig.Host.Run(5.5);
-            rig.Do(Api.AdRewardDailyWatch);
+            rig.Do((success, fail) => Api.AdRewardDailyWatch(success, fail));
         }
 
         var step = Api.Get_DailyWatchSpecificItemData(0);

@@ -87,7 +87,8 @@ public sealed class PipelineTests
     public void An_upload_answered_without_the_new_score_has_not_been_counted()
     {
         using var rig = new Rig();
-        rig.Network.Inject("game/rank", new NetworkFault.Reply(200, """{"status":1000}"""));
+        // Every sending of the named upload.
+        rig.Network.Inject("game/rank", new NetworkFault.Reply(200, """{"status":1000}"""), times: Endpoint<Verdict>.Attempts);
         Assert.Equal("网络数据错误", rig.Outcome((counted, fail) => Api.StoreCustomData_Accumulate("level", 3, _ => counted(), fail)));
         Assert.Equal("success", rig.Outcome((counted, fail) => Api.StoreCustomData_Accumulate("level", 3, _ => counted(), fail)));
     }

@@ -5,6 +5,11 @@ namespace Quillstone.ServerClient.Tests;
 /// <summary>What the client takes on trust from its server and its device, and what it must not.</summary>
 public sealed class TrustTests
 {
+    /// <summary>A request sent again after the server has let its name go would act a second time.</summary>
+    [Fact]
+    public void A_kept_request_is_sent_again_only_while_the_server_still_knows_its_name() =>
+        Assert.True(Unanswered.Lifetime + TimeSpan.FromDays(1) < LocalServer.GameApi.NamedRequestsKept);
+
     [FreshFact]
     public void AReplyThatOutlivesItsClientIsDroppedAndRaisesNoNewOne()
     {

@@ -23,7 +23,7 @@ static unsafe class Floor
         var height = (int)(960 * Math.Max(1, SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay())));
         var window = SDL_CreateWindow("floor", height * 9 / 16, height, SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         SDL_ShowWindow(window);
-        using var typeface = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ["zh-CN"], '答');
+        var typeface = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ["zh-CN"], '答');
         using var font = new SKFont(typeface, height / 24f);
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
 

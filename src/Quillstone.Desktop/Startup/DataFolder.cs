@@ -16,7 +16,10 @@ sealed class DataFolder : IDisposable
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
-            throw new StartupException($"Another game is using {path}. Close it, or choose another folder with --data-dir.");
+            throw new StartupException($"Another game is using {path}. Close it, or choose another folder with --data-dir.")
+            {
+                IsShown = true,
+            };
         }
         catch (Exception error) when (Disk.IsFailure(error) || error is ArgumentException)
         {

@@ -65,6 +65,39 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
         }
     }
 
+    /// <summary>
+    /// What a named request asks for: its own fields and its body, without what every request carries (who, from where, when),
+    /// and without the time that a score upload's body gives, which a retry writes anew.
+    /// </summary>
+    public string Content
+    {
+        get
+        {
+            var fields = Signed.Where(key => !Envelope.Contains(key)).Select(key => $"{key.Length}:{key}={Field(key).Length}:{Field(key)}\n");
+            var head = Encoding.UTF8.GetBytes($"{Route}\n{string.Concat(fields)}\n");
+            return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData([.. head, .. BodyContent()]));
+        }
+    }
+
+    static readonly HashSet<string> Envelope =
+    [
+        "app_key", "app_ts", "baffle_mode", "channel", "dev_mode", "device_id", "open_uid", "req_id", "root", "sim_count",
+        "simulator", "smeng_b", "up", "ver_code", "ver_name",
+    ];
+
+    byte[] BodyContent()
+    {
+        try
+        {
+            if (System.Text.Json.Nodes.JsonNode.Parse(body) is System.Text.Json.Nodes.JsonObject record && record.Remove("end_time"))
+                return Encoding.UTF8.GetBytes(record.ToJsonString());
+        }
+        catch (JsonException)
+        {
+        }
+        return body;
+    }
+
     // Every key of the query but the signature's own, in the order in which they are signed.
     IEnumerable<string> Signed => request.Query.Keys.Where(key => key != "app_sign").Order(StringComparer.Ordinal);
 

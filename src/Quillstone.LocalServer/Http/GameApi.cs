@@ -62,7 +62,12 @@ sealed class GameApi(LocalServerOptions options, Database database)
         return Reply.To(() =>
         {
             call.CheckSignature();
-            return database.Transact(() => handler.Kind == RouteKind.Asks ? handler.Answer(call) : Once(call, handler));
+            return database.Transact(() =>
+            {
+                // The account and the device are checked first: a kept answer is given only to whoever may have the new one.
+                var act = handler.Admit(call);
+                return handler.Kind == RouteKind.Asks ? act() : Once(call, handler.Kind, act);
+            });
         });
     }
 
@@ -70,30 +75,36 @@ sealed class GameApi(LocalServerOptions options, Database database)
     public static readonly TimeSpan NamedRequestsKept = TimeSpan.FromDays(30);
 
     // A repeat of a request that moves money or counts, sent again by a client that lost the answer or by anyone who copied it,
-    // gets the first answer and changes nothing. A request that names itself is known by its name; one that does not, by what
-    // was signed, and as older requests are refused by their time, older answers to those are let go. A count that does not name
-    // itself cannot be told from the same count sent again within the second of its time, and is taken as it comes.
-    object? Once(Call call, Handler handler)
+    // gets the first answer and changes nothing. A request that names itself is known by its name, and a name that comes again
+    // with other content is refused; one that does not, by what was signed, and as older requests are refused by their time,
+    // older answers to those are let go. A count that does not name itself cannot be told from the same count sent again within
+    // the second of its time, and is taken as it comes.
+    object? Once(Call call, RouteKind kind, Func<object?> act)
     {
         var now = call.Now.Milliseconds;
         if (call.RequestId is { } id)
         {
-            var (account, route) = (call.Field("open_uid"), call.Route);
-            const string Kept = "SELECT data FROM answered WHERE account = ?1 AND route = ?2 AND request = ?3";
-            if (database.Rows(Kept, row => row.GetString(0), account, route, id) is [var kept])
-                return System.Text.Json.JsonElement.Parse(kept);
-            var answer = handler.Answer(call);
+            var (account, route, content) = (call.Field("open_uid"), call.Route, call.Content);
+            const string Kept = "SELECT data, content FROM answered WHERE account = ?1 AND route = ?2 AND request = ?3";
+            if (database.Rows(Kept, row => (Data: row.GetString(0), Content: row.GetString(1)), account, route, id) is [var kept])
+            {
+                // Answers kept before their content was have none to compare.
+                return kept.Content == content || kept.Content == ""
+                    ? System.Text.Json.JsonElement.Parse(kept.Data)
+                    : throw new Refusal("请求编号重复，请重试", Status.NameReused);
+            }
+            var answer = act();
             database.Execute("DELETE FROM answered WHERE at < ?1", now - (long)NamedRequestsKept.TotalMilliseconds);
-            database.Execute("INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5)", account, route, id, Reply.Serialize(answer), now);
+            database.Execute("INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5, ?6)", account, route, id, Reply.Serialize(answer), now, content);
             return answer;
         }
 
-        if (handler.Kind != RouteKind.Spends)
-            return handler.Answer(call);
+        if (kind != RouteKind.Spends)
+            return act();
         var fingerprint = call.Fingerprint;
         if (database.Rows("SELECT data FROM reply WHERE request = ?1", row => row.GetString(0), fingerprint) is [var first])
             return System.Text.Json.JsonElement.Parse(first);
-        var data = handler.Answer(call);
+        var data = act();
         database.Execute("DELETE FROM reply WHERE at < ?1 OR at > ?2", now - 2 * (long)Call.Window.TotalMilliseconds,
             now + 2 * (long)Call.Window.TotalMilliseconds);
         database.Execute("INSERT INTO reply VALUES (?1, ?2, ?3)", fingerprint, Reply.Serialize(data), now);
@@ -105,9 +116,10 @@ sealed class GameApi(LocalServerOptions options, Database database)
 
     const RouteKind Spends = RouteKind.Spends, Counts = RouteKind.Counts;
 
-    sealed record Handler(Func<Call, object?> Answer, RouteKind Kind);
+    /// <summary>A route's checks of who asks, which return the work that answers.</summary>
+    sealed record Handler(Func<Call, Func<object?>> Admit, RouteKind Kind);
 
-    static Handler Open(Func<Call, object?> answer, RouteKind kind = RouteKind.Asks) => new(answer, kind);
+    static Handler Open(Func<Call, object?> answer, RouteKind kind = RouteKind.Asks) => new(call => () => answer(call), kind);
 
     // A test build's QA mode changes the device id under the account that it remembers, so there only a device that has lost the
     // account to another is refused.
@@ -123,7 +135,7 @@ sealed class GameApi(LocalServerOptions options, Database database)
             ?? throw new Refusal("账号不存在，请重新登录", Status.UnknownAccount);
         if (!MayUse(player, call))
             throw new Refusal("您的账号已在其他设备登录", Status.OtherDevice);
-        return handler(call, player);
+        return () => handler(call, player);
     }, kind);
 }
 

@@ -10,6 +10,7 @@ enum Status
     BadSignature = 1002,
     UnknownAccount = 1003,
     Refused = 1004,
+    NameReused = 1005,
     AdRisk = 1007,
     OtherDevice = 2100,
 }

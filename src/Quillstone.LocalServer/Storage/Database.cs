@@ -27,7 +27,7 @@ sealed class Database : IDisposable
         CREATE TABLE IF NOT EXISTS reply (request TEXT PRIMARY KEY, data TEXT NOT NULL, at INTEGER NOT NULL) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS answered (
             account TEXT NOT NULL, route TEXT NOT NULL, request TEXT NOT NULL, data TEXT NOT NULL, at INTEGER NOT NULL,
-            PRIMARY KEY (account, route, request)) WITHOUT ROWID;
+            content TEXT NOT NULL DEFAULT '', PRIMARY KEY (account, route, request)) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS answered_at ON answered (at);
         COMMIT;
         """;
@@ -48,6 +48,14 @@ sealed class Database : IDisposable
             connection.Open();
             using var schema = new SqliteCommand(Schema, connection);
             schema.ExecuteNonQuery();
+
+            // A database from before kept answers had their content gets the column, empty in the rows it has.
+            using var columns = new SqliteCommand("SELECT COUNT(*) FROM pragma_table_info('answered') WHERE name = 'content'", connection);
+            if (columns.ExecuteScalar() is 0L)
+            {
+                using var addColumn = new SqliteCommand("ALTER TABLE answered ADD COLUMN content TEXT NOT NULL DEFAULT ''", connection);
+                addColumn.ExecuteNonQuery();
+            }
             return new Database(connection);
         }
         catch (SqliteException error)

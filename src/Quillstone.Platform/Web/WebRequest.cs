@@ -5,7 +5,7 @@ public enum WebRequestState
     Unsent,
     Running,
 
-    /// <summary>A whole response arrived, whatever its HTTP status.</summary>
+    /// <summary>A whole response arrived, whatever its HTTP status; of an error page, as much as is kept.</summary>
     Finished,
     Error,
     Aborted,
@@ -33,6 +33,12 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     double windowAt;
     long windowBytes;
 
+    /// <summary>
+    /// How much of an error page is kept, for the log, at most: the request finishes with its status once that much has come,
+    /// and the rest is not read.
+    /// </summary>
+    public const int ErrorBodyLimit = 16 * 1024;
+
     public static WebRequest Get(string url) => new(HttpMethod.Get, url);
 
     public static WebRequest Post(string url) => new(HttpMethod.Post, url);
@@ -59,7 +65,10 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     /// </summary>
     public double MinimumSpeed { get; set; }
 
-    /// <summary>The largest body that is kept in memory or written to <see cref="TargetFile"/>; a larger one is an error.</summary>
+    /// <summary>
+    /// The largest body that is kept in memory or written to <see cref="TargetFile"/>; a larger one is an error, unless it is an error
+    /// page, which is cut at <see cref="ErrorBodyLimit"/> or at this, whichever is less.
+    /// </summary>
     public long MaxResponseBytes { get; set; } = 32 << 20;
 
     /// <summary>When set, the body of a successful response is written to this file as it arrives. An error page never is.</summary>
@@ -184,10 +193,7 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
                 Store(chunk.Bytes.Span);
                 break;
             case WebEvent.End:
-                sink?.Flush();
-                if (sink is MemoryBody memory)
-                    Response?.Bytes = memory.ToArray();
-                End(WebRequestState.Finished);
+                FinishBody();
                 break;
             case WebEvent.Failure failure:
                 End(WebRequestState.Error, failure.Cause);
@@ -207,12 +213,29 @@ public sealed class WebRequest(HttpMethod method, string url) : IDisposable
     void Store(ReadOnlySpan<byte> bytes)
     {
         DownloadedBytes += bytes.Length;
+        if (Response is { IsSuccess: false } && sink is not null)
+        {
+            // The status is the answer; a server may send an error page without end, and no caller streams one.
+            var limit = Math.Min(MaxResponseBytes, ErrorBodyLimit);
+            sink.Write(bytes[..(int)Math.Clamp(limit - (DownloadedBytes - bytes.Length), 0, bytes.Length)]);
+            if (DownloadedBytes > limit)
+                FinishBody();
+            return;
+        }
         if (sink is not null && DownloadedBytes > MaxResponseBytes)
             throw new IOException($"The response is larger than {MaxResponseBytes} bytes.");
         if (sink is not null)
             sink.Write(bytes);
         else if (Receiver?.Invoke(bytes) == false)
             throw new IOException("The receiver refused the response.");
+    }
+
+    void FinishBody()
+    {
+        sink?.Flush();
+        if (sink is MemoryBody memory)
+            Response?.Bytes = memory.ToArray();
+        End(WebRequestState.Finished);
     }
 
     void End(WebRequestState state, Exception? cause = null)

@@ -94,8 +94,20 @@ public sealed partial class TavoNetManager
         if (resentUnanswered)
             return;
         resentUnanswered = true;
-        PostTask(() => Unanswered.Resend(_openUid));
+        PostTask(() =>
+        {
+            if (Unanswered.Resend(_openUid) is not { Count: > 0 } lapsed)
+                return;
+            LapsedRequests.AddRange(lapsed);
+            SendUserInfoRequest(null, null);
+        });
     }
+
+    /// <summary>
+    /// The names of the endpoints whose requests of an earlier run were never answered and are no longer sent: whether the server
+    /// acted on them is not known. The app tells the player, and empties the list.
+    /// </summary>
+    public List<string> LapsedRequests { get; } = [];
 
     void HoldWechatIdentity(string accessToken, string realName, string nickname, string avatar, string idNumber, string openId)
     {

@@ -6,13 +6,16 @@ namespace Quillstone.ServerClient;
 public sealed partial class TavoNetManager
 {
     readonly Endpoint<PiggyBankRoot> piggyBank = new(Get("PiggyBank", "auth/savingbox"));
-    readonly Endpoint<PiggyBankSubmitRoot> piggyBankSubmit = new(Post("PiggyBankSubmit", "auth/savingbox/receive"));
+    readonly Endpoint<PiggyBankSubmitRoot> piggyBankSubmit =
+        new(Post("PiggyBankSubmit", "auth/savingbox/receive") with { IsRemembered = true });
     readonly Endpoint<SpinWheelProductsRoot> wheel = new(Get("SpinWheelProducts", "auth/lottery/draw/info"));
     readonly Endpoint<AdInspireCallbackRoot> wheelAdReward = new(VerifyRoute("SpinWheelAdReward"));
-    readonly Endpoint<SpinWheelSubmitRoot> wheelSubmit = new(Post("SpinWheelSubmit", "auth/lottery/draw"));
+    readonly Endpoint<SpinWheelSubmitRoot> wheelSubmit =
+        new(Post("SpinWheelSubmit", "auth/lottery/draw") with { IsRemembered = true });
     readonly Endpoint<UserFriendsInfoRoot> friends = new(Get("UserFriendsInfo", "auth/user/invite/friends"));
     readonly Endpoint<FriendsContributionInfoRoot> dividend = new(Get("FriendsContributionInfo", "auth/user/friend_dividend"));
-    readonly Endpoint<BindInviteCodeRoot> bindInviteCode = new(Post("BindInviteCode", "auth/user/invite"));
+    readonly Endpoint<BindInviteCodeRoot> bindInviteCode =
+        new(Post("BindInviteCode", "auth/user/invite") with { IsRemembered = true });
 
     // The friends' dividend is paid out to WeChat, as a withdrawal is.
     readonly Endpoint<UserFriendsContributionSubmitRoot> dividendSubmit =

@@ -73,6 +73,8 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
         // The same request already on its way is not sent twice: its answer goes to the callbacks in the slots by then.
         if (attempt == 1 && payload.RequestId is { } id && !TavoNetManager.SetsOff(id))
             return;
+        if (attempt == 1)
+            payload = TavoNetManager.AsFirstSent(payload);
         if (attempt == 1 && route.IsRemembered)
             Unanswered.Remember(route, payload, client.OpenUid);
         client.SendSigned(route, payload, (request, response) =>

@@ -34,5 +34,5 @@ public sealed partial class TavoNetManager
     /// <summary>Milliseconds since 1970 in UTC.</summary>
     public static string GetLocalTimeStampMillisecondsString() => Digits(Stamp());
 
-    static long Stamp() => (long)Math.Round((Clock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds);
+    internal static long Stamp() => (long)Math.Round((Clock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds);
 }

@@ -8,6 +8,14 @@ static class Unanswered
 {
     const string Key = "tavo_unanswered_requests";
 
+    /// <summary>
+    /// How long a kept request is sent again. The server keeps the names of answered requests for longer, so that it can never
+    /// take a request sent again for a new one; a device clock that was put back may not stretch it either.
+    /// </summary>
+    public static readonly TimeSpan Lifetime = TimeSpan.FromDays(7);
+
+    static readonly TimeSpan ClockSlack = TimeSpan.FromDays(1);
+
     static List<UnansweredRequest>? requests;
 
     static List<UnansweredRequest> Requests => requests ??= Load();
@@ -26,6 +34,7 @@ static class Unanswered
             fields = Array.ConvertAll(payload.Fields, field => new[] { field.Key, field.Value }),
             req_id = id,
             owner = Owner(openUid),
+            at = TavoNetManager.Stamp(),
         });
         Store();
     }
@@ -41,16 +50,43 @@ static class Unanswered
         request.path == route.Path && request.fields.Length == fields.Length
         && request.fields.Select(field => (field[0], field[1])).SequenceEqual(fields))?.req_id;
 
-    /// <summary>Sends again, without callbacks, what this account left unanswered.</summary>
-    public static void Resend(string openUid)
+    /// <summary>The request kept under this name, as it first left; null when none is.</summary>
+    public static Payload? Find(string id) => Requests.Find(request => request.req_id == id) is { } kept
+        ? new Payload(Array.ConvertAll(kept.fields, field => (field[0], field[1]))) { PathKey = kept.path_key, RequestId = id }
+        : null;
+
+    /// <summary>The request to this path, for this task key, that is still waiting for its verdict, as it first left; if any.</summary>
+    public static Payload? Find(string path, string pathKey) =>
+        Requests.Find(request => request.path == path && request.path_key == pathKey) is { } kept ? Find(kept.req_id) : null;
+
+    /// <summary>
+    /// Sends again, without callbacks, what this account left unanswered. What has waited too long for that is let go instead:
+    /// the names of those routes are returned, so that the player can be told that their outcome is not known.
+    /// </summary>
+    public static List<string> Resend(string openUid)
     {
-        foreach (var request in Requests.Where(request => request.owner == Owner(openUid)).ToList())
+        var own = Requests.Where(request => request.owner == Owner(openUid)).ToList();
+        var lapsed = own.FindAll(request => !IsYoung(request));
+        if (lapsed.Count > 0)
+        {
+            Requests.RemoveAll(lapsed.Contains);
+            Store();
+        }
+        foreach (var request in own.Except(lapsed))
         {
             var route = new Route(request.name, new HttpMethod(request.method), request.path);
             var fields = Array.ConvertAll(request.fields, field => (field[0], field[1]));
             new Endpoint<Verdict>(route).Calling(_ => { }, null)
                 .Send(new Payload(fields) { PathKey = request.path_key, RequestId = request.req_id });
         }
+        return lapsed.ConvertAll(request => request.name);
+    }
+
+    // One kept without a time is from before requests had one: its age is not known.
+    static bool IsYoung(UnansweredRequest request)
+    {
+        var age = TimeSpan.FromMilliseconds(TavoNetManager.Stamp() - request.at);
+        return request.at > 0 && age < Lifetime && age > -ClockSlack;
     }
 
     // Not the credential itself: the device keeps it enciphered elsewhere.
@@ -76,6 +112,9 @@ sealed class UnansweredRequest
     public string[][] fields = [];
     public string req_id = "";
     public string owner = "";
+
+    /// <summary>When it first left, in milliseconds since 1970 (UTC); 0 when not known.</summary>
+    public long at;
 
     public bool IsWhole => name != "" && method is "GET" or "POST" && req_id != "" && Array.TrueForAll(fields, pair => pair.Length == 2);
 }

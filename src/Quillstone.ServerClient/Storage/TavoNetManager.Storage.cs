@@ -45,19 +45,22 @@ public sealed partial class TavoNetManager
         getUserData.Calling(root => success?.Invoke(Base64Decrypt(root.data ?? "")), fail).SendOwn(() => new(("file_name", fileName)));
 
     public void DataStoredUploadAccumulateScore(
-        string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType, string? requestId = null) =>
-        UploadCustomGameData(name, 0, score, DataStoredType.accumulate, success, fail, timeType, requestId);
+        string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType, string? requestId = null,
+        Action<string>? unanswered = null) =>
+        UploadCustomGameData(name, 0, score, DataStoredType.accumulate, success, fail, timeType, requestId, unanswered);
 
     public void DataStoredUploadHighestScore(
         string name, int score, Action<int>? success, Action<string>? fail, DataStoredTimeType timeType) =>
         UploadCustomGameData(name, 0, score, DataStoredType.highest, success, fail, timeType);
 
-    public void DataStoredUploadPlayTime(int seconds) =>
-        UploadCustomGameData("", 0, seconds, DataStoredType.time, null, null, DataStoredTimeType.DayWeekMonthTotal);
+    /// <summary>Named, so that an upload sent again, by this client or by the HTTP stack, is counted once.</summary>
+    public void DataStoredUploadPlayTime(int seconds) => UploadCustomGameData(
+        "", 0, seconds, DataStoredType.time, null, null, DataStoredTimeType.DayWeekMonthTotal, RequestIds.New());
 
     public void UploadCustomGameData(
         string name, long startTime, int score, DataStoredType type,
-        Action<int>? success, Action<string>? fail, DataStoredTimeType timeType, string? requestId = null)
+        Action<int>? success, Action<string>? fail, DataStoredTimeType timeType, string? requestId = null,
+        Action<string>? unanswered = null)
     {
         var upload = new DataStoredUploadInfo
         {
@@ -67,7 +70,7 @@ public sealed partial class TavoNetManager
             start_time = startTime,
             time_type = PeriodText(timeType),
         };
-        SendDataStoredRequest(upload, success, fail, requestId);
+        SendDataStoredRequest(upload, success, fail, requestId, unanswered);
     }
 
     /// <summary><paramref name="success"/> gets the score that the server holds after the upload.</summary>
@@ -77,10 +80,11 @@ public sealed partial class TavoNetManager
     /// proof that the server counted the upload, so it fails.
     /// </remarks>
     public void SendDataStoredRequest(
-        DataStoredUploadInfo upload, Action<int>? success, Action<string>? fail, string? requestId = null) =>
+        DataStoredUploadInfo upload, Action<int>? success, Action<string>? fail, string? requestId = null,
+        Action<string>? unanswered = null) =>
         new Endpoint<DataStoredRoot>(DataStoredRoute) { Rejects = root => root.data is null ? HTTPMsgStateType.ResponseFail : null }
-            .Calling(root => success?.Invoke(root.data!.current_score), fail)
-            .SendOwn(() => new Payload { Body = upload, RequestId = requestId });
+            .Calling(root => success?.Invoke(root.data!.current_score), fail, unanswered)
+            .SendOwn(() => new Payload { Body = upload, RequestId = requestId ?? RequestIds.New() });
 
     public void DataStoredGetAccumulateScore(
         IEnumerable<string> names, Action<List<int>>? success, Action<string>? fail, DataStoredTimeType timeType) =>

@@ -11,9 +11,11 @@ public sealed partial class TavoRindlex
         Net.SendGetUserDataRequest(fileName, success, fail);
 
     /// <summary>Adds to a running total. An upload that names itself is counted once however often it is sent.</summary>
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
     public void StoreCustomData_Accumulate(
-        string name, int score, Action<int>? success = null, Action<string>? fail = null, string? requestId = null) =>
-        Net.DataStoredUploadAccumulateScore(name, score, success, fail, DataStoredTimeType.total, requestId);
+        string name, int score, Action<int>? success = null, Action<string>? fail = null, string? requestId = null,
+        Action<string>? unanswered = null) =>
+        Net.DataStoredUploadAccumulateScore(name, score, success, fail, DataStoredTimeType.total, requestId, unanswered);
 
     public void StoreCustomData_Highest(string name, int score, Action<int>? success = null, Action<string>? fail = null) =>
         Net.DataStoredUploadHighestScore(name, score, success, fail, DataStoredTimeType.total);

@@ -54,7 +54,8 @@ public sealed partial class TavoNetManager
 
     public void SendGameEndLevelPassRequest(Action? success = null, Action<string>? fail = null) => levelPass.End(success, fail);
 
-    public void SendTaskLevelPassAdRewardRequest(Action? success = null, Action<string>? fail = null) => levelPass.Verify(success, fail);
+    public void SendTaskLevelPassAdRewardRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        levelPass.Verify(success, fail, unanswered);
 
     /// <summary>Unlike a level pass, a luck play begins when its request leaves, not at this call.</summary>
     public void SendGameStartLuckPacketRequest(Action? success = null, Action<string>? fail = null) =>
@@ -62,7 +63,8 @@ public sealed partial class TavoNetManager
 
     public void SendGameEndLuckPacketRequest(Action? success = null, Action<string>? fail = null) => luck.End(success, fail);
 
-    public void SendTaskLuckAdRewardRequest(Action? success = null, Action<string>? fail = null) => luck.Verify(success, fail);
+    public void SendTaskLuckAdRewardRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        luck.Verify(success, fail, unanswered);
 
     public void SendTask_DirectWatchRequest(Action? success = null, Action<string>? fail = null)
     {
@@ -70,7 +72,7 @@ public sealed partial class TavoNetManager
         directWatch.Posting(success, fail, root => Net_DirectWatchData = root.data).Send();
     }
 
-    public void SendTask_DirectWatch_AdRewardRequest(Action? success = null, Action<string>? fail = null)
+    public void SendTask_DirectWatch_AdRewardRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (Net_DirectWatchData is not { } task)
         {
@@ -79,7 +81,7 @@ public sealed partial class TavoNetManager
         }
         Net_DirectWatchRewardData = null;
         directWatchReward
-            .Posting(success, fail, root => Net_DirectWatchRewardData = root.data)
+            .Posting(success, fail, root => Net_DirectWatchRewardData = root.data, unanswered: unanswered)
             .Send(Verification("withdrawad", task.key, task.task_id, _gameDirectWatch_TIMESTAMP));
     }
 
@@ -117,7 +119,7 @@ public sealed partial class TavoNetManager
             end.Posting(success, fail, _ => endedAt = Stamp()).Send(new Payload { Body = body });
         }
 
-        public void Verify(Action? success, Action<string>? fail)
+        public void Verify(Action? success, Action<string>? fail, Action<string>? unanswered)
         {
             if (Play?.user_task_info is not { } task || endedAt is not { } adStamp)
             {
@@ -125,7 +127,8 @@ public sealed partial class TavoNetManager
                 return;
             }
             Reward = null;
-            verify.Posting(success, fail, root => Reward = root.data).Send(Verification(adSpace, key, task.task_id, adStamp));
+            verify.Posting(success, fail, root => Reward = root.data, unanswered: unanswered)
+                .Send(Verification(adSpace, key, task.task_id, adStamp));
         }
     }
 

@@ -27,10 +27,10 @@ public sealed partial class TavoNetManager
     public void SendTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null) =>
         dailyWatch.Posting(success, fail, root => Net_DailyWatchData = root.data, RindlexEventID.Event_DailyWatchList).Send();
 
-    public void SendAdRewardTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null)
+    public void SendAdRewardTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (Net_DailyWatchData?.ad_task is { } task && _taskDailyWatch_TIMESTAMP is { } adStamp)
-            dailyWatchReward.Posting(success, fail).Send(Verification("DailyPick", task.key, task.task_id, adStamp));
+            dailyWatchReward.Posting(success, fail, unanswered: unanswered).Send(Verification("DailyPick", task.key, task.task_id, adStamp));
         else
             FailPrecondition(fail);
     }
@@ -46,12 +46,25 @@ public sealed partial class TavoNetManager
         dailyWatchStep.Posting(success, fail, root => Net_DailyWatchSubmitData = root.data).Send(new Payload { PathKey = step.task_key });
     }
 
-    public void SendTask_Submit_DailyPickRequest(Action? success = null, Action<string>? fail = null)
+    public void SendTask_Submit_DailyPickRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (Net_DailyWatchSubmitData is { } task)
-            dailyWatchSubmit.Posting(success, fail).Send(Submission(task.key, task.task_id));
+            dailyWatchSubmit.Posting(success, fail, unanswered: unanswered).Send(Submission(task.key, task.task_id));
         else
             FailPrecondition(fail);
+    }
+
+    /// <summary>
+    /// Sends again, as itself, a claim of this step of the ladder that left without an answer, and returns true; false when there
+    /// is none. Fetched anew, the step would have another id once the server has paid it, and a new claim of it would be refused.
+    /// </summary>
+    public bool SendKeptDailyPickClaim(int index, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
+    {
+        if (Net_DailyWatchData?.daily_conf?.ElementAtOrDefault(index)?.task_key is not { } key
+            || Unanswered.Find(SubmitRoute("").Path, key) is not { } claim)
+            return false;
+        dailyWatchSubmit.Posting(success, fail, unanswered: unanswered).Send(claim);
+        return true;
     }
 
     public void SendDailyTaskRequest(Action? success = null, Action<string>? fail = null) =>

@@ -28,15 +28,22 @@ public sealed partial class TavoRindlex
         success?.Invoke();
     }
 
-    public void AdRewardDailyWatch(Action? success = null, Action<string>? fail = null) =>
-        Net.SendAdRewardTaskDailyWatchRequest(Then(success, OnAdRewardDailyWatchDone), fail);
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void AdRewardDailyWatch(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        Net.SendAdRewardTaskDailyWatchRequest(Then(success, OnAdRewardDailyWatchDone), fail, unanswered);
 
     public void OnAdRewardDailyWatchDone() => DataChange_DailyWatchList();
 
-    /// <summary>Fetches the task of one step of the ladder and claims it.</summary>
-    public void SubmitDailyWatchTask(int index, Action? success = null, Action<string>? fail = null) =>
-        Net.SendTaskDailyWatchPreSubmitRequest(
-            index, () => Net.SendTask_Submit_DailyPickRequest(Then(success, OnSubmitDailyWatchTaskDone), fail), fail);
+    /// <summary>
+    /// Fetches the task of one step of the ladder and claims it; a claim of it that is still waiting for its verdict is sent
+    /// again instead. <paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.
+    /// </summary>
+    public void SubmitDailyWatchTask(int index, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
+    {
+        var paid = Then(success, OnSubmitDailyWatchTaskDone);
+        if (!Net.SendKeptDailyPickClaim(index, paid, fail, unanswered))
+            Net.SendTaskDailyWatchPreSubmitRequest(index, () => Net.SendTask_Submit_DailyPickRequest(paid, fail, unanswered), fail);
+    }
 
     public void OnSubmitDailyWatchTaskDone()
     {

@@ -17,6 +17,9 @@ public sealed partial class TavoRindlex
     public int Get_DirectWatchRewardCoin => Net.Net_DirectWatchRewardData?.gold_got ?? 0;
     public int Get_DirectWatchRewardCoupon => Net.Net_DirectWatchRewardData?.reward_red_packet_coupon ?? 0;
 
+    /// <summary>Whether the direct watch last fetched has been paid as often today as it may be: another video would pay nothing.</summary>
+    public bool Get_DirectWatchIsUsedUp => Net.Net_DirectWatchData is { times_limit: > 0 } task && task.finish_times >= task.times_limit;
+
     public bool CheckHasWelcomePacket() => Get_HasWelcomePacket;
 
     /// <summary>Fetches the welcome task and claims it.</summary>
@@ -36,8 +39,8 @@ public sealed partial class TavoRindlex
 
     public void OnSubmitLevelPassPacketTaskDone() => StoreCustomData_Accumulate("level", 1);
 
-    public void AdRewardLevelPassPacketTask(Action? success = null, Action<string>? fail = null) =>
-        Net.SendTaskLevelPassAdRewardRequest(Then(success, OnAdRewardLevelPassPacketDone), fail);
+    public void AdRewardLevelPassPacketTask(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        Net.SendTaskLevelPassAdRewardRequest(Then(success, OnAdRewardLevelPassPacketDone), fail, unanswered);
 
     public void OnAdRewardLevelPassPacketDone() => RefreshUserInfo();
 
@@ -48,15 +51,16 @@ public sealed partial class TavoRindlex
     public void SubmitLuckPacketTask(Action? success = null, Action<string>? fail = null) =>
         Net.SendGameEndLuckPacketRequest(success, fail);
 
-    public void AdRewardLuckPacketTask(Action? success = null, Action<string>? fail = null) =>
-        Net.SendTaskLuckAdRewardRequest(Then(success, OnAdRewardLuckPacketDone), fail);
+    public void AdRewardLuckPacketTask(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        Net.SendTaskLuckAdRewardRequest(Then(success, OnAdRewardLuckPacketDone), fail, unanswered);
 
     public void OnAdRewardLuckPacketDone() => RefreshUserInfo();
 
     public void GetDirectWatchTask(Action? success = null, Action<string>? fail = null) => Net.SendTask_DirectWatchRequest(success, fail);
 
-    public void AdRewardDirectWatch(Action? success = null, Action<string>? fail = null) =>
-        Net.SendTask_DirectWatch_AdRewardRequest(Then(success, OnAdRewardDirectWatchDone), fail);
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void AdRewardDirectWatch(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        Net.SendTask_DirectWatch_AdRewardRequest(Then(success, OnAdRewardDirectWatchDone), fail, unanswered);
 
     public void OnAdRewardDirectWatchDone() => RefreshUserInfo();
 

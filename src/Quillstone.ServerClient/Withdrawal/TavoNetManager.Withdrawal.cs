@@ -9,6 +9,9 @@ public sealed partial class TavoNetManager
     static readonly Route WithdrawOrderRoute = Post("WithdrawOrder", "auth/withdraw/order") with { IsRemembered = true };
     readonly Endpoint<WithdrawOrderRoot> withdrawOrder = new(WithdrawOrderRoute);
 
+    /// <summary>The order's name among <see cref="LapsedRequests"/>.</summary>
+    public static string WithdrawOrderName => WithdrawOrderRoute.Name;
+
     public WithdrawAccountBindWechatData? Net_WithdrawAccountBindWechatData { get; private set; }
 
     public List<WithdrawProductsData>? Net_WithdrawProductsDatas { get; private set; }

@@ -50,6 +50,13 @@ public class ManifestTests
             .. escapingNames.Concat(collidingNames).Select(name => (Action<Versions>)(versions => versions.bundles[0].name = name)),
             versions => versions.activeVariants = ["art./../../x"],
             versions => versions.bundles[0].crc = "../x",
+            // A checksum that no file can have: an empty one would match a bundle that is not there.
+            versions => versions.bundles[0].crc = "",
+            versions => versions.bundles[0].crc = "cbf4392",
+            versions => versions.bundles[0].crc = "cbf439260",
+            // One name that two bundles claim: which of them to fetch, install and read would be a matter of chance.
+            versions => versions.bundles.Add(new BundleRef { name = "art.bundle", len = 1, crc = "00000000" }),
+            versions => versions.bundles.Add(new BundleRef { name = "ART.bundle", len = 9, crc = "cbf43926" }),
             versions => versions.bundles[0].len = -1,
             versions => versions.bundles[0].children = [1],
             versions => versions.patches[0].files = [-1],

@@ -226,17 +226,47 @@ public sealed class PatchTests : IDisposable
         Assert.Equal("1.0.0 red 旧", Content());
     }
 
+    [FreshTheory]
+    [InlineData("empty checksum")]
+    [InlineData("listed twice")]
+    public void AServerManifestThatLiesAboutABundleIsDamagedAndTheInstalledContentStays(string lie)
+    {
+        using var host = Launch(Installation);
+        Update(host);
+        package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+        var picture = versions.GetBundle(PictureBundle)!;
+        if (lie == "empty checksum")
+            picture.crc = "";
+        else
+            versions.bundles.Add(new BundleRef { name = PictureBundle, len = picture.len, crc = "00000000", location = picture.location });
+        File.WriteAllBytes(served, versions.ToBytes());
+
+        Assert.Equal("服务器的版本信息已损坏", FetchManifest(host));
+        Assert.Equal("1.0.1 blue 新", Content());
+        Assert.True(File.Exists(Assets.updatePath + PictureBundle));
+    }
+
     [FreshFact]
-    public void AChangedBundleThatWasNotDownloadedIsReadFromTheServer()
+    public void AChangedOrNewBundleThatWasNotDownloadedIsReadFromTheServerOrFailsByName()
     {
         using var host = Launch(Installation);
         Assert.Null(FetchManifest(host));
         Assert.False(Assets.DownloadAll([], out _));
 
-        var request = Assets.LoadAssetAsync(Dot, typeof(Texture));
-        host.Until(() => request.isDone);
+        var picture = Assets.LoadAssetAsync(Dot, typeof(Texture));
+        var added = Assets.LoadAssetAsync(NewFile("a"), typeof(TextAsset));
+        host.Until(() => picture.isDone && added.isDone);
+        Assert.Equal(1, ((Texture?)picture.asset)?.GetPixel(0, 0).B);
+        Assert.Equal("file a", ((TextAsset?)added.asset)?.Text);
 
-        Assert.Equal(1, ((Texture?)request.asset)?.GetPixel(0, 0).B);
+        host.Network.IsOffline = true;
+        var unreachable = Assets.LoadAssetAsync(NewFile("b"), typeof(TextAsset));
+        host.Until(() => unreachable.isDone);
+        Assert.Null(unreachable.asset);
+        Assert.Contains(host.Errors, error => error.Contains(BundleOf(NewFile("b")), StringComparison.Ordinal));
     }
 
     [FreshFact]
@@ -267,6 +297,7 @@ public sealed class PatchTests : IDisposable
     [InlineData("cut short", "更新文件大小不符")]
     [InlineData("too large", "更新文件大小不符")]
     [InlineData("outage", "无法连接更新服务器")]
+    [InlineData("endless error page", "服务器暂时无法提供更新（500）")]
     public void AFileThatKeepsFailingIsAskedForSeldomAndThenTheBatchFailsWithNothingChanged(string fault, string told)
     {
         using var host = Launch(Installation);
@@ -279,6 +310,7 @@ public sealed class PatchTests : IDisposable
             "wrong bytes" => new NetworkFault.Garbage(),
             "cut short" => new NetworkFault.Reply(200, "short"),
             "too large" => new NetworkFault.Reply(200, new string('x', length * 3)),
+            "endless error page" => new NetworkFault.EndlessReply(500),
             _ => new NetworkFault.DropRequest(),
         };
         string? failure = null;
@@ -298,7 +330,8 @@ public sealed class PatchTests : IDisposable
         var waits = times.Zip(times.Skip(1), (earlier, later) => later - earlier).ToList();
         Assert.True(waits[0] >= 1.5 && waits[1] > waits[0] && waits[2] > waits[1], string.Join(", ", waits));
         Assert.Equal(told, failure);
-        Assert.DoesNotContain(host.Errors, error => fault is "missing" or "server error" && error.Contains("文件长度校验不通过"));
+        var isErrorStatus = fault is "missing" or "server error" or "endless error page";
+        Assert.DoesNotContain(host.Errors, error => isErrorStatus && error.Contains("文件长度校验不通过"));
         Assert.InRange(largestTemporary, 0, length);
         Assert.True(batch.isDone);
         Assert.Empty(Assets.Downloaders);
@@ -306,12 +339,16 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshTheory]
-    [InlineData("hang", false)]
-    [InlineData("trickle", false)]
-    [InlineData("no connection", false)]
-    [InlineData("hang", true)]
-    [InlineData("trickle", true)]
-    public void AServerThatStallsIsGivenUpOnWithinHalfAMinute(string fault, bool isManifest)
+    [InlineData("hang", false, "更新服务器响应超时")]
+    [InlineData("trickle", false, "更新服务器响应过慢")]
+    [InlineData("slow trickle", false, "更新服务器响应过慢")]
+    [InlineData("no connection", false, "连接更新服务器超时")]
+    [InlineData("cut", false, "更新服务器的回复不完整")]
+    [InlineData("hang", true, "更新服务器响应超时")]
+    [InlineData("trickle", true, "更新服务器响应过慢")]
+    [InlineData("slow trickle", true, "更新服务器响应过慢")]
+    [InlineData("cut", true, "更新服务器的回复不完整")]
+    public void AServerThatStallsOrBreaksOffIsGivenUpOnWithinHalfAMinuteAndToldAsSuch(string fault, bool isManifest, string told)
     {
         using var host = Launch(Installation);
         var target = isManifest ? "Android/" + Versions.FileName : PictureBundle;
@@ -319,6 +356,9 @@ public sealed class PatchTests : IDisposable
         {
             "hang" => new NetworkFault.Hang(),
             "trickle" => new NetworkFault.Trickle(SecondsPerByte: 5),
+            // Silent for longer than a transfer may be, between one byte and the next.
+            "slow trickle" => new NetworkFault.Trickle(SecondsPerByte: 20),
+            "cut" => new NetworkFault.CutShort(10),
             _ => new NetworkFault.NeverConnect(),
         };
         string? failure = null;
@@ -337,8 +377,29 @@ public sealed class PatchTests : IDisposable
         var started = Clock.RealTime;
         host.Until(() => failure is not null, seconds: 60);
 
-        Assert.InRange(Clock.RealTime - started, 1, 30);
-        Assert.Equal(fault == "trickle" ? "更新服务器响应过慢" : "连接更新服务器超时", failure);
+        Assert.InRange(Clock.RealTime - started, fault == "cut" ? 0 : 1, 30);
+        Assert.Equal(told, failure);
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshTheory]
+    [InlineData(false, "更新服务器的回复不完整", "bytes=0-", "bytes=100-", "bytes=200-", "bytes=300-")]
+    [InlineData(true, "更新文件下载不完整", "bytes=0-", "bytes=100-", "bytes=0-", "bytes=100-")]
+    public void AFileThatKeepsBreakingOffIsAskedForAtMostFourTimes(bool ignoresRanges, string told, params string[] ranges)
+    {
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        host.Network.Faults = request => !request.Path.EndsWith(PictureBundle) ? null : request.Call.Headers["Range"] switch
+        {
+            "bytes=0-" => new NetworkFault.CutShort(100),
+            _ when ignoresRanges => new NetworkFault.IgnoreRange(),
+            _ => new NetworkFault.CutShort(100),
+        };
+
+        var failure = FailureOf(host, batch);
+        host.Run(30);
+        Assert.Equal(ranges, Ranges(host));
+        Assert.Equal(told, failure);
         Assert.Equal("1.0.0 red 旧", Content());
     }
 
@@ -580,6 +641,16 @@ public sealed class PatchTests : IDisposable
         host.Until(() => batch.isDone);
         host.Step();
         return batch;
+    }
+
+    /// <summary>One of the files that 1.0.1 adds, which no bundle of the package holds.</summary>
+    static string NewFile(string name) => $"Assets/Res/AssetBundle/FileBundle/{name}.txt";
+
+    static string BundleOf(string path)
+    {
+        var versions = Assets.currentVersions!;
+        var asset = versions.assets.Find(asset => $"{versions.dirs[asset.dir]}/{asset.name}" == path)!;
+        return versions.bundles[asset.bundle].name;
     }
 
     static string[] TemporaryFiles() =>

@@ -109,12 +109,63 @@ public class ConsoleJourneys
         tester.Press("Clear");
         tester.Type("HTTP");
         game.Screenshot("console-code");
+        Assert.Subset(tester.Texts.ToHashSet(), new HashSet<string> { "httpProxy", "httpProxyClear" });
+        tester.Press("Clear");
+        tester.Type("HTTPproxyC");
         tester.Press("清除HTTP路由", "Enter");
         Assert.Null(Network.Proxy);
 
         var sent = game.Network.Requests.Count;
         tester.Enter("user_time_hack 4321");
         game.Until(() => game.Network.Requests.Skip(sent).Any(request => request.Body.Contains("\"score\":4321")), 5);
+    }
+
+    [FreshFact]
+    public void The_code_page_answers_beside_its_field_and_sizes_its_suggestions_by_their_number()
+    {
+        using var game = AdRig.Start();
+        var tester = Tester.Open(game, "Debug", "Code");
+        tester.Enter("nothing");
+        game.Screenshot("console-code-answer");
+        var answer = Enclosing(game, "No Such Code", levels: 1);
+        var unit = answer.Width / 100;
+        var page = Place(answer.Owner.Transform.Parent!.SceneObject);
+        Assert.Equal((220, 10, 25), (Units(answer.Left - page.Left), Units(page.Top - answer.Top), Units(answer.Height)));
+
+        foreach (var (typed, last, shown) in new[] { ("user_", "user_time_hack", 4), ("HelloW", "HelloWorld", 1) })
+        {
+            tester.Press("Clear");
+            tester.Type(typed);
+            // The label, its row, the list's scroll view, and the list's area.
+            Assert.Equal(Math.Max(25, shown * 20), Units(Enclosing(game, last, levels: 3).Height));
+        }
+        game.Screenshot("console-code-suggested");
+
+        int Units(float length) => (int)MathF.Round(length / unit);
+    }
+
+    /// <summary>The group of the console that holds the label of this text, so many groups out.</summary>
+    static (SceneObject Owner, float Left, float Top, float Width, float Height) Enclosing(Game game, string text, int levels)
+    {
+        game.Step(2);
+        var label = game.Find("GuiWindow").GetComponentsInChildren<Text>()
+            .Last(label => System.Text.RegularExpressions.Regex.Replace(label.Value, "</?b>", "") == text).SceneObject;
+        var owner = label.Transform;
+        for (var level = 0; level < levels; level++)
+        {
+            do
+                owner = owner.Parent!;
+            while (owner.SceneObject.Name is not ("GuiColumn" or "GuiScrollView"));
+        }
+        var place = Place(owner.SceneObject);
+        return (owner.SceneObject, place.Left, place.Top, place.Width, place.Height);
+    }
+
+    static (float Left, float Top, float Width, float Height) Place(SceneObject thing)
+    {
+        var rect = thing.Transform.Rect;
+        var (low, high) = (thing.Transform.ToWorld(new(rect.Min, 0)), thing.Transform.ToWorld(new(rect.Max, 0)));
+        return (low.X, high.Y, high.X - low.X, high.Y - low.Y);
     }
 
     [FreshFact]
@@ -180,6 +231,29 @@ public class ConsoleJourneys
             game.UntilStarted();
             Assert.Equal("tester-7", game.Requests("auth/user/info")[0]["device_id"]);
             Assert.NotEqual(100001, game.Uid);
+        });
+    }
+
+    [Fact]
+    public void What_is_played_after_the_data_is_deleted_is_saved()
+    {
+        using var scratch = new ScratchFolder();
+        var folder = scratch.Path;
+        Fresh.Run(() =>
+        {
+            using var game = AdRig.Start(folder, new() { ["ServerEarningOpen"] = "false" });
+            Tester.Open(game, "Debug", "Code").Enter("user_data_delete");
+            game.Minimise(10);
+            Assert.True(game.ShowsAd);
+            game.CloseAd();
+            game.Quit();
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(folder, new() { ["ServerEarningOpen"] = "false" });
+            game.Consent();
+            game.UntilStarted();
+            Assert.Equal(1, AppData.AdData.Data.TotalStatistics.SplashShowNum);
         });
     }
 

@@ -33,18 +33,27 @@ sealed class GameProcess : IDisposable
     /// <summary>Sends the signal that a window takes as a click on its close button.</summary>
     public static void AskToEnd(Process target) => Process.Start("sh", ["-c", $"kill {target.Id}"]).WaitForExit();
 
-    public int Close()
+    /// <summary>Asks the game to end, as a click on the window's close button does, and expects it to end well.</summary>
+    public void CloseWell()
     {
         AskToEnd(process);
-        return WaitForExit();
+        EndsWith(0);
+    }
+
+    public void EndsWith(int exitCode)
+    {
+        var ended = WaitForExit();
+        Assert.True(ended == exitCode, $"The game exited with {ended}, not {exitCode}. {Told}");
     }
 
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "The game is still running.");
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), $"The game is still running. {Told}");
         process.WaitForExit();
         return process.ExitCode;
     }
+
+    string Told => Errors.Count == 0 ? "It wrote nothing to its standard error." : $"Its standard error:\n{string.Join('\n', Errors)}";
 
     public void Dispose()
     {

@@ -46,7 +46,7 @@ public sealed class HostileWindowTests : IDisposable
             Grab(screen, $"{name}-{tab}");
         }
 
-        Assert.Equal(0, game.Close());
+        game.CloseWell();
     }
 
     static void Grab(VirtualScreen screen, string name)

@@ -28,9 +28,11 @@ public sealed class RealWindowTests : IDisposable
         var window = Desk.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
         Resize(window, 540, 960);
         UntilTheCardIs(lit: true);
+        var shown = RefusalTests.VisibleWindows(Desk);
         using (var second = new GameProcess(Desk.Display, ["--data-dir", data]))
         {
-            Assert.Equal(1, second.WaitForExit());
+            RefusalTests.DismissMessageBox(Desk, shown);
+            second.EndsWith(1);
             Assert.Contains("Another game", Assert.Single(second.Errors));
         }
 
@@ -60,7 +62,7 @@ public sealed class RealWindowTests : IDisposable
         Click("Btn_1");
         UntilTheCardIs(lit: false);
 
-        Assert.Equal(0, game.Close());
+        game.CloseWell();
         Assert.DoesNotContain(game.Errors, line => line.StartsWith('['));
         Assert.Contains(MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(sound)).ToArray(), sample => sample != 0);
         AssertProgressAndSwitchAreSaved(data);

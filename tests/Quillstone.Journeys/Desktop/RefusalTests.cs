@@ -77,6 +77,19 @@ public class RefusalTests
     }
 
     [WindowFact]
+    public void A_second_game_on_a_folder_in_use_says_so_in_a_box_too()
+    {
+        using var screen = new VirtualScreen();
+        using var folder = new ScratchFolder();
+        using var first = new GameProcess(screen.Display, ["--data-dir", folder.Path]);
+        // The window shows once the folder is held.
+        screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
+
+        AssertRefused(screen.Display, folder.Path, [], "Another game is using", dismiss: screen);
+        first.CloseWell();
+    }
+
+    [WindowFact]
     public void A_ledger_that_cannot_be_read_stops_the_game_with_its_name_and_is_left_as_it_was()
     {
         using var screen = new VirtualScreen();
@@ -86,7 +99,7 @@ public class RefusalTests
 
         using var game = new GameProcess(screen.Display, ["--data-dir", folder.Path]);
 
-        Assert.Equal(1, game.WaitForExit());
+        game.EndsWith(1);
         Assert.Contains($"The local server cannot start: Cannot open {ledger}", Assert.Single(game.Errors));
         Assert.Equal("not a database, but someone's only copy of one", File.ReadAllText(ledger));
     }
@@ -96,9 +109,10 @@ public class RefusalTests
         params (string, string)[] variables)
     {
         var existed = Directory.Exists(dataFolder);
+        var shown = dismiss is null ? [] : VisibleWindows(dismiss);
         using var game = new GameProcess(display, ["--data-dir", dataFolder, .. arguments], variables);
         if (dismiss is not null)
-            DismissMessageBox(dismiss);
+            DismissMessageBox(dismiss, shown);
 
         Assert.NotEqual(0, game.WaitForExit());
         var line = Assert.Single(game.Errors);
@@ -140,14 +154,10 @@ public class RefusalTests
     }
 
     // A player who started the game from a launcher sees no terminal, so the refusal waits in a box of its own for a click.
-    static void DismissMessageBox(VirtualScreen screen)
+    internal static void DismissMessageBox(VirtualScreen screen, string[] shownBefore)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        string box;
-        // The box has no name that a search by name finds, and the game's own window is still hidden.
-        var root = screen.Do("search", "--maxdepth", 0, "--class", "");
-        while ((box = string.Join('\n', screen.Do("search", "--onlyvisible", "--maxdepth", 1, "--class", "").Split('\n').Except([root])))
-            .Length == 0)
+        while (!VisibleWindows(screen).Except(shownBefore).Any())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No message box was shown.");
             Thread.Sleep(200);
@@ -156,6 +166,16 @@ public class RefusalTests
         using (var picture = screen.Grab(new(1200, 1200)))
         using (var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
             Disk.Replace(Path.Combine(Repository.Screens, "refusal-box.png"), png.ToArray());
-        screen.Do("windowfocus", "--sync", box.Split('\n')[0], "key", "Return");
+        // Under a window manager the box is the named window inside a new frame; alone, it has no name.
+        var shown = VisibleWindows(screen).Except(shownBefore).ToList();
+        var box = shown.Find(window => screen.Do("getwindowname", window).Length > 0) ?? shown[0];
+        screen.Do("windowfocus", "--sync", box, "key", "Return");
     }
+
+    /// <summary>The screen itself and every window on it.</summary>
+    internal static string[] VisibleWindows(VirtualScreen screen) =>
+    [
+        screen.Do("search", "--maxdepth", 0, "--class", ""),
+        .. screen.Do("search", "--onlyvisible", "--class", "").Split('\n', StringSplitOptions.RemoveEmptyEntries),
+    ];
 }

@@ -27,10 +27,10 @@ static class EarningSteps
         return game;
     }
 
-    /// <summary>Has the server pay for ads, without showing them, until the balance reaches the smallest withdrawal.</summary>
-    public static void EarnThreeJiao(this Game game)
+    /// <summary>Has the server pay for ads, without showing them, until the balance reaches the smallest withdrawal, or more.</summary>
+    public static void EarnThreeJiao(this Game game, long gold = 30_000)
     {
-        while (game.Balance(Currency.Gold) < 30_000)
+        while (game.Balance(Currency.Gold) < gold)
         {
             TavoRindlex.Instance.GetDirectWatchTask(fail: Assert.Fail);
             // As long as the ad would have played: the server pays for no shorter one.

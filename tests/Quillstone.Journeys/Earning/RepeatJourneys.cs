@@ -1,4 +1,6 @@
+using Quillstone.App;
 using Quillstone.LocalServer;
+using Quillstone.ServerClient;
 
 namespace Quillstone.Journeys;
 
@@ -22,6 +24,46 @@ public class RepeatJourneys
 
         Assert.Single(Payments(game, task, Currency.Coupon));
         Assert.Single(game.Requests(path).Select(request => request["req_id"]).Distinct());
+    }
+
+    [FreshFact]
+    public void A_packet_whose_every_answer_is_lost_says_that_its_outcome_is_being_confirmed_and_a_tap_again_is_the_same_request()
+    {
+        using var game = EarningSteps.Start();
+        game.ClaimPacket();
+        game.Answer();
+        game.Network.Inject(Verify, new NetworkFault.DropResponse(), times: 3);
+
+        game.UntilPastHalfScreenAds(() => game.CanTap("Btn_kai"));
+        game.Tap("Btn_kai");
+        game.WatchAd();
+        game.UntilText(Constant.CashString.RewardUnknown);
+        Assert.Single(Payments(game, DirectWatch, Currency.Coupon));
+
+        game.OpenPacket();
+        Assert.Single(Payments(game, DirectWatch, Currency.Coupon));
+        Assert.Single(game.Requests(Verify).Select(request => request["req_id"]).Distinct());
+    }
+
+    [FreshFact]
+    public void No_video_is_offered_for_a_packet_that_the_server_says_is_used_up_today()
+    {
+        using var game = EarningSteps.Start();
+        game.ClaimPacket();
+        game.Serve("task/withdraw_ad", new { key = DirectWatch, task_id = "withdraw_ad-501", finish_times = 500, times_limit = 500 });
+
+        game.Answer();
+        game.UntilText(Constant.CashString.TodayUsedUp);
+        Assert.False(game.Shows(nameof(GetMoney_RewardWindow)));
+        game.UntilQuestion();
+
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.5元"));
+        game.Tap("Btn_WatchAds");
+        game.UntilText(Constant.CashString.TodayUsedUp);
+        game.Run(3);
+        Assert.DoesNotContain(game.Texts(), text => text.Contains("秒后可领取奖励"));
+        Assert.Empty(game.Requests(Verify));
     }
 
     [Fact]

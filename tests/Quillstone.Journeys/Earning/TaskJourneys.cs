@@ -45,6 +45,30 @@ public class TaskJourneys
     }
 
     [FreshFact]
+    public void A_daily_claim_whose_every_answer_is_lost_is_told_as_being_confirmed_and_a_tap_again_is_the_same_claim()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_MeiRiLingQian");
+        for (var left = 29; left >= 27; left--)
+        {
+            game.Tap("Btn_WatchAds");
+            game.WatchAd();
+            game.UntilText($"今日剩余:{left}次");
+        }
+        game.Network.Inject("submit/daily_pick_3", new NetworkFault.DropResponse(), times: 3);
+
+        game.Tap(game.Cell("0.3元").Part("Claim"));
+        game.Run(2.5);
+        game.Tap(game.Cell("0.3元").Part("Claim"));
+        game.UntilText(Constant.CashString.RewardUnknown);
+
+        game.Until(() => game.Cell("0.3元").Part("Taken").IsActive);
+        Assert.DoesNotContain(game.Texts(), text => text.Contains("今日已领完"));
+        Assert.Single(game.Requests("submit/daily_pick_3").Select(request => request["req_id"]).Distinct());
+        Assert.Equal([30_000], game.Withdrawals());
+    }
+
+    [FreshFact]
     public void A_tier_shows_its_progress_as_its_strategy_says()
     {
         using var game = EarningSteps.Start();
@@ -109,7 +133,8 @@ public class TaskJourneys
             game.Tap(row.Part("Claim"), times: 2);
             game.UntilShown(CloseReward);
             Assert.Equal(prize, game.Text("Txt_daezengjia"));
-            Assert.False(game.Shows("Txt_jinbibaifenbizengjia"));
+            Assert.True(game.Shows("Txt_jinbibaifenbizengjia"));
+            Assert.Equal("+0提现券", game.Text("Txt_jinbibaifenbizengjia"));
             game.Tap(CloseReward);
             game.Run(1);
         }
@@ -125,9 +150,31 @@ public class TaskJourneys
             game.ClaimPacket();
             game.Tap("Btn_RenWu");
             game.UntilShown("Go_TopItem");
-            Assert.Equal($"<color=#FF5D5F>{right}</color>/5", game.Find("Go_TopItem").Labels()[2]);
+            game.Until(() => game.Find("Go_TopItem").Labels()[2] == $"<color=#FF5D5F>{right}</color>/5");
         }
         game.Screenshot("level-tasks-counted");
+    }
+
+    [FreshFact]
+    public void A_level_task_counts_what_the_server_counted_and_a_refused_claim_is_told()
+    {
+        using var game = EarningSteps.Start();
+        game.Network.Inject("game/rank/v1", new NetworkFault.DropRequest(), int.MaxValue);
+        for (var right = 1; right <= 5; right++)
+            game.ClaimPacket();
+
+        game.Tap("Btn_RenWu");
+        game.UntilShown("Go_TopItem");
+        game.Run(2);
+        Assert.Equal("<color=#FF5D5F>0</color>/5", game.Find("Go_TopItem").Labels()[2]);
+        Assert.False(game.Find("Go_TopItem").Part("Claim").IsActive);
+
+        // A list that promises more than the server has counted.
+        TavoNetManager.Instance.Net_LevelTaskData!.level_rewards![0]!.level_task!.task_degree = 5;
+        UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()!.FreshList();
+        game.Tap(game.Find("Go_TopItem").Part("Claim"));
+        game.UntilText("任务尚未完成");
+        Assert.DoesNotContain(game.Server.Ledger(game.Uid), entry => entry.Reason == "grand_level_5");
     }
 
     [FreshFact]
@@ -139,7 +186,8 @@ public class TaskJourneys
 
         game.Tap(game.Cell("今日登录游戏").Part("Claim"), times: 2);
         game.UntilText("+50提现券");
-        Assert.False(game.Shows("Txt_daezengjia"));
+        Assert.True(game.Shows("Txt_daezengjia"));
+        Assert.Equal("+0元", game.Text("Txt_daezengjia"));
         game.Screenshot("daily-task-reward");
         game.Tap(CloseReward);
         game.UntilText("已领取");

@@ -64,7 +64,8 @@ public class WithdrawalJourneys
         game.Tap("Btn_100");
         game.Screenshot("withdrawal-short");
         game.Tap("Btn_Kefu");
-        game.UntilText("如有问题联系客服电话：000-0000-0000");
+        game.UntilText("如有问题联系客服QQ000-0000-0000");
+        game.Screenshot("withdrawal-contact");
     }
 
     [FreshFact]
@@ -151,6 +152,44 @@ public class WithdrawalJourneys
         game.UntilShown($"{Success}/Go_yanhua");
         Assert.Equal([30_000], game.Withdrawals());
         Assert.Equal(2, game.Requests(Order).Count);
+    }
+
+    /// <summary>A device that kept an unanswered order longer than the server keeps its name must not send it again.</summary>
+    [Fact]
+    public void An_order_left_unanswered_for_a_month_is_not_sent_again_and_the_player_is_told_to_look_at_the_balance()
+    {
+        using var folder = new ScratchFolder();
+        var (data, now) = (folder.Path, new SteppedTime().Now);
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, time: new SteppedTime { Now = now }).SignUp();
+            game.Run(3);
+            game.EarnThreeJiao(50_000);
+            game.Tap("Btn_TiXianDown");
+            game.Tap(game.Cell("0.5元"));
+            game.Network.Inject(Order, new NetworkFault.DropResponse(), times: 3);
+            game.Tap("Btn_TiXianCash");
+            game.UntilText(Constant.CashString.GetMoneyUnknown);
+            now = game.Host.Time.Now;
+        });
+
+        // A month on, the order is kept from the server again, while other requests that name themselves reach it.
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, time: new SteppedTime { Now = now.AddDays(31) });
+            game.Network.Inject(Order, new NetworkFault.NeverConnect(), times: 10);
+            game.UntilStarted();
+            game.UntilText(Constant.CashString.GetMoneyUnknown);
+            game.EarnThreeJiao(50_000);
+            now = game.Host.Time.Now;
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, time: new SteppedTime { Now = now }).UntilStarted();
+            game.Run(10);
+            Assert.Equal([50_000], game.Withdrawals());
+            Assert.Empty(game.Requests(Order));
+        });
     }
 
     [FreshFact]

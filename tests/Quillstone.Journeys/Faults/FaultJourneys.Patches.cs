@@ -136,11 +136,11 @@ public partial class FaultJourneys
     static bool IsInstalledBundle(string path) =>
         path.Contains($"/{Assets.BundleFolder}/", StringComparison.Ordinal) && !path.Contains("/.staged/", StringComparison.Ordinal);
 
-    static bool HasPlayed(Game game) =>
-        game.Shows(nameof(CheckVersionWindow)) || game.Shows(nameof(CompanyLogoWindow))
-            ? AppBoot.Procedure.CurrentProcedure
-                is ProcedureHotFix or ProcedureLoadTableConfig or ProcedureAppPlayPreProcess or ProcedureAppPlayLaunch
-            : game.HasStarted || game.Shows(nameof(WechatLoginWindow));
+    /// <summary>
+    /// Whether the player has a screen to play on. Start-up that went past the update is not enough: content that cannot be loaded
+    /// leaves the version window standing, with no button.
+    /// </summary>
+    static bool HasPlayed(Game game) => game.HasStarted || game.Shows(nameof(WechatLoginWindow));
 
     static bool HasWayOn(Game game) => HasPlayed(game) || (game.Shows("MessageBox") && game.CanTap("MessageBox/Ok"));
 

@@ -32,7 +32,7 @@ sealed class PatchSource : IDisposable
     public static string[] Kinds { get; } =
     [
         "cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow", "hang", "trickle",
-        "colliding name",
+        "colliding name", "bad checksum", "listed twice", "huge error page",
     ];
 
     /// <summary>How this server fails, now and then or always.</summary>
@@ -55,8 +55,8 @@ sealed class PatchSource : IDisposable
     public void Forgive() => troubledSince.Clear();
 
     /// <summary>
-    /// What happens to a request to this server; the manifest only suffers an outage, a slow, hanging or dripping server, or a
-    /// lie about the names.
+    /// What happens to a request to this server; the manifest only suffers an outage, a slow, hanging or dripping server, an
+    /// endless error page, or a lie about its bundles: a name, a checksum, or a bundle listed twice.
     /// </summary>
     public NetworkFault? Strike(SentRequest request)
     {
@@ -84,9 +84,11 @@ sealed class PatchSource : IDisposable
             // The login bundle listed under the name of the manifest, and served there to a download.
             "colliding name" when isManifest && request.Call.Headers.ContainsKey("Range") =>
                 new NetworkFault.Rewrite((_, _) => File.ReadAllBytes(Path.Combine(server.PatchFolder, "Android", LoginBundle))),
-            "colliding name" when isManifest => new NetworkFault.Rewrite((_, body) => NameLikeTheManifest(body)),
+            "colliding name" or "listed twice" when isManifest => Spoil(Fault),
+            "bad checksum" when isManifest => Spoil(random.Next(2) == 0 ? "empty checksum" : "short checksum"),
+            "huge error page" => new NetworkFault.EndlessReply(500),
             _ when isManifest => null,
-            "colliding name" => null,
+            "colliding name" or "listed twice" or "bad checksum" => null,
             "cut" => new NetworkFault.CutShort(random.Next(length)),
             "truncated" => new NetworkFault.Reply(200, new string('x', random.Next(length))),
             "wrong bytes" => new NetworkFault.Garbage(),
@@ -98,12 +100,7 @@ sealed class PatchSource : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    static byte[] NameLikeTheManifest(byte[] manifest)
-    {
-        var versions = Versions.Parse(manifest, outside: false);
-        versions.bundles.Find(bundle => bundle.name == LoginBundle)!.name = Versions.FileName;
-        return versions.ToBytes();
-    }
+    static NetworkFault.Rewrite Spoil(string how) => new((_, body) => PatchJourneys.Spoil(body, how));
 
     static string Publish()
     {

@@ -78,6 +78,28 @@ public class ProgressJourneys
         });
     }
 
+    [FreshFact]
+    public void A_count_that_the_server_refuses_is_logged_and_let_go_and_later_answers_are_counted()
+    {
+        using var game = Game.AtFirstQuestion(settings: NoEarning);
+        game.Answer();
+        UntilServerCounts(game, (1, 1));
+        var refusal = new NetworkFault.Reply(200, """{"status":1001,"desc":"请求参数错误：score","data":null}""");
+        game.Network.Inject(Upload, refusal, times: 2);
+        game.Answer();
+        game.Until(() => game.Requests(Upload).Count == 4, description: "both counts of the second answer have been refused");
+
+        // The server's verdict on a count stays what it was, however often the count is sent.
+        foreach (var refused in game.Requests(Upload)[2..])
+            game.Network.Inject($"req_id={refused["req_id"]}&", refusal, times: int.MaxValue);
+
+        game.Answer();
+        game.Answer();
+
+        UntilServerCounts(game, (3, 3));
+        Assert.Equal(2, game.Host.Log.Count(entry => entry.Kind == LogKind.Warning && entry.Message.Contains("请求参数错误：score")));
+    }
+
     [FreshTheory]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]

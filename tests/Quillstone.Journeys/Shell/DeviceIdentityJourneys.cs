@@ -38,8 +38,60 @@ public class DeviceIdentityJourneys
         });
     }
 
+    // An account made under an id that only memory held would be lost with the process, and its money with it.
+    [Theory]
+    [InlineData("preferences.json device-id")]
+    [InlineData("device-id")]
+    public void A_first_start_whose_disk_refuses_the_id_logs_in_only_once_it_is_kept_and_the_next_start_is_the_same_player(
+        string files)
+    {
+        var refused = files.Split(' ');
+        using var folder = new ScratchFolder();
+        var (data, now) = (folder.Path, new SteppedTime().Now);
+        var firstUid = 0;
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, new() { ["Channel"] = "test" }, time: new SteppedTime { Now = now });
+            game.Host.Files.Fails = (_, path) => refused.Any(path.Contains);
+            game.Consent();
+            game.Tap("Btn_test");
+            game.Until(() => game.HasStarted || game.Texts().Contains(DiskRefusesText), 30, "a start or the disk's refusal");
+            if (!game.HasStarted)
+            {
+                Assert.Equal(0, game.Uid);
+                game.Tap("MessageBox/Ok");
+                game.UntilText(DiskRefusesText);
+                return;
+            }
+            game.UntilQuestion();
+            firstUid = game.Uid;
+            now = game.Host.Time.Now;
+        });
+
+        Fresh.Run(() =>
+        {
+            using var game = Relaunch(data, now);
+            game.UntilStarted().UntilQuestion();
+            Assert.True(firstUid == 0 || firstUid == game.Uid, $"the first start was {firstUid}, the second {game.Uid}");
+        });
+        Assert.Equal(1, Accounts(data));
+    }
+
+    const string DiskRefusesText = "设备存储无法写入，请检查存储空间后重试";
+
+    static long Accounts(string data)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(data, "local-server.db")};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM account";
+        return (long)count.ExecuteScalar()!;
+    }
+
     /// <summary>
-    /// Two packets claimed while the disk refuses the device's id and the preferences, which it takes again before a kill.
+    /// A first start whose disk refuses the device's id and the preferences until the player has been told and tries again, then
+    /// two packets claimed before a kill.
     /// </summary>
     static (int Uid, int Question, long Gold) FirstStartOnARefusingDisk(string data, ref DateTimeOffset now)
     {
@@ -51,12 +103,13 @@ public class DeviceIdentityJourneys
             game.Host.Files.Fails = (_, path) => refuses && (path.Contains("preferences.json") || path.Contains("device-id"));
             game.Consent();
             game.Tap("Btn_test");
+            game.UntilText(DiskRefusesText);
+
+            refuses = false;
+            game.Tap("MessageBox/Ok");
             game.UntilStarted().ClaimPacket();
             game.ClaimPacket();
             game.UntilQuestion();
-
-            refuses = false;
-            game.Run(15);
             (progress, time) = (Progress(game), game.Host.Time.Now);
         });
         now = time;

@@ -58,10 +58,26 @@ public class LoginJourneys
         Assert.DoesNotContain("登陆失败", game.Texts());
     }
 
+    // The server was reached and gave its reason: the player is told that, and not that the network is poor.
+    [FreshFact]
+    public void A_login_that_the_server_refuses_for_a_full_disk_says_so_and_goes_on_once_there_is_room()
+    {
+        const string Full = "设备存储空间已满，请清理后重试";
+        using var game = Game.Launch();
+        game.Network.Inject("bind/wx/login", new NetworkFault.Reply(200, $$"""{"status":1004,"desc":"{{Full}}"}"""));
+        game.Consent();
+        game.Authorise();
+
+        game.UntilText(Full);
+        Assert.DoesNotContain(ReconnectText, game.Texts());
+        game.Tap("MessageBox/Ok");
+        game.UntilStarted();
+    }
+
     [FreshFact]
     public void A_first_authorisation_recovers_after_the_login_has_failed_again_and_again()
     {
-        using var game = Game.Launch(settings: new() { ["WechatNickname"] = "小 明" });
+        using var game = Game.Launch(settings: new() { ["WechatNickname"] = "小 \t明\u3000" });
         game.Network.Inject("bind/wx/login", new NetworkFault.DropRequest(), times: 4);
         game.Consent();
         game.Authorise();

@@ -48,6 +48,7 @@ public class PatchJourneys
     [InlineData("missing", false, "服务器暂时无法提供更新（404）")]
     [InlineData("wrong bytes", false, "更新文件已损坏")]
     [InlineData("outage", true, "无法连接更新服务器")]
+    [InlineData("endless error page", true, "服务器暂时无法提供更新（500）")]
     public void A_bundle_that_keeps_failing_ends_in_a_dialog_with_a_way_on(string fault, bool mayPlayOn, string told)
     {
         using var patches = new OtherServer();
@@ -58,6 +59,7 @@ public class PatchJourneys
         {
             "missing" => new NetworkFault.Reply(404, "<html>Not Found</html>"),
             "wrong bytes" => new NetworkFault.Garbage(),
+            "endless error page" => new NetworkFault.EndlessReply(500),
             _ => new NetworkFault.DropRequest(),
         };
         game.Consent();
@@ -92,11 +94,13 @@ public class PatchJourneys
     }
 
     [FreshTheory]
-    [InlineData("hang", LoginBundle, "下载更新失败：连接更新服务器超时")]
+    [InlineData("hang", LoginBundle, "下载更新失败：更新服务器响应超时")]
     [InlineData("trickle", LoginBundle, "下载更新失败：更新服务器响应过慢")]
-    [InlineData("hang", ServedManifest, "获取服务器版本失败：连接更新服务器超时")]
+    [InlineData("hang", ServedManifest, "获取服务器版本失败：更新服务器响应超时")]
     [InlineData("trickle", ServedManifest, "获取服务器版本失败：更新服务器响应过慢")]
     [InlineData("colliding name", ServedManifest, "获取服务器版本失败：服务器的版本信息已损坏")]
+    [InlineData("empty checksum", ServedManifest, "获取服务器版本失败：服务器的版本信息已损坏")]
+    [InlineData("listed twice", ServedManifest, "获取服务器版本失败：服务器的版本信息已损坏")]
     public void A_server_that_stalls_or_lies_gives_a_way_on_within_half_a_minute(string fault, string target, string told)
     {
         using var patches = new OtherServer();
@@ -108,13 +112,8 @@ public class PatchJourneys
             "hang" => new NetworkFault.Hang(),
             "trickle" => new NetworkFault.Trickle(SecondsPerByte: 2),
             // The login bundle listed under the name of the manifest, and served there to a download.
-            _ when request.Call.Headers.ContainsKey("Range") => new NetworkFault.Rewrite((_, _) => loginBytes),
-            _ => new NetworkFault.Rewrite((_, body) =>
-            {
-                var versions = Versions.Parse(body, outside: false);
-                versions.bundles.Find(bundle => bundle.name == LoginBundle)!.name = Versions.FileName;
-                return versions.ToBytes();
-            }),
+            "colliding name" when request.Call.Headers.ContainsKey("Range") => new NetworkFault.Rewrite((_, _) => loginBytes),
+            _ => new NetworkFault.Rewrite((_, body) => Spoil(body, fault)),
         };
         game.Consent();
         game.Until(() => game.Requests(target).Count > 0);
@@ -336,6 +335,24 @@ public class PatchJourneys
         Assert.Collection(
             host.Errors, line => Assert.Equal("updateAll： False", line), line => Assert.StartsWith("初始化 资源系统 错误： ", line));
         Assert.False(host.Shows("CompanyLogoWindow"));
+    }
+
+    /// <summary>The served manifest, with the login bundle named like the manifest, with no or a short checksum, or listed twice.</summary>
+    internal static byte[] Spoil(byte[] manifest, string fault)
+    {
+        var versions = Versions.Parse(manifest, outside: false);
+        var login = versions.bundles.Find(bundle => bundle.name == LoginBundle)!;
+        switch (fault)
+        {
+            case "colliding name": login.name = Versions.FileName; break;
+            case "empty checksum": login.crc = ""; break;
+            case "short checksum": login.crc = login.crc[..^1]; break;
+            case "listed twice":
+                versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location });
+                break;
+            default: throw new ArgumentException($"No way to spoil a manifest is called {fault}.", nameof(fault));
+        }
+        return versions.ToBytes();
     }
 
     static void PublishPatch(string folder, string source, string before, string after) => PublishPatch(folder, [(source, before, after)]);

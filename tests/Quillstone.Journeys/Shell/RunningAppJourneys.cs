@@ -23,7 +23,14 @@ public class RunningAppJourneys
         game.Host.TapAt(Vector2.One);
         game.Run(120);
         Assert.Equal((2, 2, 1), (records.GetInt("GameTimeTotal"), records.GetInt("GameTimeTotalToday"), records.GetInt("playDay")));
-        Assert.Single(game.Requests("auth/game/rank/v1"), request => request.Body.Contains("\"time\""));
+        var upload = Assert.Single(game.Requests("auth/game/rank/v1"), request => request.Body.Contains("\"time\""));
+        Assert.NotEmpty(upload["req_id"] ?? "");
+
+        // A minute that finds its counters gone starts the total anew and today's at the minute's number.
+        records.DeleteKey("GameTimeTotal");
+        records.DeleteKey("GameTimeTotalToday");
+        game.Run(60);
+        Assert.Equal((0, 3), (records.GetInt("GameTimeTotal", -1), records.GetInt("GameTimeTotalToday", -1)));
 
         for (var day = 2; day <= 3; day++)
         {

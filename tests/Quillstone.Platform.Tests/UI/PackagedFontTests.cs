@@ -15,7 +15,7 @@ public class PackagedFontTests
         Disk.CreateFolder(Path.Combine(package.Path, Font.PackagedFolder));
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
             Disk.Replace(Path.Combine(package.Path, Font.PackagedFolder, Font.PackagedFile(bold)), bytes);
-        using var system = SKFontManager.Default.MatchCharacter(null, new SKFontStyle(Enum.Parse<SKFontStyleWeight>(style),
+        var system = SKFontManager.Default.MatchCharacter(null, new SKFontStyle(Enum.Parse<SKFontStyleWeight>(style),
             SKFontStyleWidth.Normal, SKFontStyleSlant.Upright), ["zh-CN"], '答');
         var (latin, chinese) = (Advance(packaged, 'A'), Advance(system, '答'));
 

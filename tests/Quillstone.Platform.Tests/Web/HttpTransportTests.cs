@@ -52,12 +52,32 @@ public sealed class HttpTransportTests
         Assert.Equal(follows, elsewhere.RequestLines.Count > 0);
     }
 
-    static async Task<List<WebEvent>> Exchange(string url, Uri? proxy = null, bool follows = true)
+    /// <summary>
+    /// A server that acts on a request without a body and hangs up before its answer, after earlier requests left connections
+    /// open: the request must not be sent again on another of them, since the server may have acted each time.
+    /// </summary>
+    [Fact]
+    public async Task APostWhoseConnectionBreaksBeforeItsAnswerLeavesOnce()
     {
+        using var server = new CountingServer();
         using var transport = new HttpTransport();
-        var headers = new Dictionary<string, string> { ["Range"] = "bytes=4-" };
-        var call = new WebCall(HttpMethod.Get, new Uri(url), headers, null, proxy) { FollowsRedirects = follows };
-        using var exchange = transport.Begin(call);
+
+        await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Exchange(transport, server.Url + "warm")));
+        var events = await Exchange(transport, server.Url + "drop");
+
+        Assert.IsType<WebEvent.Failure>(events[^1]);
+        Assert.Equal(4, server.Count("/warm"));
+        Assert.Equal(1, server.Count("/drop"));
+    }
+
+    static async Task<List<WebEvent>> Exchange(HttpTransport transport, string url)
+    {
+        using var exchange = transport.Begin(new WebCall(HttpMethod.Post, new Uri(url), new Dictionary<string, string>(), null, null));
+        return await Drain(exchange);
+    }
+
+    static async Task<List<WebEvent>> Drain(IWebExchange exchange)
+    {
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         var events = new List<WebEvent>();
         while (events is not [.., WebEvent.End or WebEvent.Failure])
@@ -68,5 +88,80 @@ public sealed class HttpTransportTests
                 await Task.Delay(5, patience.Token);
         }
         return events;
+    }
+
+    /// <summary>Keeps its connections open and answers every request but those to "/drop", for which it hangs up.</summary>
+    sealed class CountingServer : IDisposable
+    {
+        readonly System.Net.Sockets.TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
+        readonly System.Collections.Concurrent.ConcurrentQueue<string> paths = [];
+
+        public CountingServer()
+        {
+            listener.Start();
+            Url = $"http://{listener.LocalEndpoint}/";
+            _ = Task.Run(Accept);
+        }
+
+        public string Url { get; }
+
+        public int Count(string path) => paths.Count(seen => seen == path);
+
+        public void Dispose() => listener.Dispose();
+
+        async Task Accept()
+        {
+            while (true)
+            {
+                System.Net.Sockets.TcpClient client;
+                try
+                {
+                    client = await listener.AcceptTcpClientAsync();
+                }
+                catch (Exception error) when (error is ObjectDisposedException or System.Net.Sockets.SocketException)
+                {
+                    return;
+                }
+                _ = Task.Run(() => Serve(client));
+            }
+        }
+
+        async Task Serve(System.Net.Sockets.TcpClient client)
+        {
+            using var _ = client;
+            var stream = client.GetStream();
+            var reader = new StreamReader(stream);
+            try
+            {
+                while (await reader.ReadLineAsync() is { Length: > 0 } requestLine)
+                {
+                    var length = 0;
+                    while (await reader.ReadLineAsync() is { Length: > 0 } header)
+                    {
+                        if (header.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                            length = int.Parse(header[15..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                    }
+                    if (length > 0)
+                        await reader.ReadBlockAsync(new char[length]);
+                    var path = requestLine.Split(' ')[1];
+                    paths.Enqueue(path);
+                    if (path == "/drop")
+                        return;
+                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8.ToArray());
+                }
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    static async Task<List<WebEvent>> Exchange(string url, Uri? proxy = null, bool follows = true)
+    {
+        using var transport = new HttpTransport();
+        var headers = new Dictionary<string, string> { ["Range"] = "bytes=4-" };
+        var call = new WebCall(HttpMethod.Get, new Uri(url), headers, null, proxy) { FollowsRedirects = follows };
+        using var exchange = transport.Begin(call);
+        return await Drain(exchange);
     }
 }

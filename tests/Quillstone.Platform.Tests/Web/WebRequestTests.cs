@@ -34,6 +34,31 @@ public sealed class WebRequestTests
     }
 
     [FreshTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnErrorPageIsReadOnlyAsFarAsALogNeeds(bool isStreamed)
+    {
+        using var host = new SimulatedHost();
+        using var server = WireServer.Answering(500, new string('x', 1 << 20));
+        var streamed = new List<int>();
+        var request = new WebRequest(HttpMethod.Get, server.Url) { MaxResponseBytes = long.MaxValue };
+        if (isStreamed)
+            request.Receiver = chunk =>
+            {
+                streamed.Add(chunk.Length);
+                return true;
+            };
+        request.Send();
+
+        host.Until(() => request.IsDone);
+
+        Assert.Equal((WebRequestState.Finished, "HTTP 500"), (request.State, request.Error));
+        Assert.InRange(request.Response!.Bytes.Length, 1, WebRequest.ErrorBodyLimit);
+        Assert.Equal('x', (char)request.Response.Bytes[^1]);
+        Assert.Empty(streamed);
+    }
+
+    [FreshTheory]
     [InlineData(0.5, 0, WebRequestState.Finished)]
     [InlineData(0.5, 4, WebRequestState.Finished)]
     [InlineData(3, 4, WebRequestState.TooSlow)]

@@ -30,6 +30,9 @@ public abstract record NetworkFault
     /// <summary>This is the answer; the server never sees the request.</summary>
     public sealed record Reply(int Status, string Body = "") : NetworkFault;
 
+    /// <summary>This is the answer, with a body that never ends: an error page of any size. The server never sees the request.</summary>
+    public sealed record EndlessReply(int Status) : NetworkFault;
+
     /// <summary>The server acts, and its body is changed on the way: a hostile or broken server's answer.</summary>
     public sealed record Rewrite(Func<SentRequest, byte[], byte[]> Body) : NetworkFault;
 

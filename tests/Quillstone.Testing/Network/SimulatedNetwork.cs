@@ -98,11 +98,13 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     sealed class Exchange(SimulatedNetwork network, SentRequest request, NetworkFault? fault) : IWebExchange
     {
         static readonly WebEvent Broken = new WebEvent.Failure(new IOException("The connection broke."));
+        static readonly WebEvent Filler = new WebEvent.Chunk(new byte[16 * 1024]);
 
         readonly double dueAt = request.Time + network.Latency + (fault is NetworkFault.Delay delay ? delay.Seconds : 0);
         Queue<WebEvent>? script;
         bool frameIsUsedUp;
         double trickleAt;
+        bool isHungUp;
 
         public bool IsConnecting => fault is NetworkFault.NeverConnect;
 
@@ -111,6 +113,8 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
             if (network.IsOffline)
                 return new WebEvent.Failure(new IOException("The network is unreachable."));
             script ??= new Queue<WebEvent>(CarryOut());
+            if (fault is NetworkFault.EndlessReply && script.Count == 0 && !isHungUp)
+                script.Enqueue(Filler);
             if (fault is NetworkFault.Trickle trickle && script.TryPeek(out var piece) && piece is WebEvent.Chunk)
             {
                 if (Clock.RealTime < trickleAt)
@@ -122,11 +126,15 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                 frameIsUsedUp = false;
                 return null;
             }
-            frameIsUsedUp = next is WebEvent.Chunk chunk && chunk.Bytes.Length >= network.BytesPerFrame;
+            frameIsUsedUp = next is WebEvent.Chunk chunk && (chunk.Bytes.Length >= network.BytesPerFrame || ReferenceEquals(next, Filler));
             return next;
         }
 
-        public void Dispose() => script?.Clear();
+        public void Dispose()
+        {
+            isHungUp = true;
+            script?.Clear();
+        }
 
         IEnumerable<WebEvent> CarryOut()
         {
@@ -137,6 +145,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                     NetworkFault.NeverConnect or NetworkFault.Hang => [],
                     NetworkFault.DropRequest => [Broken],
                     NetworkFault.Reply reply => Deliver((reply.Status, Encoding.UTF8.GetBytes(reply.Body))),
+                    NetworkFault.EndlessReply endless => [new WebEvent.Head(endless.Status, null)],
                     _ => Deliver(network.Fetch(request.Call, fault is NetworkFault.IgnoreRange)),
                 };
             }

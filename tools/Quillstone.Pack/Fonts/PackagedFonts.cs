@@ -21,7 +21,8 @@ public static class PackagedFonts
         List<(string Path, byte[] Bytes)> files = [];
         foreach (var bold in (ReadOnlySpan<bool>)[false, true])
         {
-            using var face = SKFontManager.Default.MatchCharacter(null, bold ? SKFontStyle.Bold : SKFontStyle.Normal, ["zh-CN"], '答');
+            // The font manager hands this same face to every caller in the process: it is not ours to dispose.
+            var face = SKFontManager.Default.MatchCharacter(null, bold ? SKFontStyle.Bold : SKFontStyle.Normal, ["zh-CN"], '答');
             try
             {
                 if (face is not null && FontSubset.Create(face, characters) is { } subset)

@@ -11,18 +11,19 @@ static class WindowPlaces
         WindowTables.CustomPaths.ToDictionary(place => place.Window, place => place.Address);
 
     /// <exception cref="TemplateException">The template of a window lies where the window manager would never find it.</exception>
+    /// <remarks>A window's root names its class, whatever part it is written with (<c>Window</c>, <c>MotionWindow</c>).</remarks>
     public static void Check(string file, string address)
     {
         var root = Template.Parse(File.ReadAllText(file), file);
-        if (root.Name.LocalName != "Window" || root.Attribute("class") is not { Value.Length: > 0 } named)
+        if (root.Attribute("class") is not { Value.Length: > 0 } named)
             return;
         var name = named.Value;
-        // The game's own folder for the window, then the two that the window manager looks in by default: a game built on the
-        // framework alone has no folders of its own.
+        // A window of the game's own tables is looked for in its group's folder alone. Any other is looked for in the two
+        // folders that the window manager knows by default: a game built on the framework alone has no folders of its own.
         var ownPlace = ownPlaces.GetValueOrDefault(name);
         var standard = FrameworkConstant.AssetPath.GetUI(name);
         var builtIn = R.GetPrefab(FrameworkConstant.AssetPath.GetUIFromResources(name)[ResourcesRequest.Root.Length..]);
-        if (address != ownPlace && address != standard && address != builtIn)
+        if (ownPlace is null ? address != standard && address != builtIn : address != ownPlace)
         {
             var wanted = ownPlace ?? standard;
             var source = "assets/bundles/" + Path.ChangeExtension(wanted[Source.FolderBundleRoot.Length..], ".xml");

@@ -21,7 +21,7 @@ public sealed class AppSettings : ICheckedSettings
     /// <summary>Whether the player may go on when the patch server cannot be asked.</summary>
     public bool PlayWithoutUpdate { get; set; }
 
-    /// <summary>The telephone number of customer service, on the withdrawal page.</summary>
+    /// <summary>The QQ number of customer service, on the withdrawal page.</summary>
     public string ContactNumber { get; set; } = "000-0000-0000";
 
     /// <summary>Has the withdrawal screens say that no money is paid. Always on while the local server is the game server.</summary>

@@ -46,6 +46,10 @@ public static class Constant
 
         /// <summary>An order that left without an answer: the server may have paid it, and a second tap sends the same order.</summary>
         public const string GetMoneyUnknown = "网络不稳定，提现结果确认中，请稍后查看余额";
+
+        /// <summary>A claim or a video's verification that left without an answer: a tap again sends the same request.</summary>
+        public const string RewardUnknown = "网络不稳定，领取结果确认中，请稍后查看余额";
+        public const string TodayUsedUp = "今日已领完，明天再来吧";
         public const string RewardProcess = "{0}奖励进度";
         public const string NotProcessEnought = "当前进度未满，请继续观看视频";
         public const string TodayHasTimer = "今日剩余:{0}次";

@@ -30,8 +30,15 @@ public sealed class DataRecordComponent() : FrameworkComponent<DataRecordCompone
     public void SetObject<T>(string name, T value) => Change(() => Module.SetObject(name, value));
     public void DeleteKey(string name) => Change(() => Module.DeleteKey(name));
 
-    /// <summary>Deletes every record. The object records that are still in memory are not saved again in this run.</summary>
-    public void DeleteAll()
+    /// <summary>Deletes every record. The object records start anew in memory, and what is played from then on is saved.</summary>
+    public void DeleteAll() => Change(() =>
+    {
+        Module.DeleteAll();
+        AppDataHelper.Instance.ResetDatas();
+    });
+
+    /// <summary>Deletes every record for an app that is about to quit: the object records in memory are not saved again.</summary>
+    public void DeleteAllBeforeQuitting()
     {
         objectRecordsDeleted = true;
         Change(Module.DeleteAll);

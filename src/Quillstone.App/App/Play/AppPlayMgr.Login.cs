@@ -9,6 +9,8 @@ public sealed partial class AppPlayMgr
     const long LargestClockSkewMilliseconds = 179_999;
     const float WithdrawAccountRetrySeconds = 3;
 
+    const string DiskRefusesText = "设备存储无法写入，请检查存储空间后重试";
+
     static readonly float[] reconnectDelays = [2, 3, 6];
 
     readonly DeviceIdLadder deviceIds = new();
@@ -65,7 +67,14 @@ public sealed partial class AppPlayMgr
             return;
         }
 
+        // An account made under an id that only this process knows would be a stranger's at the next start, with its money.
         DeviceIdLadder.KeepSource();
+        if (!KeyValueStore.Save())
+        {
+            Windows.Tell("提示", DiskRefusesText, TryStartNet, "重试");
+            return;
+        }
+
         switch (GameProcedureLogin.Mode)
         {
             case LoginMode.WechatNeedsAuth:
@@ -118,16 +127,19 @@ public sealed partial class AppPlayMgr
         startLogicGate.Signal(LogicSignal.WithdrawAccountKnown);
     }
 
+    // A server that was reached and gave its reason, such as a full disk, is not a poor network.
     void CannotLogin(string failure)
     {
         if (_reconnectDelayTime == 0)
             LoginLog.Warn("CannotLogin", failure);
-        OfferReconnect(TryStartNet);
+        OfferReconnect(TryStartNet, Unreached.Is(failure) ? null : failure);
     }
 
     /// <summary>After a pause that grows with each attempt, offers the player to try <paramref name="retry"/> again.</summary>
-    internal void OfferReconnect(Action retry) => AppBoot.Timer.Post2Scale(
-        _ => Windows.Tell("提示", "当前网络不佳，请检查网络后再连接", () => Reconnect(retry), "重新连接"), reconnectDelays[_reconnectDelayTime]);
+    /// <param name="reason">What the server said, when it refused; otherwise the network is blamed.</param>
+    internal void OfferReconnect(Action retry, string? reason = null) => AppBoot.Timer.Post2Scale(
+        _ => Windows.Tell("提示", reason ?? "当前网络不佳，请检查网络后再连接", () => Reconnect(retry), "重新连接"),
+        reconnectDelays[_reconnectDelayTime]);
 
     void Reconnect(Action retry)
     {

@@ -54,7 +54,8 @@ public sealed class GamePlayMgr : Singleton<GamePlayMgr>
         if (identity.OpenId.Length == 0)
             LoginLog.Warn("Auth", "openid_empty");
         Windows.Toast(Authorised);
-        AppPlayMgr.Instance.StartHttpConnect(identity with { Nickname = identity.Nickname.Replace(" ", "") });
+        var nickname = string.Concat(identity.Nickname.Where(letter => !char.IsWhiteSpace(letter)));
+        AppPlayMgr.Instance.StartHttpConnect(identity with { Nickname = nickname });
     }
 
     static void GiveUpLogin(string reason, string toast)

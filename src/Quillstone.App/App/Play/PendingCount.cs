@@ -6,7 +6,8 @@ namespace Quillstone.App;
 /// </summary>
 /// <remarks>
 /// An upload takes a name when it is made, and leaves only once its count and name are on the disk. Until the server answers
-/// it, it is sent again as itself, from a later run too, and the server counts it once however often its reply is lost.
+/// it, it is sent again as itself, from a later run too, and the server counts it once however often its reply is lost. One
+/// that the server refuses is logged and let go.
 /// </remarks>
 sealed class PendingCount(string counter, string recordKey)
 {
@@ -55,15 +56,24 @@ sealed class PendingCount(string counter, string recordKey)
             return;
         _isSending = true;
         var (count, id) = Sending;
-        TavoRindlex.Instance.StoreCustomData_Accumulate(counter, count, _ =>
+        TavoRindlex.Instance.StoreCustomData_Accumulate(counter, count, _ => Settled(id), Refused, id, _ => _isSending = false);
+
+        // The server's verdict on an upload stays what it was: sent again it would be refused again, and hold back every later one.
+        void Refused(string why)
         {
-            _isSending = false;
-            if (Sending.Id == id)
-            {
-                Sending = (0, "");
-                AppBoot.DataRecord.Save();
-            }
-            Send();
-        }, _ => _isSending = false, id);
+            PlatformLog.Warning($"The server refused {count} for the counter \"{counter}\": {why}");
+            Settled(id);
+        }
+    }
+
+    void Settled(string id)
+    {
+        _isSending = false;
+        if (Sending.Id == id)
+        {
+            Sending = (0, "");
+            AppBoot.DataRecord.Save();
+        }
+        Send();
     }
 }

@@ -21,7 +21,7 @@ public sealed class ProcedureAppPlayPreProcess : ProcedureBase
         AppPlayMgr.Instance.InitHttpEnvironment();
 
         AppBoot.DataNode.SetData<VarBool>(Constant.DataNode.DN_APP_ISTODAYFIRSTOPEN, false);
-        RecordPlayTime(minutes: 0);
+        RecordPlayTime(tick: 0);
         _gameTimeId = AppBoot.Timer.Post2Scale(OnMinute, TickSeconds, repeat: -1);
         Input.FingerDown += OnFingerDown;
         GoTo<ProcedureAppPlayLaunch>();
@@ -34,11 +34,12 @@ public sealed class ProcedureAppPlayPreProcess : ProcedureBase
         Input.FingerDown -= OnFingerDown;
     }
 
-    static void RecordPlayTime(int minutes)
+    /// <param name="tick">0 at the start, then the number of the minute.</param>
+    static void RecordPlayTime(int tick)
     {
         Records.SetString(Constant.DataRecord.GameTimeStamp, AppBoot.Time.GetLocalTimeStampSecondsString());
-        Records.SetInt(Constant.DataRecord.GameTimeTotal, Records.GetInt(Constant.DataRecord.GameTimeTotal) + minutes);
-        Records.SetInt(Constant.DataRecord.GameTimeTotalToday, Records.GetInt(Constant.DataRecord.GameTimeTotalToday) + minutes);
+        AddMinute(Constant.DataRecord.GameTimeTotal, tick, ifMissing: 0);
+        AddMinute(Constant.DataRecord.GameTimeTotalToday, tick, ifMissing: tick);
 
         var today = ((long)(Clock.Now.Date - DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture);
         if (Records.GetString(DayKey) == today)
@@ -49,9 +50,17 @@ public sealed class ProcedureAppPlayPreProcess : ProcedureBase
         AppData.CoreData.TodayIsNewDayFirstLogin();
     }
 
+    static void AddMinute(string counter, int tick, int ifMissing)
+    {
+        if (!Records.HasKey(counter))
+            Records.SetInt(counter, ifMissing);
+        else if (tick != 0)
+            Records.SetInt(counter, Records.GetInt(counter) + 1);
+    }
+
     void OnMinute(int tick)
     {
-        RecordPlayTime(minutes: 1);
+        RecordPlayTime(tick);
         if (_hasTouchDown)
             TavoNetManager.Instance.DataStoredUploadPlayTime(TickSeconds);
         _hasTouchDown = false;

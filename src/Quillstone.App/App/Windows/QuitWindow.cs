@@ -23,7 +23,7 @@ public sealed class QuitWindow : UIWindowBase
 
     static void CancelAccount()
     {
-        AppBoot.DataRecord.DeleteAll();
+        AppBoot.DataRecord.DeleteAllBeforeQuitting();
         ShutDownAppEventArgs.Fire();
     }
 

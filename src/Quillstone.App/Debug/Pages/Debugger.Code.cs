@@ -25,7 +25,7 @@ public partial class Debugger
             if (m_displayedCode != m_lastDisplayedCode)
                 Suggest(m_displayedCode);
             DrawButtons();
-            LabelAt(220, 5, 100, m_inputAnswer);
+            LabelAt(220, 10, 100, m_inputAnswer);
             if (m_showCodeScroll && m_displayedCode.Length > 0)
                 DrawSuggestions();
         }
@@ -40,7 +40,8 @@ public partial class Debugger
 
         void DrawSuggestions()
         {
-            using var area = Gui.Area(new(5, 100, 420, Math.Max(1, suggestions.Length) * EntryHeight + 8), boxed: true);
+            // Shorter than its rows from two on, so that a long list scrolls.
+            using var area = Gui.Area(new(5, 100, 420, Math.Max(EntryHeight, suggestions.Length * 20)), boxed: true);
             using var view = Gui.ScrollView(listScroll);
             foreach (var (row, entry) in suggestions.Index())
             {

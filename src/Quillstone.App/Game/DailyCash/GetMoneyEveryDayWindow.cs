@@ -39,7 +39,7 @@ public sealed class GetMoneyEveryDayWindow : ChimingWindow
 
     static void WatchAd() => Server.GetDailyWatchTask(() => GameMgr.Instance.ShowReward(
         AdRewardRealSlotEnum.ad_meirilingqian,
-        () => Server.AdRewardDailyWatch(fail: CashMgr.ErroCallBack)));
+        () => Server.AdRewardDailyWatch(fail: CashMgr.ErroCallBack, unanswered: CashMgr.OutcomeUnknown)));
 
     void OnDailyWatchList(int key, params object[] param) => ShowProgress();
 

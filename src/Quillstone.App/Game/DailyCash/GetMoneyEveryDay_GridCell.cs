@@ -56,6 +56,13 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
         // The cell may show another tier by the time the server answers.
         var amount = $"￥{_price.Value}";
         CashMgr.BtnClickDelay(_getMoney, 2);
-        TavoRindlex.Instance.SubmitDailyWatchTask(Index, () => GetMoneyTiXianChengGongWindow.Open(amount), CashMgr.ErroCallBack);
+        TavoRindlex.Instance.SubmitDailyWatchTask(Index, () => GetMoneyTiXianChengGongWindow.Open(amount), CashMgr.ErroCallBack, Unknown);
+
+        // The ladder asked for again shows the step claimed if the server paid it.
+        static void Unknown(string failure)
+        {
+            CashMgr.OutcomeUnknown(failure);
+            TavoRindlex.Instance.DataChange_DailyWatchList();
+        }
     }
 }

@@ -66,6 +66,16 @@ public sealed class CashMgr : Singleton<CashMgr>
     /// <summary>The failure callback of the whole earning layer.</summary>
     public static void ErroCallBack(string failure) => Windows.Toast(failure);
 
+    /// <summary>
+    /// For a claim or a video's verification that left without an answer: the server may have paid it, which the balance asked
+    /// for again will show, and a tap again sends the same request.
+    /// </summary>
+    public static void OutcomeUnknown(string _)
+    {
+        ErroCallBack(Constant.CashString.RewardUnknown);
+        Server.DataChange_UserInfo();
+    }
+
     public static void FloatErrorCode(int row) => ErroCallBack(AppBoot.TableConfig.Get<ErrorTableConfig>(row)?.ErrorDesc ?? "");
 
     /// <summary>Switches a button off for some seconds of game time.</summary>
@@ -82,9 +92,14 @@ public sealed class CashMgr : Singleton<CashMgr>
 
     /// <summary>Shows a rewarded ad, has the server pay for it, and shows what it paid.</summary>
     public static void EarnByWatching(AdRewardRealSlotEnum placement) => Server.GetDirectWatchTask(
-        () => GameMgr.Instance.ShowReward(
-            placement,
-            () => Server.AdRewardDirectWatch(() => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack)),
+        () =>
+        {
+            if (Server.Get_DirectWatchIsUsedUp)
+                ErroCallBack(Constant.CashString.TodayUsedUp);
+            else
+                GameMgr.Instance.ShowReward(placement, () => Server.AdRewardDirectWatch(
+                    () => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack, OutcomeUnknown));
+        },
         ErroCallBack);
 
     /// <summary>Fetches what the earning windows will need, spread out so as not to hold up the first question's requests.</summary>
@@ -92,12 +107,23 @@ public sealed class CashMgr : Singleton<CashMgr>
     {
         if (!IsEarning)
             return;
+        TellLapsedRequests();
         RefreshStoreData();
         After(0.3f, () => Server.RefreshProductList(() => GetTiXianItems()));
         After(0.6f, () => Server.RefreshFriendsContributionInfo());
         After(0.9f, () => Server.RefreshFriendsInfo());
         After(1.2f, () => Net.SendDailyTaskRequest());
         After(1.4f, () => Net.SendLevelTaskRequest());
+    }
+
+    // The balance has been asked for again: it shows what the server did with them.
+    static void TellLapsedRequests()
+    {
+        if (Net.LapsedRequests.Count == 0)
+            return;
+        var isWithdrawal = Net.LapsedRequests.Contains(TavoNetManager.WithdrawOrderName);
+        Net.LapsedRequests.Clear();
+        ErroCallBack(isWithdrawal ? Constant.CashString.GetMoneyUnknown : Constant.CashString.RewardUnknown);
     }
 
     public void RefreshStoreData()
@@ -130,12 +156,21 @@ public sealed class CashMgr : Singleton<CashMgr>
             return;
         }
         Server.GetDirectWatchTask(
-            () => GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next),
-            failure =>
+            () =>
             {
-                ErroCallBack(failure);
-                After(Windows.ToastSeconds, next);
-            });
+                // Only the welcome packet opens without a video.
+                if (Server.Get_DirectWatchIsUsedUp && !Server.CheckHasWelcomePacket())
+                    Refused(Constant.CashString.TodayUsedUp);
+                else
+                    GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next);
+            },
+            Refused);
+
+        void Refused(string failure)
+        {
+            ErroCallBack(failure);
+            After(Windows.ToastSeconds, next);
+        }
     }
 
     /// <summary>For every answer: the lucky packet comes at question 10, and then with every fifth answer.</summary>
@@ -183,12 +218,17 @@ public sealed class CashMgr : Singleton<CashMgr>
     }
 
     /// <summary>Claims the level task at an index of the server's list.</summary>
+    /// <summary>A claim that the server refuses is told, and the list is asked for again.</summary>
     public void OnClickTiXian_DengjiRenWu(int taskIndex, Action success)
     {
         if (Server.Get_MoneyBalance.Length == 0 || Money.ParseYuan(Server.Get_MoneyBalance) > MostYuanForLevelTasks)
             FloatErrorCode(LevelTaskError);
         else
-            Net.SendTask_LevelTaskRequest(taskIndex, success);
+            Net.SendTask_LevelTaskRequest(taskIndex, success, failure =>
+            {
+                ErroCallBack(failure);
+                Net.SendLevelTaskRequest(() => UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.FreshList());
+            });
     }
 
     static IEnumerable<WithdrawProductsData> OrderedProducts() =>

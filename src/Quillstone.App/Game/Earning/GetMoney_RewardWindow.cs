@@ -42,7 +42,7 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
                 ShowWatchReward();
                 break;
             case PocketType.MeiRiRenWu:
-                ShowReward("", CashMgr.Instance.GetMeiRiRenWuGold);
+                ShowReward("+0元", CashMgr.Instance.GetMeiRiRenWuGold);
                 break;
             case PocketType.LevelTask:
                 ShowReward(
@@ -86,7 +86,8 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
                 () => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin), CashMgr.ErroCallBack);
             return;
         }
-        GameMgr.Instance.ShowReward(AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack));
+        GameMgr.Instance.ShowReward(
+            AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack, CashMgr.OutcomeUnknown));
 
         void OnPaid()
         {
@@ -97,18 +98,15 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
 
     void ShowWatchReward() => ShowGain(Server.Get_DirectWatchRewardCoupon, Server.Get_DirectWatchRewardCoin);
 
-    void ShowGain(int coupons, int gold) => ShowReward(coupons > 0 ? $"+{Money.FormatCoupons(coupons)}元" : "", gold);
+    void ShowGain(int coupons, int gold) => ShowReward($"+{Money.FormatCoupons(coupons)}元", gold);
 
-    /// <param name="cash">Empty when the reward has no cash part; a part that is nothing is left out.</param>
+    // Both parts are shown, a part that is nothing as +0.
     void ShowReward(string cash, int gold)
     {
-        var vouchers = gold / Money.GoldPerVoucher;
         SetActive("Go_PocketPanel", false);
         SetActive("Go_RewardPanel", true);
-        SetActive("Txt_daezengjia", cash.Length > 0);
         SetText("Txt_daezengjia", cash);
-        SetActive("Go_Vouchers", vouchers > 0);
-        SetText("Txt_jinbibaifenbizengjia", $"+{vouchers}提现券");
+        SetText("Txt_jinbibaifenbizengjia", $"+{gold / Money.GoldPerVoucher}提现券");
         RefreshInfo();
     }
 

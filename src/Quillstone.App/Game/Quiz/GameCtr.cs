@@ -187,7 +187,7 @@ public sealed class GameCtr : Singleton<GameCtr>
     void OnAdAutoClose()
     {
         if (_needAutoAdDone)
-            TavoRindlex.Instance.AdRewardLuckPacketTask(() => Windows.Toast("视频观看成功，获得提现进度"));
+            TavoRindlex.Instance.AdRewardLuckPacketTask(() => Windows.Toast("视频观看成功，获得提现进度"), unanswered: CashMgr.OutcomeUnknown);
         GoOn();
     }
 

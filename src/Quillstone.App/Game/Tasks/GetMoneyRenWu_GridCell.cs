@@ -23,8 +23,8 @@ public sealed class GetMoneyRenWu_GridCell : TaskCell<GetMoneyRenWu_ItemData, Ge
         _taskIndex = item.TaskIndex;
         _price.Value = task.button;
         _requestDesc.Value = task.desc;
-        // The list may come from the cache, which is older than the answers given since; the quiz keeps the count up to date.
-        var degree = Math.Max(0, Math.Max(task.task_degree, GameCtr.Instance.TotalRightNum));
+        // The server's count: it alone decides whether a claim pays. The page asks for it again at every opening.
+        var degree = Math.Max(0, task.task_degree);
         var progress = Progress(task, degree);
         // The count of right answers may pass the milestone, and is shown as it stands.
         _processTxt.Value = progress is { Limit: var limit } ? $"<color=#FF5D5F>{degree}</color>/{limit}" : "";

@@ -18,6 +18,9 @@ public sealed class GetMoney_RenWu_quizhallWindow : UIWindowBase
     {
         UIManager.GetUI<Game_MainWindow>()?.Transform.MoveToLast();
         FreshList();
+
+        // The cached list is older than the answers given since.
+        TavoNetManager.Instance.SendLevelTaskRequest(() => UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.FreshList());
     }
 
     /// <summary>Shows the cached level tasks.</summary>

@@ -51,7 +51,7 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
         ShowAll();
         this.AddLockingListener("Btn_TiXianCash", 2, WithdrawCash);
         this.AddLockingListener("Btn_WatchAds", 1.5f, () => CashMgr.EarnByWatching(AdRewardRealSlotEnum.ad_tixian));
-        this.AddLockingListener("Btn_Kefu", 3, () => FloatMessage.Show($"如有问题联系客服电话：{Options.ContactNumber}", 3));
+        this.AddLockingListener("Btn_Kefu", 3, () => FloatMessage.Show($"如有问题联系客服QQ{Options.ContactNumber}", 3));
         AddOnClickListener("Btn_Close", CloseSelfWinodw);
         AddCouponListeners();
         if (!isListening)

@@ -88,9 +88,13 @@ public sealed partial class Assets
     public static string DescribeFailure(WebRequest request) => request switch
     {
         { IsHttpError: true, Response: { } response } => Utility.Text.Format("服务器暂时无法提供更新（{0}）", response.StatusCode),
-        { State: WebRequestState.ConnectionTimedOut or WebRequestState.TimedOut } => "连接更新服务器超时",
-        { State: WebRequestState.TooSlow } => "更新服务器响应过慢",
+        { State: WebRequestState.ConnectionTimedOut } => "连接更新服务器超时",
+        // Once its answer has begun, a server that falls silent is as slow as one that drips.
+        { State: WebRequestState.TooSlow } or { State: WebRequestState.TimedOut, Response: not null } => "更新服务器响应过慢",
+        { State: WebRequestState.TimedOut } => "更新服务器响应超时",
         { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
+        // The server was reached, and its answer broke off.
+        { State: WebRequestState.Error, Response: not null } => "更新服务器的回复不完整",
         _ => "无法连接更新服务器",
     };
 

@@ -15,12 +15,12 @@ public sealed partial class Assets
 
     static string InstallMarkerPath => StagingPath + "installing";
 
-    /// <summary>The checksum of the update folder's copy of a bundle when it has this length, or "".</summary>
-    static string InstalledCrc(string name, long length)
+    /// <summary>The checksum of the update folder's copy of a bundle when it has this length; null, which matches none, if not.</summary>
+    static string? InstalledCrc(string name, long length)
     {
         if (!InstalledCopies.TryGetValue(name, out var copy))
             InstalledCopies[name] = copy = ReadChecksum(updatePath + name) ?? (-1, "");
-        return copy.Length == length ? copy.Crc : "";
+        return copy.Length == length ? copy.Crc : null;
     }
 
     static bool IsStaged(BundleRef bundle) =>

@@ -34,9 +34,10 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>When a failed transfer is to be tried again, on game time; null while it is not waiting.</summary>
     internal double? retryAt { get; set; }
 
-    /// <summary>Failures since the transfer last carried its file further.</summary>
+    /// <summary>Failures since the transfer last carried its file further; they set the wait before the next try.</summary>
     internal int failures { get; set; }
 
+    /// <summary>Failed requests in this batch, all told.</summary>
     internal int tries { get; set; }
 
     /// <summary>When the last request was sent, in seconds of real time.</summary>

@@ -2,18 +2,21 @@ namespace Quillstone.Framework;
 
 /// <summary>
 /// A batch of downloads, a few at a time. A file that fails is tried again after a growing wait on game time, so that a failing
-/// server is asked seldom; after a few failures in a row the whole batch fails.
+/// server is asked seldom; a file is asked for four times at most, and then the whole batch fails.
 /// </summary>
 public sealed class Downloader
 {
     const int Kilobyte = 1024;
     const int Megabyte = Kilobyte * Kilobyte;
 
-    /// <summary>A file that keeps breaking off carries on from where it broke, but not for ever.</summary>
-    const int MostTries = 20;
-
     /// <summary>Seconds before the next try of a file, by its failures in a row; one failure more and the batch fails.</summary>
     static readonly float[] RetryWaits = [1.5f, 4, 10];
+
+    /// <summary>
+    /// Requests of one file that fail before the batch does, however far each carried it: a file that breaks off and then has its
+    /// resume ignored would otherwise be asked for until the time runs out. What arrived is kept for the player's next try.
+    /// </summary>
+    static readonly int MostTries = RetryWaits.Length + 1;
 
     /// <summary>
     /// Seconds from a file's first failing request within which the batch either has it or gives up, so that the player is asked
@@ -174,7 +177,8 @@ public sealed class Downloader
     bool WaitToRetry(Download download)
     {
         Log.Error($"Download Error:{download.url}, {download.error}");
-        // Bytes that dripped in before the transfer was given up on are no sign that the server is coming back.
+        // A try that carried the file further is followed soon. Bytes that dripped in before the transfer was given up on are no
+        // sign that the server is coming back.
         var madeProgress = download is { WasCut: true, Stalled: false } && download.position > download.startPosition;
         download.Cancel(keepFile: download.WasCut);
         if (!download.WasCut)

@@ -18,8 +18,8 @@ public sealed partial class Assets
 
     /// <summary>
     /// The folder to read a bundle from: the update folder when its copy is the one that the manifest in force lists, else the patch
-    /// server if the package's copy is out of date. A copy of other content, a damaged one, or one that the manifest does not list is
-    /// never read.
+    /// server if the package's copy is out of date or the package has none. A copy of other content, a damaged one, or one that the
+    /// manifest does not list is never read.
     /// </summary>
     public static string GetDataPath(string bundleName)
     {
@@ -27,7 +27,9 @@ public sealed partial class Assets
         var current = currentVersions?.GetBundle(bundleName);
         if (current is not null && Disk.Exists(updatePath + bundleName)
             && Utility.VerifyCrc32Hash(InstalledCrc(bundleName, current.len), current.crc)) return updatePath;
-        var isOutOfDate = current is not null && buildinVersions?.GetBundle(bundleName)?.EqualsWithContent(current) == false;
+        // The package cannot serve a bundle that only the server has: read from there, it loads, or fails with its name.
+        var isOutOfDate = current is not null && buildinVersions is not null
+            && buildinVersions.GetBundle(bundleName)?.EqualsWithContent(current) != true;
         return isOutOfDate ? GetDownloadURL("") : basePath;
     }
 

@@ -70,9 +70,12 @@ public sealed class WebBundleRequest : BundleRequest
     {
         if (_request is null) End("request = null");
         else if (_request.IsDone)
+        {
+            if (_request.Error is not null) Log.Error($"The bundle {name} could not be fetched from {url}: {_request.Error}");
             Take(
                 _request is { Error: null, Response: { } response } ? Assets.OpenChecked(url, expected, response.Bytes) : null,
                 "assetBundle = null");
+        }
     }
 
     protected override void Free()

@@ -110,7 +110,10 @@ public sealed class Versions
     public void Save(string path) => Disk.Replace(path, ToBytes());
 
     /// <summary>Reads a manifest that is fit to be put in force.</summary>
-    /// <exception cref="InvalidDataException">It is malformed, or names a file outside the folder that the file belongs in.</exception>
+    /// <exception cref="InvalidDataException">
+    /// It is malformed, names a file outside the folder that the file belongs in, lists a bundle twice, or gives a checksum that no
+    /// file can have.
+    /// </exception>
     public static Versions Parse(byte[] bytes, bool outside)
     {
         var versions = new Versions { outside = outside };
@@ -132,7 +135,12 @@ public sealed class Versions
         var names = bundles.Select(bundle => bundle.name).Concat(activeVariants).ToList();
         if (!names.TrueForAll(StaysInFolder)) return "a bundle name that leaves its folder";
         if (names.Exists(IsTakenByTheInstaller)) return "a bundle name that the update folder keeps for its own files";
-        if (!bundles.TrueForAll(bundle => bundle.crc.All(char.IsAsciiHexDigit))) return "a checksum that is not hexadecimal";
+        // One name for two bundles would leave to chance which of them is fetched, installed and read.
+        if (bundles.DistinctBy(bundle => bundle.name, StringComparer.OrdinalIgnoreCase).Count() < bundles.Count)
+            return "a bundle listed twice";
+        // An empty checksum would match a bundle that is not there.
+        if (!bundles.TrueForAll(bundle => bundle.crc is { Length: 8 } crc && crc.All(char.IsAsciiHexDigit)))
+            return "a checksum that is not eight hexadecimal digits";
         if (bundles.Exists(bundle => bundle.len < 0)) return "a negative length";
         if (assets.Exists(asset => (uint)asset.dir >= dirs.Length)) return "an asset in a directory that it does not list";
         var references = bundles.SelectMany(bundle => bundle.children).Concat(patches.SelectMany(patch => patch.files));

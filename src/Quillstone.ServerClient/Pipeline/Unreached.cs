@@ -1,0 +1,12 @@
+namespace Quillstone.ServerClient;
+
+/// <summary>
+/// The failure texts of a request that brought back no verdict of the server: the network failed, or the reply was unreadable.
+/// </summary>
+public static class Unreached
+{
+    static readonly HashSet<string> Texts = ["网络错误", "请求中断", "请求超时", "回复超时", "网络数据错误"];
+
+    /// <summary>Whether <paramref name="failure"/> says that no verdict came back, rather than giving the server's reason.</summary>
+    public static bool Is(string? failure) => failure is null || Texts.Contains(failure);
+}
