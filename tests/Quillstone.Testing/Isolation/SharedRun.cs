@@ -174,11 +174,10 @@ sealed class ClaimedTestCase(IXunitTestCase test, Claims claims) : Xunit.LongLiv
     public void Deserialize(IXunitSerializationInfo info) => test.Deserialize(info);
 }
 
-
 /// <summary>
-/// Collects the garbage whenever the process has grown by 64 MB since the last time. Left to itself the collector let a
-/// test that serves a game's downloads from its process grow it by a gigabyte, much of it pictures that wait for their
-/// finalisers, and the resident size is what decides when a process is full.
+/// Collects the garbage whenever the process has grown by 64 MB since the last time. Left to itself the collector let
+/// the hostile servers' journeys grow their process to 2 GB, and half as much with this; the resident size is what
+/// decides when a process is full.
 /// </summary>
 static class GarbageWatch
 {
