@@ -78,7 +78,7 @@ public static class Fresh
 /// <summary>
 /// The game's assemblies, loaded anew. A context is never unloaded: with unloading, one journeys run in three on a busy
 /// machine died inside the runtime, in the statics of a context that was still running, while others were being unloaded.
-/// A kept context costs some 18 MB of code and statics, so a long soak is split over processes (tools/scripts/fault-soak).
+/// A kept context costs some 15 MB of code and statics, so a run is split over processes (see <see cref="SharedRunFramework"/>).
 /// </summary>
 sealed class FreshContext() : AssemblyLoadContext(isCollectible: false)
 {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
@@ -9,7 +10,9 @@ namespace Quillstone.Testing;
 /// allows: a fresh state lasts as long as its process (see <see cref="FreshContext"/>). Where TEST_CLAIMS names a folder,
 /// a process runs only the tests that it claims there before any other process; once it is resident above TEST_MEMORY_MB
 /// it claims no more, and says so by creating the file that TEST_LEFT names. `./test` then starts another process, until
-/// one ends with nothing left. Without TEST_CLAIMS a process runs every test, as the plain runner does.
+/// one ends with nothing left. While the processes that name themselves in the folder TEST_PROCESSES are resident above
+/// TEST_SHARED_MB together, each waits before its next test. Without TEST_CLAIMS a process runs every test, as the plain
+/// runner does.
 /// </summary>
 public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
 {
@@ -23,6 +26,11 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
             IEnumerable<IXunitTestCase> cases, IMessageSink sink, ITestFrameworkExecutionOptions options)
         {
             var claims = Claims.FromEnvironment();
+            if (claims is not null)
+                GarbageWatch.Start();
+            // Each running test holds the memory of its game until it ends, so fewer at once keep a process smaller.
+            if (int.TryParse(Environment.GetEnvironmentVariable("TEST_THREADS"), out var threads))
+                options.SetValue("xunit.execution.MaxParallelThreads", threads);
             var run = claims is null ? cases : [.. cases.Select(test => new ClaimedTestCase(test, claims))];
             using var runner = new XunitTestAssemblyRunner(TestAssembly, run, DiagnosticMessageSink, sink, options);
             await runner.RunAsync();
@@ -31,15 +39,56 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
 }
 
 /// <summary>The tests that this process has taken from those of its run, and the memory past which it takes no more.</summary>
-public sealed class Claims(string folder, long memoryLimit, string left)
+public sealed class Claims(string folder, long memoryLimit, string left, string? processes = null, long sharedLimit = 0)
 {
     int taken;
+    volatile bool full;
 
-    public static Claims? FromEnvironment() =>
-        Environment.GetEnvironmentVariable("TEST_CLAIMS") is { Length: > 0 } folder
-            ? new(folder, long.Parse(Environment.GetEnvironmentVariable("TEST_MEMORY_MB") ?? "0") << 20,
-                Environment.GetEnvironmentVariable("TEST_LEFT") ?? Path.Combine(folder, "left"))
-            : null;
+    public static Claims? FromEnvironment()
+    {
+        if (Environment.GetEnvironmentVariable("TEST_CLAIMS") is not { Length: > 0 } folder)
+            return null;
+        var processes = Environment.GetEnvironmentVariable("TEST_PROCESSES");
+        if (processes is { Length: > 0 })
+        {
+            Directory.CreateDirectory(processes);
+            File.WriteAllText(Path.Combine(processes, Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), "");
+        }
+        return new(folder, Megabytes("TEST_MEMORY_MB"), Environment.GetEnvironmentVariable("TEST_LEFT") ?? Path.Combine(folder, "left"),
+            processes, Megabytes("TEST_SHARED_MB"));
+    }
+
+    static long Megabytes(string variable) => long.Parse(Environment.GetEnvironmentVariable(variable) ?? "0", CultureInfo.InvariantCulture) << 20;
+
+    /// <summary>Whether the test may still be taken here: no process took it yet, and this one is not full.</summary>
+    public bool IsOpen(string test) => !full && !File.Exists(Path.Combine(folder, Named(test)));
+
+    /// <summary>
+    /// Waits while the processes that share the run are together above their limit: a test that holds much for a while
+    /// then runs beside fewer others. It waits a minute at most, so that no two processes wait for each other forever.
+    /// </summary>
+    public async Task WaitForRoom()
+    {
+        for (var waited = 0; sharedLimit > 0 && waited < 600 && Shared() > sharedLimit; waited++)
+            await Task.Delay(100);
+    }
+
+    long Shared() =>
+        processes is null ? 0 : Directory.GetFiles(processes).Sum(file => Resident(Path.GetFileName(file)));
+
+    // What Linux counts as resident for another process; elsewhere nothing is counted.
+    static long Resident(string process)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{process}/status").FirstOrDefault(line => line.StartsWith("VmRSS:", StringComparison.Ordinal));
+            return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) << 10;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
 
     /// <summary>
     /// Whether this process is to run the test: it is, unless another process took it first or this one is full. A
@@ -50,9 +99,9 @@ public sealed class Claims(string folder, long memoryLimit, string left)
         var claim = Path.Combine(folder, Named(test));
         if (File.Exists(claim))
             return false;
-        // A process runs one test at least, however full it starts, so that each one moves the run on.
-        if (memoryLimit > 0 && taken > 0 && Resident() > memoryLimit)
+        if (full || (memoryLimit > 0 && taken > 0 && IsFull()))
         {
+            full = true;
             File.WriteAllText(left, "");
             return false;
         }
@@ -70,10 +119,29 @@ public sealed class Claims(string folder, long memoryLimit, string left)
         }
     }
 
+    // A process runs one test at least, however full it starts, so that each one moves the run on. What the tests that
+    // ended left as garbage is not counted.
+    bool IsFull()
+    {
+        if (Resident() <= memoryLimit)
+            return false;
+        Collect();
+        return Resident() > memoryLimit;
+    }
+
+    /// <summary>Collects every garbage, and moves the large objects together so that their gaps go back to the system.</summary>
+    public static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     static string Named(string test) => string.Concat(test.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
 
     // What the operating system counts as this process's memory now; the managed heap is only part of it.
-    static long Resident() => System.Diagnostics.Process.GetCurrentProcess().WorkingSet64;
+    public static long Resident() => System.Diagnostics.Process.GetCurrentProcess().WorkingSet64;
 }
 
 /// <summary>A test that runs only once its process has claimed it; else it is left out of this process's results.</summary>
@@ -92,12 +160,39 @@ sealed class ClaimedTestCase(IXunitTestCase test, Claims claims) : Xunit.LongLiv
     public IMethodInfo Method => test.Method;
     public int Timeout => test.Timeout;
 
-    public Task<RunSummary> RunAsync(
+    public async Task<RunSummary> RunAsync(
         IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments,
-        ExceptionAggregator errors, CancellationTokenSource cancel) =>
-        claims.Take(UniqueID) ? test.RunAsync(diagnostics, bus, constructorArguments, errors, cancel) : Task.FromResult(new RunSummary());
+        ExceptionAggregator errors, CancellationTokenSource cancel)
+    {
+        if (claims.IsOpen(UniqueID))
+            await claims.WaitForRoom();
+        return claims.Take(UniqueID) ? await test.RunAsync(diagnostics, bus, constructorArguments, errors, cancel) : new RunSummary();
+    }
 
     public void Serialize(IXunitSerializationInfo info) => test.Serialize(info);
 
     public void Deserialize(IXunitSerializationInfo info) => test.Deserialize(info);
+}
+
+/// <summary>
+/// Collects the garbage whenever the process has grown by 64 MB since the last time. Left to itself the collector let
+/// the hostile servers' journeys grow their process to 2 GB, and half as much with this; the resident size is what
+/// decides when a process is full.
+/// </summary>
+static class GarbageWatch
+{
+    const long Growth = 64 << 20;
+
+    public static void Start() => new Thread(Watch) { IsBackground = true, Name = "Garbage watch" }.Start();
+
+    static void Watch()
+    {
+        for (var last = Claims.Resident(); ; Thread.Sleep(100))
+        {
+            if (Claims.Resident() < last + Growth)
+                continue;
+            Claims.Collect();
+            last = Claims.Resident();
+        }
+    }
 }
