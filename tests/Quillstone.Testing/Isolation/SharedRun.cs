@@ -58,7 +58,8 @@ public sealed class Claims(string folder, long memoryLimit, string left, string?
             processes, Megabytes("TEST_SHARED_MB"));
     }
 
-    static long Megabytes(string variable) => long.Parse(Environment.GetEnvironmentVariable(variable) ?? "0", CultureInfo.InvariantCulture) << 20;
+    static long Megabytes(string variable) =>
+        long.Parse(Environment.GetEnvironmentVariable(variable) ?? "0", CultureInfo.InvariantCulture) << 20;
 
     /// <summary>Whether the test may still be taken here: no process took it yet, and this one is not full.</summary>
     public bool IsOpen(string test) => !full && !File.Exists(Path.Combine(folder, Named(test)));
@@ -81,8 +82,11 @@ public sealed class Claims(string folder, long memoryLimit, string left, string?
     {
         try
         {
-            var line = File.ReadLines($"/proc/{process}/status").FirstOrDefault(line => line.StartsWith("VmRSS:", StringComparison.Ordinal));
-            return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) << 10;
+            var line = File.ReadLines($"/proc/{process}/status")
+                .FirstOrDefault(line => line.StartsWith("VmRSS:", StringComparison.Ordinal));
+            return line is null
+                ? 0
+                : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) << 10;
         }
         catch (IOException)
         {
