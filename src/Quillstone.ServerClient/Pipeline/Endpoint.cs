@@ -101,16 +101,16 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
                     FailUnusable(HTTPMsgStateType.ResponseFail);
                     break;
                 case WebRequestState.Error:
-                    Fail(HTTPMsgStateType.RequestFail, "网络错误");
+                    Fail(HTTPMsgStateType.RequestFail, Unreached.NetworkError);
                     break;
                 case WebRequestState.Aborted:
-                    Fail(HTTPMsgStateType.RequestAbort, "请求中断");
+                    Fail(HTTPMsgStateType.RequestAbort, Unreached.Aborted);
                     break;
                 case WebRequestState.ConnectionTimedOut:
-                    Fail(HTTPMsgStateType.RequestTimeOut, "请求超时");
+                    Fail(HTTPMsgStateType.RequestTimeOut, Unreached.NoConnection);
                     break;
                 case WebRequestState.TimedOut or WebRequestState.TooSlow:
-                    Fail(HTTPMsgStateType.ResponseTimeOut, "回复超时");
+                    Fail(HTTPMsgStateType.ResponseTimeOut, Unreached.NoReply);
                     break;
             }
         }
@@ -146,7 +146,7 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
             endpoint.onSuccess?.Invoke(root);
         }
 
-        void FailUnusable(HTTPMsgStateType kind) => Fail(kind, "网络数据错误");
+        void FailUnusable(HTTPMsgStateType kind) => Fail(kind, Unreached.Unusable);
 
         void Fail(HTTPMsgStateType kind, string text)
         {
