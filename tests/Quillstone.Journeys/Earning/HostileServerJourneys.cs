@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quillstone.App;
@@ -44,7 +45,7 @@ public partial class HostileServerJourneys
 
         // A refusal's text becomes a toast.
         var desc = HostileReplies.Markup + new string('错', 5_000_000);
-        var refusal = JsonSerializer.Serialize(new { data = (object?)null, status = 4001, desc });
+        var refusal = JsonSerializer.Serialize(new { data = (object?)null, status = 4001, desc }, Written);
         game.Network.Inject("task/daily_pick", new NetworkFault.Reply(200, refusal));
         game.Back();
         game.Run(1);
@@ -81,6 +82,9 @@ public partial class HostileServerJourneys
             where Negative().IsMatch(label.Value) || NoNumber().IsMatch(label.Value) || label.Value.Contains(HostileReplies.HugeDigits)
             select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
     }
+
+    // As the game server writes a text, unescaped: escaped, the refusal alone would be 30 MB.
+    static readonly JsonSerializerOptions Written = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     static string Start(string text) => text.Length > 40 ? text[..40] + "…" : text;
 

@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quillstone.Testing;
@@ -41,6 +44,8 @@ public sealed class HostileReplies(bool negative)
 
     static readonly string longText = Markup + string.Concat(Enumerable.Repeat("很长的服务器文字", 63))[..500];
     static readonly string endless = Markup + new string('长', 10 * 1024 * 1024 / 3);
+    static readonly int endlessBytes = Encoding.UTF8.GetByteCount(endless);
+    static readonly JsonWriterOptions options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Whether a label's text came from this server.</summary>
     public static bool Sent(string shown) => shown.Contains(Markup[..8]) || shown.Contains("很长的服务器") || shown.Contains("长长长");
@@ -58,7 +63,11 @@ public sealed class HostileReplies(bool negative)
             (root["desc"], hasEndless) = (endless, true);
         if (root["data"] is { } data)
             Spoil(data);
-        return Encoding.UTF8.GetBytes(root.ToJsonString());
+        // Written as the game server writes, straight to bytes: as a string of escapes an endless text is four times larger.
+        var written = new ArrayBufferWriter<byte>(body.Length + (hasEndless ? endlessBytes : 0) + 4096);
+        using (var writer = new Utf8JsonWriter(written, options))
+            root.WriteTo(writer);
+        return written.WrittenSpan.ToArray();
 
         void Spoil(JsonNode node)
         {
@@ -73,7 +82,7 @@ public sealed class HostileReplies(bool negative)
                 return;
             foreach (var (key, value) in record.ToList())
             {
-                if (value is JsonValue leaf && leaf.GetValueKind() is System.Text.Json.JsonValueKind.String && texts.Contains(key))
+                if (value is JsonValue leaf && leaf.GetValueKind() is JsonValueKind.String && texts.Contains(key))
                 {
                     record[key] = key == "desc" && !hasEndless ? endless : longText;
                     hasEndless |= key == "desc";

@@ -67,6 +67,9 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
         Sent?.Invoke(request);
         var rule = rules.Find(rule => rule.Left > 0 && call.Address.OriginalString.Contains(rule.AddressPart));
         rule?.Left -= 1;
+        // A used-up rule would keep its reply, however large, for as long as the game lasts.
+        if (rule is { Left: 0 })
+            rules.Remove(rule);
         return new Exchange(this, request, rule?.Fault ?? Faults?.Invoke(request));
     }
 
