@@ -35,4 +35,27 @@ public class SharedRunTests
         Assert.Equal([false, true, true], new[] { "a", "b", "c" }.Select(next.Take));
         Assert.False(File.Exists(Path.Combine(folder.Path, "left of the next")));
     }
+
+    [Fact]
+    public void A_run_counts_what_the_processes_it_started_hold_and_theirs_in_turn()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var before = Claims.RunResident(Environment.ProcessId);
+        Assert.True(before >= Claims.Resident() / 2, $"{before} counted for a process of {Claims.Resident()}");
+
+        // The shell starts a copier that fills 200 MB and then waits on a reader that never reads.
+        using var shell = System.Diagnostics.Process.Start("sh", ["-c", "dd if=/dev/zero bs=200M count=1 status=none | sleep 30"]);
+        try
+        {
+            var grown = 0L;
+            for (var tries = 0; tries < 100 && grown < 190 << 20; tries++, Thread.Sleep(100))
+                grown = Claims.RunResident(Environment.ProcessId) - before;
+            Assert.InRange(grown, 190 << 20, 400 << 20);
+        }
+        finally
+        {
+            shell.Kill(entireProcessTree: true);
+        }
+    }
 }

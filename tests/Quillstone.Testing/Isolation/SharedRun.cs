@@ -10,7 +10,7 @@ namespace Quillstone.Testing;
 /// allows: a fresh state lasts as long as its process (see <see cref="FreshContext"/>). Where TEST_CLAIMS names a folder,
 /// a process runs only the tests that it claims there before any other process; once it is resident above TEST_MEMORY_MB
 /// it claims no more, and says so by creating the file that TEST_LEFT names. `./test` then starts another process, until
-/// one ends with nothing left. While the processes that name themselves in the folder TEST_PROCESSES are resident above
+/// one ends with nothing left. While the process that TEST_RUN names and all that it started are resident above
 /// TEST_SHARED_MB together, each waits before its next test. Without TEST_CLAIMS a process runs every test, as the plain
 /// runner does.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
 }
 
 /// <summary>The tests that this process has taken from those of its run, and the memory past which it takes no more.</summary>
-public sealed class Claims(string folder, long memoryLimit, string left, string? processes = null, long sharedLimit = 0)
+public sealed class Claims(string folder, long memoryLimit, string left, int? run = null, long sharedLimit = 0)
 {
     int taken;
     volatile bool full;
@@ -48,14 +48,9 @@ public sealed class Claims(string folder, long memoryLimit, string left, string?
     {
         if (Environment.GetEnvironmentVariable("TEST_CLAIMS") is not { Length: > 0 } folder)
             return null;
-        var processes = Environment.GetEnvironmentVariable("TEST_PROCESSES");
-        if (processes is { Length: > 0 })
-        {
-            Directory.CreateDirectory(processes);
-            File.WriteAllText(Path.Combine(processes, Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), "");
-        }
+        int? run = int.TryParse(Environment.GetEnvironmentVariable("TEST_RUN"), out var root) ? root : null;
         return new(folder, Megabytes("TEST_MEMORY_MB"), Environment.GetEnvironmentVariable("TEST_LEFT") ?? Path.Combine(folder, "left"),
-            processes, Megabytes("TEST_SHARED_MB"));
+            run, Megabytes("TEST_SHARED_MB"));
     }
 
     static long Megabytes(string variable) =>
@@ -65,32 +60,56 @@ public sealed class Claims(string folder, long memoryLimit, string left, string?
     public bool IsOpen(string test) => !full && !File.Exists(Path.Combine(folder, Named(test)));
 
     /// <summary>
-    /// Waits while the processes that share the run are together above their limit: a test that holds much for a while
-    /// then runs beside fewer others. It waits a minute at most, so that no two processes wait for each other forever.
+    /// Waits while the run is resident above its limit, counting every process of it: the test processes, the runners
+    /// that started them, the games and screens that tests started, and anything the run started beside them, such as the
+    /// formatting check. A test that holds much for a while then runs beside fewer others. It waits a minute at most, so
+    /// that no two processes wait for each other forever.
     /// </summary>
     public async Task WaitForRoom()
     {
-        for (var waited = 0; sharedLimit > 0 && waited < 600 && Shared() > sharedLimit; waited++)
+        for (var waited = 0; sharedLimit > 0 && run is { } root && waited < 600 && RunResident(root) > sharedLimit; waited++)
             await Task.Delay(100);
     }
 
-    long Shared() =>
-        processes is null ? 0 : Directory.GetFiles(processes).Sum(file => Resident(Path.GetFileName(file)));
+    /// <summary>What Linux counts as resident for a process and for every process that it started, and theirs in turn.</summary>
+    public static long RunResident(int root)
+    {
+        var children = new Dictionary<int, List<int>>();
+        foreach (var entry in Directory.EnumerateDirectories("/proc"))
+            if (int.TryParse(Path.GetFileName(entry), out var process) && Parent(process) is { } parent)
+                (children.TryGetValue(parent, out var list) ? list : children[parent] = []).Add(process);
+        long sum = 0;
+        for (var waiting = new Stack<int>([root]); waiting.TryPop(out var process);)
+        {
+            sum += Resident(process);
+            foreach (var child in children.GetValueOrDefault(process) ?? [])
+                waiting.Push(child);
+        }
+        return sum;
+    }
 
-    // What Linux counts as resident for another process; elsewhere nothing is counted.
-    static long Resident(string process)
+    // The fourth field of its status line; the second, its name, is in brackets and may hold spaces.
+    static int? Parent(int process) =>
+        Read($"/proc/{process}/stat") is { } stat && stat.LastIndexOf(')') is var end and >= 0
+            ? int.Parse(stat[(end + 2)..].Split(' ')[1], CultureInfo.InvariantCulture)
+            : null;
+
+    // The second field of its memory line counts resident pages.
+    static long Resident(int process) =>
+        Read($"/proc/{process}/statm") is { } statm
+            ? long.Parse(statm.Split(' ')[1], CultureInfo.InvariantCulture) * Environment.SystemPageSize
+            : 0;
+
+    // A process may end while it is read.
+    static string? Read(string file)
     {
         try
         {
-            var line = File.ReadLines($"/proc/{process}/status")
-                .FirstOrDefault(line => line.StartsWith("VmRSS:", StringComparison.Ordinal));
-            return line is null
-                ? 0
-                : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) << 10;
+            return File.ReadAllText(file);
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return 0;
+            return null;
         }
     }
 
@@ -133,13 +152,13 @@ public sealed class Claims(string folder, long memoryLimit, string left, string?
         return Resident() > memoryLimit;
     }
 
-    /// <summary>Collects every garbage, and moves the large objects together so that their gaps go back to the system.</summary>
+    /// <summary>Collects every garbage, moves the large objects together and gives what is free back to the system.</summary>
     public static void Collect()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     static string Named(string test) => string.Concat(test.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
