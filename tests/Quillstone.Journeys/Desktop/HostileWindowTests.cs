@@ -3,6 +3,7 @@ using SkiaSharp;
 namespace Quillstone.Journeys;
 
 /// <summary>The built game in a real window, against a game server that sends markup, endless texts and absurd amounts.</summary>
+[LongRunning]
 public sealed class HostileWindowTests : IDisposable
 {
     static readonly SKSizeI size = new(540, 960);

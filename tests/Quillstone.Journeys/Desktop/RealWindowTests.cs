@@ -6,6 +6,7 @@ using SkiaSharp;
 namespace Quillstone.Journeys;
 
 /// <summary>The built game in a real window, under a real mouse and keyboard.</summary>
+[LongRunning]
 public sealed class RealWindowTests : IDisposable
 {
     static readonly Vector2 onTheCard = new(64, 1000);

@@ -12,6 +12,7 @@ namespace Quillstone.Journeys;
 /// A random player lives through several runs of the game on one data folder while the network, the disk, the clock and
 /// the ads fail. A seed replays its story: FAULT_SEEDS=17 for one, or FAULT_SEEDS=1-200 for a long soak.
 /// </summary>
+[LongRunning]
 public partial class FaultJourneys(ITestOutputHelper output)
 {
     const int Runs = 5;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Xunit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -32,11 +33,41 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
             if (int.TryParse(Environment.GetEnvironmentVariable("TEST_THREADS"), out var threads))
                 options.SetValue("xunit.execution.MaxParallelThreads", threads);
             var run = claims is null ? cases : [.. cases.Select(test => new ClaimedTestCase(test, claims))];
-            using var runner = new XunitTestAssemblyRunner(TestAssembly, run, DiagnosticMessageSink, sink, options);
+            using var runner = new Runner(TestAssembly, run, DiagnosticMessageSink, sink, options);
             await runner.RunAsync();
         }
     }
+
+    sealed class Runner(
+        ITestAssembly assembly, IEnumerable<IXunitTestCase> cases, IMessageSink diagnostics, IMessageSink sink,
+        ITestFrameworkExecutionOptions options) : XunitTestAssemblyRunner(assembly, cases, diagnostics, sink, options)
+    {
+        readonly HashSet<Guid> longOnes =
+        [
+            .. from test in cases.OfType<ClaimedTestCase>() where test.IsLong select test.TestMethod.TestClass.TestCollection.UniqueID,
+        ];
+
+        // The long tests first, so that the run does not end waiting for one begun late.
+        protected override async Task AfterTestAssemblyStartingAsync()
+        {
+            await base.AfterTestAssemblyStartingAsync();
+            TestCollectionOrderer = new LongFirst(TestCollectionOrderer, longOnes);
+        }
+    }
+
+    sealed class LongFirst(ITestCollectionOrderer order, HashSet<Guid> longOnes) : ITestCollectionOrderer
+    {
+        public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> collections) =>
+            order.OrderTestCollections(collections).OrderByDescending(collection => longOnes.Contains(collection.UniqueID));
+    }
 }
+
+/// <summary>
+/// Marks a class whose tests each take long. Where processes share a run, each of its tests is a collection of its own,
+/// begun before the others: they then run beside each other from the start rather than one after another at the end.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class LongRunningAttribute : Attribute;
 
 /// <summary>The tests that this process has taken from those of its run, and the memory past which it takes no more.</summary>
 public sealed class Claims(string folder, long memoryLimit, string left, int? run = null, long sharedLimit = 0)
@@ -169,13 +200,28 @@ public sealed class Claims(string folder, long memoryLimit, string left, int? ru
 
 /// <summary>A test that runs only once its process has claimed it; else it is left out of this process's results.</summary>
 #pragma warning disable xUnit3001 // Made where it runs and never sent elsewhere, so it is never deserialised.
-sealed class ClaimedTestCase(IXunitTestCase test, Claims claims) : Xunit.LongLivedMarshalByRefObject, IXunitTestCase
+sealed class ClaimedTestCase : Xunit.LongLivedMarshalByRefObject, IXunitTestCase
 #pragma warning restore xUnit3001
 {
+    readonly IXunitTestCase test;
+    readonly Claims claims;
+
+    public ClaimedTestCase(IXunitTestCase test, Claims claims)
+    {
+        (this.test, this.claims) = (test, claims);
+        var type = test.TestMethod.TestClass.Class;
+        IsLong = type is IReflectionTypeInfo { Type: var reflected } && reflected.IsDefined(typeof(LongRunningAttribute), inherit: true);
+        var apart = new TestCollection(test.TestMethod.TestClass.TestCollection.TestAssembly, null, test.DisplayName, Guid.NewGuid());
+        TestMethod = IsLong ? new TestMethod(new TestClass(apart, type), test.TestMethod.Method) : test.TestMethod;
+    }
+
+    /// <summary>Whether its class is marked as <see cref="LongRunningAttribute"/>: it is then in a collection of its own.</summary>
+    public bool IsLong { get; }
+
     public string DisplayName => test.DisplayName;
     public string SkipReason => test.SkipReason;
     public ISourceInformation SourceInformation { get => test.SourceInformation; set => test.SourceInformation = value; }
-    public ITestMethod TestMethod => test.TestMethod;
+    public ITestMethod TestMethod { get; }
     public object[] TestMethodArguments => test.TestMethodArguments;
     public Dictionary<string, List<string>> Traits => test.Traits;
     public string UniqueID => test.UniqueID;
