@@ -32,7 +32,7 @@ public sealed class RealWindowTests : IDisposable
         var shown = RefusalTests.VisibleWindows(Desk);
         using (var second = new GameProcess(Desk.Display, ["--data-dir", data]))
         {
-            RefusalTests.DismissMessageBox(Desk, shown);
+            RefusalTests.DismissMessageBox(Desk, shown, "second-start-box");
             second.EndsWith(1);
             Assert.Contains("Another game", Assert.Single(second.Errors));
         }

@@ -112,7 +112,7 @@ public class RefusalTests
         var shown = dismiss is null ? [] : VisibleWindows(dismiss);
         using var game = new GameProcess(display, ["--data-dir", dataFolder, .. arguments], variables);
         if (dismiss is not null)
-            DismissMessageBox(dismiss, shown);
+            DismissMessageBox(dismiss, shown, "refusal-box");
 
         Assert.NotEqual(0, game.WaitForExit());
         var line = Assert.Single(game.Errors);
@@ -154,7 +154,8 @@ public class RefusalTests
     }
 
     // A player who started the game from a launcher sees no terminal, so the refusal waits in a box of its own for a click.
-    internal static void DismissMessageBox(VirtualScreen screen, string[] shownBefore)
+    // Its picture is named by the test: two that run at once would write the same file.
+    internal static void DismissMessageBox(VirtualScreen screen, string[] shownBefore, string pictureName)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!VisibleWindows(screen).Except(shownBefore).Any())
@@ -165,7 +166,7 @@ public class RefusalTests
         Thread.Sleep(500);
         using (var picture = screen.Grab(new(1200, 1200)))
         using (var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
-            Disk.Replace(Path.Combine(Repository.Screens, "refusal-box.png"), png.ToArray());
+            Disk.Replace(Path.Combine(Repository.Screens, $"{pictureName}.png"), png.ToArray());
         // Under a window manager the box is the named window inside a new frame; alone, it has no name.
         var shown = VisibleWindows(screen).Except(shownBefore).ToList();
         var box = shown.Find(window => screen.Do("getwindowname", window).Length > 0) ?? shown[0];
