@@ -98,6 +98,20 @@ public sealed class DesktopHost : IHost
     /// <summary>Told the work of each frame, from taking in its events to showing what it drew.</summary>
     public static Action<TimeSpan>? FrameDone { get; set; }
 
+    /// <summary>
+    /// Moves the next frame's due time on by a rest and says how long to wait for it. After a stall the pace picks up
+    /// from now; it does not race to catch up. The clock is read once: a thread that ran late between two readings would
+    /// be told to wait less than no time.
+    /// </summary>
+    internal static TimeSpan Pace(ref TimeSpan due, double rest, Func<TimeSpan> now)
+    {
+        due += TimeSpan.FromSeconds(rest);
+        var elapsed = now();
+        if (due <= elapsed)
+            due = elapsed;
+        return due - elapsed;
+    }
+
     // A still screen costs next to nothing: between changes, the loop sleeps until input, a timer or motion is due.
     static void RunFrames(GameWindow window, StartingServer server)
     {
@@ -111,13 +125,11 @@ public sealed class DesktopHost : IHost
             var running = !Engine.IsPaused || Engine.RunInBackground || Engine.IsQuitting;
             var rest = running ? Engine.SecondsToNextFrame(interval) : Engine.LongestRest;
 
-            // After a stall the pace picks up from now; it does not race to catch up. Input ends a rest at once.
-            due += TimeSpan.FromSeconds(rest);
-            if (due <= clock.Elapsed)
-                due = clock.Elapsed;
-            else if (rest <= interval)
-                Thread.Sleep(due - clock.Elapsed);
-            else if (window.Rest(due - clock.Elapsed))
+            // Input ends a rest at once.
+            var wait = Pace(ref due, rest, () => clock.Elapsed);
+            if (wait > TimeSpan.Zero && rest <= interval)
+                Thread.Sleep(wait);
+            else if (wait > TimeSpan.Zero && window.Rest(wait))
                 due = clock.Elapsed;
 
             var start = clock.Elapsed;
