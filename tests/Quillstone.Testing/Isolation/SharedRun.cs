@@ -102,9 +102,14 @@ public sealed class Claims(string folder, long memoryLimit, string left, int? ru
             await Task.Delay(100);
     }
 
-    /// <summary>What Linux counts as resident for a process and for every process that it started, and theirs in turn.</summary>
+    /// <summary>
+    /// What Linux counts as resident for a process and for every process that it started, and theirs in turn. Elsewhere
+    /// nothing is counted, and no test waits.
+    /// </summary>
     public static long RunResident(int root)
     {
+        if (!OperatingSystem.IsLinux())
+            return 0;
         var children = new Dictionary<int, List<int>>();
         foreach (var entry in Directory.EnumerateDirectories("/proc"))
             if (int.TryParse(Path.GetFileName(entry), out var process) && Parent(process) is { } parent)
@@ -211,8 +216,13 @@ sealed class ClaimedTestCase : Xunit.LongLivedMarshalByRefObject, IXunitTestCase
         (this.test, this.claims) = (test, claims);
         var type = test.TestMethod.TestClass.Class;
         IsLong = type is IReflectionTypeInfo { Type: var reflected } && reflected.IsDefined(typeof(LongRunningAttribute), inherit: true);
+        if (!IsLong)
+        {
+            TestMethod = test.TestMethod;
+            return;
+        }
         var apart = new TestCollection(test.TestMethod.TestClass.TestCollection.TestAssembly, null, test.DisplayName, Guid.NewGuid());
-        TestMethod = IsLong ? new TestMethod(new TestClass(apart, type), test.TestMethod.Method) : test.TestMethod;
+        TestMethod = new TestMethod(new TestClass(apart, type), test.TestMethod.Method);
     }
 
     /// <summary>Whether its class is marked as <see cref="LongRunningAttribute"/>: it is then in a collection of its own.</summary>
