@@ -32,6 +32,8 @@ public sealed class EventSystemTests
     [InlineData("a-a a-b", "ac")]
     [InlineData("c+d", "abcd")]
     [InlineData("a-a a+a", "abca")]
+    [InlineData("c-c c+d", "abcd")]
+    [InlineData("c-c c+c", "abc")]
     public void AFiringFollowsChangesMadeDuringIt(string script, string expected)
     {
         var called = "";

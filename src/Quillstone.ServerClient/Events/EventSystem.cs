@@ -57,14 +57,16 @@ public sealed class EventSystem
 
         public void Fire(int key, object[] param)
         {
-            for (var node = m_EventList.First; node is not null; node = After(node.Value.Ticket))
+            for (var node = m_EventList.First; node is not null;)
             {
-                var wasLast = node.Next is null;
-                node.Value.Listener(key, param);
+                var (ticket, listener) = node.Value;
+                listener(key, param);
+                var next = After(ticket);
 
-                // Otherwise a listener that registers itself anew would be called for ever.
-                if (wasLast && node.List is null)
-                    return;
+                // A listener that registers itself anew is not called again straight away, or it would be called for ever.
+                if (node.List is null && next is not null && next.Value.Listener == listener)
+                    next = After(next.Value.Ticket);
+                node = next;
             }
         }
 
