@@ -19,7 +19,14 @@ public static class SettingsReader
             if (value is not null)
                 values[name] = value;
         }
+        Check(values);
+        return values;
+    }
 
+    /// <summary>Refuses values that the game could not use; an empty set checks the defaults.</summary>
+    /// <exception cref="StartupException">The message names the setting.</exception>
+    internal static void Check(IReadOnlyDictionary<string, string> values)
+    {
         try
         {
             foreach (var settingsClass in Composition.SettingsClasses)
@@ -32,7 +39,6 @@ public static class SettingsReader
         SettingsBounds.Check(values);
         foreach (var name in Composition.ServerSettings)
             CheckAddress(name, values.GetValueOrDefault(name, ""));
-        return values;
     }
 
     static IConfiguration Load(string? file)

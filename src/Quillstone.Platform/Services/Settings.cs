@@ -40,14 +40,18 @@ public static class Settings
                 ? member
                 : throw Unsuitable("one of " + Listed(Enum.GetNames(type)));
         }
-        try
+        // Numbers are read in the invariant form alone: a comma is no decimal point and no thousands separator.
+        object? value = Type.GetTypeCode(type) switch
         {
-            return Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
-        }
-        catch (Exception error) when (error is FormatException or OverflowException)
-        {
-            throw Unsuitable(type == typeof(bool) ? "true or false" : type == typeof(int) ? "a whole number" : "a number");
-        }
+            TypeCode.Int32 => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole) ? whole : null,
+            TypeCode.Int64 => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var large) ? large : null,
+            TypeCode.Single => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var single) ? single : null,
+            TypeCode.Double => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) ? real : null,
+            TypeCode.Boolean => bool.TryParse(text, out var truth) ? truth : null,
+            TypeCode.String => text,
+            _ => throw new NotSupportedException($"A setting cannot be of the type {type.Name}."),
+        };
+        return value ?? throw Unsuitable(type == typeof(bool) ? "true or false" : type == typeof(int) || type == typeof(long) ? "a whole number" : "a number");
 
         FormatException Unsuitable(string wanted) => new($"The setting {setting.Name} must be {wanted}, not \"{Quoted(text)}\".");
     }

@@ -1,3 +1,5 @@
+using Quillstone.Desktop;
+
 namespace Quillstone.Journeys;
 
 public class RefusalTests
@@ -31,6 +33,29 @@ public class RefusalTests
         File.WriteAllText(file, settings);
 
         AssertRefused(null, Path.Combine(folder.Path, "data"), settings is null ? [option] : ["--settings", file], advice);
+    }
+
+    // A comma is neither a decimal point nor a thousands separator, in a file and in the environment alike.
+    [Theory]
+    [InlineData("AdLoadSeconds", "0,3", "AdLoadSeconds must be a number, not \"0,3\"")]
+    [InlineData("AdLoadSeconds", "3600,1", "AdLoadSeconds must be a number, not \"3600,1\"")]
+    [InlineData("DeviceSimCards", "1,000", "DeviceSimCards must be a whole number, not \"1,000\"")]
+    public void A_number_is_read_in_the_invariant_form_alone(string setting, string value, string advice)
+    {
+        using var folder = new ScratchFolder();
+        var file = Path.Combine(folder.Path, "settings.json");
+        File.WriteAllText(file, $"{{ \"{setting}\": \"{value}\" }}");
+
+        AssertRefused(null, Path.Combine(folder.Path, "data"), ["--settings", file], advice);
+        AssertRefused(null, Path.Combine(folder.Path, "data"), [], advice, variables: ($"QUILLSTONE_{setting}", value));
+    }
+
+    [Fact]
+    public void Every_default_keeps_within_its_own_bounds()
+    {
+        var error = Record.Exception(() => SettingsReader.Check(new Dictionary<string, string>()));
+
+        Assert.True(error is null, $"A default breaks its own rule; mend it in its settings class: {error?.Message}");
     }
 
     [Fact]
