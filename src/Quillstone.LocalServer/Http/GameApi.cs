@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Http;
 
 namespace Quillstone.LocalServer;
@@ -6,7 +7,7 @@ namespace Quillstone.LocalServer;
 sealed class GameApi(LocalServerOptions options, Database database)
 {
     // A last segment of "*" stands for a task key. A route that moves money or counts says so here, where it is declared.
-    static readonly Dictionary<string, Handler> Endpoints = new()
+    static readonly RouteTable Endpoints = new()
     {
         ["POST login/visitor"] = Open(AccountService.LoginVisitor),
         ["GET version/check"] = Open(AccountService.CheckVersion),
@@ -52,7 +53,7 @@ sealed class GameApi(LocalServerOptions options, Database database)
     public async Task<IResult> Answer(HttpRequest request, string endpoint)
     {
         var route = $"{request.Method} {endpoint}";
-        var handler = Endpoints.GetValueOrDefault(route) ?? Endpoints.GetValueOrDefault(route[..(route.LastIndexOf('/') + 1)] + "*");
+        var handler = Endpoints.Find(route) ?? Endpoints.Find(route[..(route.LastIndexOf('/') + 1)] + "*");
         if (handler is null)
             return Results.NotFound();
 
@@ -113,12 +114,41 @@ sealed class GameApi(LocalServerOptions options, Database database)
     /// <summary>Every route of the game API with what it does to the account.</summary>
     internal static IEnumerable<(string Route, RouteKind Kind)> Routes => Endpoints.Select(entry => (entry.Key, entry.Value.Kind));
 
+    /// <summary>The routes by their method and path, each declared once: a second entry for one would silently replace the first.</summary>
+    internal sealed class RouteTable : IEnumerable<KeyValuePair<string, Handler>>
+    {
+        readonly Dictionary<string, Handler> handlers = [];
+
+        /// <exception cref="InvalidOperationException">The route is declared already.</exception>
+        public Handler this[string route]
+        {
+            get => handlers[route];
+            init
+            {
+                if (handlers.TryGetValue(route, out var first))
+                {
+                    throw new InvalidOperationException($"The route \"{route}\" is declared twice in the game API's table, as " +
+                        $"{first.Declared} and as {value.Declared}: give each its own method and path.");
+                }
+                handlers[route] = value;
+            }
+        }
+
+        public Handler? Find(string route) => handlers.GetValueOrDefault(route);
+
+        public IEnumerator<KeyValuePair<string, Handler>> GetEnumerator() => handlers.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
     const RouteKind Spends = RouteKind.Spends, Counts = RouteKind.Counts;
 
     /// <summary>A route's checks of who asks, which return the work that answers.</summary>
-    sealed record Handler(Func<Call, Func<object?>> Admit, RouteKind Kind);
+    internal sealed record Handler(Func<Call, Func<object?>> Admit, RouteKind Kind, string Declared);
 
-    static Handler Open(Func<Call, object?> answer, RouteKind kind = RouteKind.Asks) => new(call => () => answer(call), kind);
+    internal static Handler Open(
+        Func<Call, object?> answer, RouteKind kind = RouteKind.Asks, [CallerArgumentExpression(nameof(answer))] string name = "") =>
+        new(call => () => answer(call), kind, Written("Open", name, kind));
 
     // A test build's QA mode changes the device id under the account that it remembers, so there only a device that has lost the
     // account to another is refused.
@@ -128,14 +158,19 @@ sealed class GameApi(LocalServerOptions options, Database database)
         return player.Account.Device == device || call.IsFromTestBuild && player.LossesBy(device).Value == 0;
     }
 
-    static Handler Auth(Func<Call, Player, object?> handler, RouteKind kind = RouteKind.Asks) => new(call =>
+    internal static Handler Auth(
+        Func<Call, Player, object?> handler, RouteKind kind = RouteKind.Asks,
+        [CallerArgumentExpression(nameof(handler))] string name = "") => new(call =>
     {
         var player = call.Accounts.ByOpenUid(call.Field("open_uid"))
             ?? throw new Refusal("账号不存在，请重新登录", Status.UnknownAccount);
         if (!MayUse(player, call))
             throw new Refusal("您的账号已在其他设备登录", Status.OtherDevice);
         return () => handler(call, player);
-    }, kind);
+    }, kind, Written("Auth", name, kind));
+
+    static string Written(string how, string handler, RouteKind kind) =>
+        kind == RouteKind.Asks ? $"{how}({handler})" : $"{how}({handler}, {kind})";
 }
 
 /// <summary>What a route's request does to the account, and so what a repeat of it must not do again.</summary>

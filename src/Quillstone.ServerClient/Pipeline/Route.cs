@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quillstone.ServerClient;
 
 /// <summary>An endpoint's name in the log, its method, and its path below the API's root.</summary>
@@ -9,9 +11,25 @@ sealed record Route(string Name, HttpMethod Method, string Path)
     /// </summary>
     public bool IsRemembered { get; init; }
 
-    public static Route Get(string name, string path) => new(name, HttpMethod.Get, path);
+    static readonly ConcurrentDictionary<string, Route> declared = new(StringComparer.Ordinal);
 
-    public static Route Post(string name, string path) => new(name, HttpMethod.Post, path);
+    /// <summary>Every route declared so far.</summary>
+    public static ICollection<Route> Declared => declared.Values;
+
+    /// <exception cref="InvalidOperationException">Another route has the name.</exception>
+    public static Route Get(string name, string path) => Declare(new(name, HttpMethod.Get, path));
+
+    /// <inheritdoc cref="Get"/>
+    public static Route Post(string name, string path) => Declare(new(name, HttpMethod.Post, path));
+
+    // A kept request is filed under its route's name, and found again by it at the next start.
+    static Route Declare(Route route)
+    {
+        var first = declared.GetOrAdd(route.Name, route);
+        return first.Method == route.Method && first.Path == route.Path ? route : throw new InvalidOperationException(
+            $"Two routes of the server client are named \"{route.Name}\": {first.Method} {first.Path} and {route.Method} " +
+            $"{route.Path}. The name is the key of a request kept for its verdict: give the newer route a name of its own.");
+    }
 }
 
 /// <summary>What one request adds to the common query.</summary>
