@@ -7,13 +7,17 @@ public class OutsideTextTests
         OutsideText.Check(Repository.Assets, [Path.Combine(Repository.Root, "src")]);
 
     [Theory]
-    [InlineData("this.Parameter<string>(1) ?? \"\"", "paragraph", "needs style=\"foreign\"")]
-    [InlineData("Server.info.ver_desc", "paragraph cut", "needs style=\"foreign\"")]
-    [InlineData("string.Format(\"邀请码：{0}\", info.invite_code)", "paragraph", "needs style=\"cut\"")]
+    [InlineData("this.Parameter<string>(1) ?? \"\"", "paragraph", true)]
+    [InlineData("Server.info.ver_desc", "paragraph cut", true)]
+    [InlineData("string.Format(\"{0}\", info.invite_code)", "paragraph cut", true)]
+    [InlineData("string.Format(\"邀请码：{0}\", info.invite_code)", "paragraph cut", true)]
+    [InlineData("$\"{info.balance}元\"", "paragraph cut", true)]
+    [InlineData("string.Format(\"<color=#E8442E>{0}</color>元\", info.balance)", "paragraph", false)]
     [InlineData("this.Parameter<string>(1)", "paragraph foreign", null)]
-    [InlineData("string.Format(\"邀请码：{0}\", info.invite_code)", "paragraph cut", null)]
+    [InlineData("string.Format(\"邀请码：{0}\", info.invite_code)", "paragraph foreign", null)]
+    [InlineData("string.Format(\"<color=#E8442E>{0}</color>元\", info.balance)", "paragraph cut", null)]
     [InlineData("\"本地的文字\"", "paragraph", null)]
-    public void A_label_that_shows_outside_text_without_its_style_stops_the_build(string value, string style, string? fault)
+    public void A_label_that_shows_outside_text_without_its_style_stops_the_build(string value, string style, bool? plain)
     {
         using var folder = new ScratchFolder();
         var (assets, code) = (Path.Combine(folder.Path, "assets"), Path.Combine(folder.Path, "src"));
@@ -37,10 +41,14 @@ public class OutsideTextTests
 
         var error = Record.Exception(() => OutsideText.Check(assets, [code]));
 
-        if (fault is null)
+        var needs = plain switch { null => null, true => OutsideText.Plain, false => OutsideText.Tagged };
+        if (needs is null)
             Assert.Null(error);
         else
-            Assert.Equal($"{template}: Txt_Desc shows outside text ({Path.Combine(code, "UpdateGameVersionWindow.cs")}:5) and {fault}",
-                Assert.IsType<PackException>(error).Message);
+        {
+            var place = $"{Path.Combine(code, "UpdateGameVersionWindow.cs")}:5";
+            var message = Assert.IsType<PackException>(error).Message;
+            Assert.Equal($"{template}: Txt_Desc shows outside text ({place}) and needs {needs}", message);
+        }
     }
 }

@@ -22,6 +22,8 @@ public class PackerTests
     [InlineData("bundles/buildin/ui/common/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml",
         "<Window class=\"GetMoneyEveryDayWindow\" />", ":1: ",
         "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyEveryDayWindow/GetMoneyEveryDayWindow.xml")]
+    [InlineData("bundles/UI/GetMoney_RewardWindow/GetMoney_RewardWindow.xml", "<Window class=\"GetMoney_RewardWindow\" />", ":1: ",
+        "belongs at assets/bundles/buildin/ui/rindlex/GetMoney_RewardWindow/GetMoney_RewardWindow.xml")]
     [InlineData("bundles/buildin/ui/common/GetMoneyGongXianWindow/GetMoneyGongXianWindow.xml",
         "<MotionWindow class=\"GetMoneyGongXianWindow\" />", ":1: ",
         "belongs at assets/bundles/buildin/ui/rindlex/GetMoneyGongXianWindow/GetMoneyGongXianWindow.xml")]

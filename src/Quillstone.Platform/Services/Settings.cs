@@ -51,7 +51,8 @@ public static class Settings
             TypeCode.String => text,
             _ => throw new NotSupportedException($"A setting cannot be of the type {type.Name}."),
         };
-        return value ?? throw Unsuitable(type == typeof(bool) ? "true or false" : type == typeof(int) || type == typeof(long) ? "a whole number" : "a number");
+        var wanted = type == typeof(bool) ? "true or false" : type == typeof(int) || type == typeof(long) ? "a whole number" : "a number";
+        return value ?? throw Unsuitable(wanted);
 
         FormatException Unsuitable(string wanted) => new($"The setting {setting.Name} must be {wanted}, not \"{Quoted(text)}\".");
     }

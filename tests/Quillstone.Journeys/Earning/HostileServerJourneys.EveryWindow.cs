@@ -24,13 +24,13 @@ public partial class HostileServerJourneys
 
         foreach (var window in WindowsWithTemplates().Where(window => !leftShut.ContainsKey(window)))
         {
+            var errors = game.Host.Errors.Count;
             UIManager.OpenUIWindow(window);
             game.Run(2);
+            var logged = game.Host.Errors.Skip(errors).DefaultIfEmpty("nothing was logged");
+            Assert.True(UIManager.GetUI(window) is not null, $"The window {window} did not open: {string.Join("; ", logged)}");
             // Before the picture, which would stop at a label that overflows.
-            Assert.Empty(
-                from label in Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>())
-                where label.IsActive && HostileReplies.Sent(label.Value) && (label.IsRich || !label.Ellipsis)
-                select $"{window}: {label.SceneObject.Name} shows the server's text; give it style=\"foreign\" in its template");
+            AssertPlain(window);
             LookAt(game, "hostile-every", window);
             UIManager.CloseUIWindow(window, isPlayAnim: false);
             game.Run(1);

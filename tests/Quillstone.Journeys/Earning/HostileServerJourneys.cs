@@ -71,16 +71,24 @@ public partial class HostileServerJourneys
     static void LookAt(Game game, string name, string screen)
     {
         game.Screenshot($"{name}-{screen}", settle: 1);
+        AssertPlain(screen);
         var labels = Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>()).Where(label => label.IsActive).ToList();
-        Assert.Empty(from label in labels
-                     where HostileReplies.Sent(label.Value) && (label.IsRich || !label.Ellipsis)
-                     select $"{screen}: {label.SceneObject.Name} shows the server's text without the foreign style");
         Assert.Empty(
             from label in labels where label.Overflows select $"{screen}: {label.SceneObject.Name} overflows: {Start(label.Value)}");
         Assert.Empty(
             from label in labels
             where Negative().IsMatch(label.Value) || NoNumber().IsMatch(label.Value) || label.Value.Contains(HostileReplies.HugeDigits)
             select $"{screen}: {label.SceneObject.Name} shows {Start(label.Value)}");
+    }
+
+    // The packer gives the same advice for a label that it finds in the code. A list would be cut before the advice.
+    static void AssertPlain(string screen)
+    {
+        var unplain = (from label in Scenes.Roots.SelectMany(root => root.GetComponentsInChildren<Text>())
+                       where label.IsActive && HostileReplies.Sent(label.Value) && (label.IsRich || !label.Ellipsis)
+                       select $"{screen}: {label.SceneObject.Name} shows the server's text and needs {Pack.OutsideText.Plain}.")
+            .ToList();
+        Assert.True(unplain.Count == 0, string.Join("\n", unplain));
     }
 
     // As the game server writes a text, unescaped: escaped, the refusal alone would be 30 MB.

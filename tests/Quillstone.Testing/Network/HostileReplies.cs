@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -7,9 +8,9 @@ using System.Text.Json.Nodes;
 namespace Quillstone.Testing;
 
 /// <summary>
-/// What a hostile game server says: every text that a player reads carries markup and is long, the first description in
-/// each answer is 10 MB, and every balance and progress is huge, no number or negative. Ids, tokens and switches are left
-/// alone, so the game goes on.
+/// What a hostile game server says: every text carries markup and is long, whatever its key, the first description in each
+/// answer is 10 MB, and every balance and progress is huge, no number or negative. Ids, tokens, kinds, addresses and figures
+/// are left alone, so the game goes on.
 /// </summary>
 public sealed class HostileReplies(bool negative)
 {
@@ -19,11 +20,15 @@ public sealed class HostileReplies(bool negative)
     /// <summary>Ends the digits of every huge amount.</summary>
     public const string HugeDigits = "98765432109876";
 
-    static readonly HashSet<string> texts =
+    /// <summary>
+    /// The keys whose texts the game reads rather than shows: names of things, kinds and switches. Every other text is spoiled,
+    /// whatever its key, but for an address and a figure written as text.
+    /// </summary>
+    static readonly HashSet<string> data =
     [
-        "desc", "button", "name", "amount_desc", "nick_name", "nickname", "wx_nickname", "invite_code", "title", "title_desc",
-        "game_name", "game_description", "can_not_buy_msg", "award_name", "award_desc", "period_desc", "withdraw_type_desc",
-        "button_desc", "next_title", "each_push_desc",
+        "open_uid", "uid", "token", "wx_account", "key", "task_key", "task_id", "task_type", "task_status", "rank_type",
+        "withdraw_type", "show_strategy", "reward_type", "time_type", "up_type", "receive_status", "has_receive", "file_name",
+        "content",
     ];
 
     static readonly HashSet<string> yuan =
@@ -46,6 +51,10 @@ public sealed class HostileReplies(bool negative)
     static readonly string endless = Markup + new string('长', 10 * 1024 * 1024 / 3);
     static readonly int endlessBytes = Encoding.UTF8.GetByteCount(endless);
     static readonly JsonWriterOptions options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    static bool IsText(string key, string value) =>
+        !data.Contains(key) && value.Length > 0 && !value.StartsWith("http", StringComparison.Ordinal)
+        && !double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     /// <summary>Whether a label's text came from this server.</summary>
     public static bool Sent(string shown) => shown.Contains(Markup[..8]) || shown.Contains("很长的服务器") || shown.Contains("长长长");
@@ -82,7 +91,7 @@ public sealed class HostileReplies(bool negative)
                 return;
             foreach (var (key, value) in record.ToList())
             {
-                if (value is JsonValue leaf && leaf.GetValueKind() is JsonValueKind.String && texts.Contains(key))
+                if (value is JsonValue leaf && leaf.GetValueKind() is JsonValueKind.String && IsText(key, leaf.GetValue<string>()))
                 {
                     record[key] = key == "desc" && !hasEndless ? endless : longText;
                     hasEndless |= key == "desc";

@@ -20,6 +20,14 @@ public static partial class OutsideText
            select member.Name,
     ]);
 
+    /// <summary>The rule for outside text, as the hostile server's journey tells it too.</summary>
+    public const string Plain = "style=\"foreign\" in its template: no tag in it is read, and it is cut to its box";
+
+    /// <summary>The one exception: a figure that our own tags colour.</summary>
+    public const string Tagged = "style=\"cut\" in its template, since our own tags colour it: it is cut to its box and its " +
+        "tags are read, so only a figure of the server's may go inside them, and a text of the server's goes in a label of its " +
+        "own with style=\"foreign\"";
+
     /// <exception cref="PackException">A label that shows outside text lacks the style it needs; every such label is named.</exception>
     public static void Check(string assetFolder, IEnumerable<string> codeFolders)
     {
@@ -38,7 +46,7 @@ public static partial class OutsideText
             var isCut = shown.Attribute("ellipsis")?.Value == "true";
             var isPlain = shown.Attribute("isRich")?.Value == "false";
             if (!isCut || (asItCame && !isPlain))
-                faults.Add($"{file}: {label} shows outside text ({where}) and needs style=\"{(asItCame ? "foreign" : "cut")}\"");
+                faults.Add($"{file}: {label} shows outside text ({where}) and needs " + (asItCame ? Plain : Tagged));
         }
         if (faults.Count > 0)
             throw new PackException(string.Join("\n", faults));
@@ -56,7 +64,7 @@ public static partial class OutsideText
         return found;
     }
 
-    /// <summary>Each label that code sets to outside text; as it came when no text of ours is formatted around it.</summary>
+    /// <summary>Each label that code sets to outside text; as it came unless tags of ours are formatted around it.</summary>
     static IEnumerable<(string Window, string Label, bool AsItCame, string Where)> FindLabels(IEnumerable<string> codeFolders)
     {
         foreach (var file in codeFolders.SelectMany(folder => Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)))
@@ -71,11 +79,10 @@ public static partial class OutsideText
                     || MemberAccess().Matches(value).Any(member => ServerMembers.Value.Contains(member.Groups[1].Value));
                 if (!isOutside)
                     continue;
-                var ours = value.Replace("?? \"\"", "", StringComparison.Ordinal);
-                var isFormatted = ours.Contains('"') || ours.Contains("Format(", StringComparison.Ordinal)
-                    || ours.Contains(".Text(", StringComparison.Ordinal);
+                // Text of ours around it without a tag still shows it as it came; a text of the language's may hold tags.
+                var isTagged = TaggedLiteral().IsMatch(value) || value.Contains(".Text(", StringComparison.Ordinal);
                 var line = code.AsSpan(0, call.Index).Count('\n') + 1;
-                yield return (declared.Groups[1].Value, call.Groups["label"].Value, !isFormatted, $"{file}:{line}");
+                yield return (declared.Groups[1].Value, call.Groups["label"].Value, !isTagged, $"{file}:{line}");
             }
         }
     }
@@ -88,6 +95,9 @@ public static partial class OutsideText
 
     [GeneratedRegex("""SetText\(\s*"(?<label>[^"]+)"\s*,\s*(?<value>.+?)\)\s*;""", RegexOptions.Singleline)]
     private static partial Regex LabelSet();
+
+    [GeneratedRegex("\"[^\"]*<[^\"]*\"")]
+    private static partial Regex TaggedLiteral();
 
     [GeneratedRegex(@"\.(\w+)\b")]
     private static partial Regex MemberAccess();

@@ -18,12 +18,12 @@ static class WindowPlaces
         if (root.Attribute("class") is not { Value.Length: > 0 } named)
             return;
         var name = named.Value;
-        // The game's own folder for the window, then the two that the window manager looks in by default: a game built on the
-        // framework alone has no folders of its own.
+        // The game's own folder for the window, where it has one, and otherwise the two that the window manager looks in by
+        // default: a game built on the framework alone has no folders of its own.
         var ownPlace = ownPlaces.GetValueOrDefault(name);
         var standard = FrameworkConstant.AssetPath.GetUI(name);
         var builtIn = R.GetPrefab(FrameworkConstant.AssetPath.GetUIFromResources(name)[ResourcesRequest.Root.Length..]);
-        if (address != ownPlace && address != standard && address != builtIn)
+        if (ownPlace is not null ? address != ownPlace : address != standard && address != builtIn)
         {
             var wanted = ownPlace ?? standard;
             var source = "assets/bundles/" + Path.ChangeExtension(wanted[Source.FolderBundleRoot.Length..], ".xml");
