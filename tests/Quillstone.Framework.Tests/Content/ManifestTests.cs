@@ -54,6 +54,10 @@ public class ManifestTests
             versions => versions.bundles[0].crc = "",
             versions => versions.bundles[0].crc = "cbf4392",
             versions => versions.bundles[0].crc = "cbf439260",
+            // Eight characters that are not all hexadecimal digits.
+            versions => versions.bundles[0].crc = "cbf4392g",
+            versions => versions.bundles[0].crc = " cbf4392",
+            versions => versions.bundles[0].crc = "ｃbf43926",
             // One name that two bundles claim: which of them to fetch, install and read would be a matter of chance.
             versions => versions.bundles.Add(new BundleRef { name = "art.bundle", len = 1, crc = "00000000" }),
             versions => versions.bundles.Add(new BundleRef { name = "ART.bundle", len = 9, crc = "cbf43926" }),

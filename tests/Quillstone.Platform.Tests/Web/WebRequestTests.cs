@@ -53,7 +53,8 @@ public sealed class WebRequestTests
         host.Until(() => request.IsDone);
 
         Assert.Equal((WebRequestState.Finished, "HTTP 500"), (request.State, request.Error));
-        Assert.InRange(request.Response!.Bytes.Length, 1, WebRequest.ErrorBodyLimit);
+        // Pinned here as a number: the constant itself could grow to any size unseen.
+        Assert.InRange(request.Response!.Bytes.Length, 1, 16 * 1024);
         Assert.Equal('x', (char)request.Response.Bytes[^1]);
         Assert.Empty(streamed);
     }
