@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Quillstone.Framework.UI;
 
@@ -29,12 +30,28 @@ public partial class HostileServerJourneys
             game.Run(2);
             var logged = game.Host.Errors.Skip(errors).DefaultIfEmpty("nothing was logged");
             Assert.True(UIManager.GetUI(window) is not null, $"The window {window} did not open: {string.Join("; ", logged)}");
+            AssertHeard(UIManager.GetUI(window)!);
             // Before the picture, which would stop at a label that overflows.
             AssertPlain(window);
             LookAt(game, "hostile-every", window);
             UIManager.CloseUIWindow(window, isPlayAnim: false);
             game.Run(1);
         }
+    }
+
+    static readonly FieldInfo clicked = typeof(Button).GetField(nameof(Button.Clicked), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    // A button that a tap reaches and that nothing listens to is a slip: the player taps and nothing happens.
+    static void AssertHeard(UIWindowBase window)
+    {
+        var deaf = (from button in window.SceneObject.GetComponentsInChildren<Button>()
+                    where clicked.GetValue(button) is null && button.GetComponent<Graphic>() is null or { TakesHits: true }
+                        && button.SceneObject.GetComponents<Component>().Count(part => part is IPointerClickHandler) == 1
+                    let name = button.SceneObject.Name
+                    select $"{window.Name}: a tap on {name} does nothing. Give it a listener in the window's OnOpen " +
+                        $"(AddOnClickListener(\"{name}\", …)), or takesHits=\"false\" in its template if it only marks a place.")
+            .ToList();
+        Assert.True(deaf.Count == 0, string.Join("\n", deaf));
     }
 
     /// <summary>Buttons that this journey leaves alone, and why.</summary>
