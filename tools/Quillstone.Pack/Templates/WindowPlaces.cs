@@ -1,5 +1,6 @@
 using Quillstone.App;
 using Quillstone.Framework;
+using Quillstone.Framework.UI;
 
 namespace Quillstone.Pack;
 
@@ -10,6 +11,10 @@ static class WindowPlaces
     static readonly Dictionary<string, string> ownPlaces =
         WindowTables.CustomPaths.ToDictionary(place => place.Window, place => place.Address);
 
+    /// <summary>The framework's own windows, which a game built on the framework alone finds in the default folders.</summary>
+    static readonly HashSet<string> frameworkWindows =
+        [.. typeof(UIWindowBase).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(UIWindowBase))).Select(type => type.Name)];
+
     /// <exception cref="TemplateException">The template of a window lies where the window manager would never find it.</exception>
     /// <remarks>A window's root names its class, whatever part it is written with (<c>Window</c>, <c>MotionWindow</c>).</remarks>
     public static void Check(string file, string address)
@@ -19,11 +24,13 @@ static class WindowPlaces
             return;
         var name = named.Value;
         // The game's own folder for the window, where it has one, and otherwise the two that the window manager looks in by
-        // default: a game built on the framework alone has no folders of its own.
+        // default. A window of the framework's may be in those too: a game built on the framework alone has no folders of
+        // its own.
         var ownPlace = ownPlaces.GetValueOrDefault(name);
         var standard = FrameworkConstant.AssetPath.GetUI(name);
         var builtIn = R.GetPrefab(FrameworkConstant.AssetPath.GetUIFromResources(name)[ResourcesRequest.Root.Length..]);
-        if (ownPlace is not null ? address != ownPlace : address != standard && address != builtIn)
+        var isInDefault = address == standard || address == builtIn;
+        if (address != ownPlace && !(isInDefault && (ownPlace is null || frameworkWindows.Contains(name))))
         {
             var wanted = ownPlace ?? standard;
             var source = "assets/bundles/" + Path.ChangeExtension(wanted[Source.FolderBundleRoot.Length..], ".xml");
