@@ -173,6 +173,29 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshFact]
+    public void AnHonestSlowLinkSharedByTheTransfersFinishesThePatch()
+    {
+        // Files that take the transfers, sharing the link three ways, longer than a transfer may crawl before it is given up on.
+        var random = new Random(7);
+        foreach (var name in "abc") package[$"files/{name}.txt"] = Convert.ToHexString(random.GetItems<byte>([.. Enumerable.Range(0, 256).Select(value => (byte)value)], 4000));
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.1");
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        host.Network.BytesPerSecond = 500;
+        string? failure = null;
+        batch.onFailed += reason => failure = reason;
+        var started = Clock.RealTime;
+
+        batch.Start();
+        host.Until(() => batch.isDone, seconds: 600);
+
+        Assert.Null(failure);
+        Assert.InRange(Clock.RealTime - started, batch.size / 500.0, batch.size / 500.0 * 1.5 + 5);
+        Assert.Equal(6, host.Network.Requests.Count(request => request.Call.Headers.ContainsKey("Range")));
+        Assert.Equal("1.0.1 blue 新", Content());
+    }
+
+    [FreshFact]
     public void TwoDownloadsWithOneChecksumAreBothInstalled()
     {
         using var host = Launch(Installation);

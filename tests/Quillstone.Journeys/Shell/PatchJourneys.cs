@@ -26,7 +26,12 @@ public class PatchJourneys
         game.Network.BytesPerFrame = 8;
         if (connection == Reachability.CarrierData)
         {
-            game.Until(() => game.Shows("MessageBox"), seconds: 120);
+            // The slow manifest has the player asked whether to wait for it first.
+            game.Until(() =>
+            {
+                if (game.Shows("MessageBox") && game.Text("MessageBox/Content") == "更新速度较慢，是否继续等待？") game.Tap("MessageBox/Ok");
+                return game.Shows("MessageBox");
+            }, seconds: 120);
             Assert.StartsWith("发现内容更新，总计需要下载 ", game.Text("MessageBox/Content"));
             Assert.Empty(game.Requests("wechatloginwindow.bundle"));
             game.Tap("MessageBox/Ok");
@@ -126,6 +131,71 @@ public class PatchJourneys
         game.Tap("MessageBox/No");
         game.UntilText("微信登录");
         Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+    }
+
+    [FreshTheory]
+    [InlineData("slow manifest", false)]
+    [InlineData("endless bundle", false)]
+    [InlineData("endless bundle", true)]
+    public void A_slow_server_gives_a_way_on_within_half_a_minute_and_the_update_goes_on_while_the_player_waits(
+        string fault, bool mayPlayOn)
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(
+            settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl, ["PlayWithoutUpdate"] = $"{mayPlayOn}" });
+        // A link that keeps up more than any floor asks, for a manifest of some 14 KB; or a bundle that is said to be long and
+        // whose body never ends.
+        game.Network.BytesPerSecond = 300;
+        if (fault == "endless bundle")
+        {
+            game.Network.Faults = request => request.Path.EndsWith(ServedManifest)
+                ? new NetworkFault.Rewrite((_, body) => Spoil(body, "long"))
+                : request.Path.EndsWith(LoginBundle) ? new NetworkFault.EndlessReply(200) : null;
+        }
+        game.Consent();
+        game.Until(() => game.Requests(ServedManifest).Count > 0);
+        var started = Clock.Time;
+        List<float> bar = [];
+
+        game.Until(() =>
+        {
+            if (game.Shows("Slider_percentage")) bar.Add(game.Find("Slider_percentage").GetComponent<Slider>()!.Value);
+            return game.Shows("MessageBox");
+        }, seconds: 60);
+        Assert.InRange(Clock.Time - started, 10, 30);
+        Assert.Equal("更新速度较慢，是否继续等待？", game.Text("MessageBox/Content"));
+        Assert.Equal(("继续等待", mayPlayOn ? "直接进入" : "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
+        if (fault == "slow manifest")
+        {
+            // The check is seen to be under way.
+            Assert.True(bar.Distinct().Count() > 2, string.Join(", ", bar.Distinct()));
+            Assert.Equal("正在获取版本信息...", game.Text("Txt_tips"));
+            game.Screenshot("update-slow");
+        }
+
+        if (mayPlayOn)
+        {
+            game.Tap("MessageBox/No");
+            game.UntilText("微信登录");
+            Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+            Assert.Empty(Assets.Downloaders);
+            return;
+        }
+        game.Tap("MessageBox/Ok");
+        if (fault == "endless bundle")
+        {
+            // Asked again, as long as the server keeps the update from its end.
+            game.Until(() => game.Shows("MessageBox"), seconds: 30);
+            return;
+        }
+        game.Until(() =>
+        {
+            if (game.CanTap("MessageBox/Ok")) game.Tap("MessageBox/Ok");
+            return game.Shows(nameof(WechatLoginWindow));
+        }, seconds: 300);
+        game.UntilText("一键登录");
+        Assert.Single(game.Requests(ServedManifest));
     }
 
     [FreshTheory]
@@ -347,6 +417,7 @@ public class PatchJourneys
             case "colliding name": login.name = Versions.FileName; break;
             case "empty checksum": login.crc = ""; break;
             case "short checksum": login.crc = login.crc[..^1]; break;
+            case "long": login.len = 10 << 20; break;
             case "listed twice":
                 versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location });
                 break;

@@ -26,10 +26,11 @@ public sealed partial class Assets
     /// Fetches the server's manifest. It comes into force with <see cref="DownloadAll(string[], out Downloader?)"/>: at once when
     /// there is nothing to fetch, else when the whole batch is installed. The callback gets null, or a text for the player.
     /// </summary>
-    public static void DownloadVersions(Action<string?>? completed)
+    /// <returns>The request under way, for its progress; disposing of it gives the fetch up without a call back.</returns>
+    public static WebRequest DownloadVersions(Action<string?>? completed)
     {
         var address = GetDownloadURL(Versions.FileName);
-        PatchRequest(address, MaxManifestBytes).Send(request =>
+        return PatchRequest(address, MaxManifestBytes).Send(request =>
         {
             var error = request.Error is null ? TakeServedVersions(request.Response?.Bytes ?? []) : DescribeFailure(request);
             if (request.Error is not null) Log.Error($"Download Error:{address}, {request.Error}");

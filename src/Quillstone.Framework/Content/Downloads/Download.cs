@@ -76,6 +76,9 @@ public sealed class Download(string url, string filename, string hash, long len)
         _request.Send(_ => handler.CompleteContent());
     }
 
+    /// <summary>The speed below which this transfer is given up on, in bytes a second: its part of the batch's floor.</summary>
+    internal void ShareFloor(double bytesPerSecond) => _request?.MinimumSpeed = bytesPerSecond;
+
     public void Pause() => Cancel(keepFile: true);
 
     public void UnPause() => Start();

@@ -132,6 +132,7 @@ public sealed class Downloader
             next.Start();
             _progressing.Add(next);
         }
+        ShareFloor();
         foreach (var download in _progressing.ToArray())
         {
             if (download.retryAt is { } due)
@@ -163,6 +164,16 @@ public sealed class Downloader
         }
         position = GetDownloadSize();
         ReportProgress();
+    }
+
+    /// <summary>
+    /// The transfers under way share one link, and the floor below which they are taken as stalled is the batch's: a link that is
+    /// honest but slow, shared three ways, would otherwise have every one of them given up on, time after time.
+    /// </summary>
+    void ShareFloor()
+    {
+        var running = _progressing.Count(static download => download is { retryAt: null, isFinished: false });
+        foreach (var download in _progressing) download.ShareFloor(Assets.SlowestBytesPerSecond / Math.Max(1, running));
     }
 
     static bool TryInstall(Download download)
