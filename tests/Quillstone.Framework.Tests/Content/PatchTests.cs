@@ -273,6 +273,30 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshFact]
+    public void AServerManifestThatInstallsNothingLeavesTheInstalledPatchInForceAtTheNextStart()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            Update(host);
+            package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
+            ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+            var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+            var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+            versions.patches.Clear();
+            File.WriteAllBytes(served, versions.ToBytes());
+            Assert.Null(CheckForUpdate(host));
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.1 blue 新", Content());
+        });
+    }
+
+    [FreshFact]
     public void AChangedOrNewBundleThatWasNotDownloadedIsReadFromTheServerOrFailsByName()
     {
         using var host = Launch(Installation);
@@ -523,6 +547,22 @@ public sealed class PatchTests : IDisposable
         var batch = CheckForUpdate(host);
         Assert.NotNull(batch);
         Assert.Equal("无法写入更新文件", FailureOf(host, batch));
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void AnUpdateThatCannotFitTheDiskIsRefusedBeforeItAsksForAnything()
+    {
+        using var host = Launch(Installation);
+        Assert.Null(FetchManifest(host));
+        Assert.InRange(Disk.FreeBytes(Assets.updatePath + "not/yet/made") ?? 0, 1, long.MaxValue);
+        host.Files.Room = 1000;
+        host.Network.Requests.Clear();
+
+        Assert.True(Assets.DownloadAll([ContentBuild.PatchName], out var batch));
+        Assert.Equal("无法写入更新文件", FailureOf(host, batch));
+        Assert.Empty(host.Network.Requests);
+        Assert.Empty(TemporaryFiles());
         Assert.Equal("1.0.0 red 旧", Content());
     }
 

@@ -130,6 +130,13 @@ public sealed partial class Assets
             // What a run that was stopped had fetched and checked already.
             return !TryInstall(target, wanted, patches) && Failing(out downloader);
         }
+        // The files wait whole in the temporary folder, then move beside the installed ones, on the same disk.
+        if (Disk.FreeBytes(updatePath) is { } room && batch.size > room)
+        {
+            Log.Error($"The update needs {batch.size} bytes, and the disk has {room} left.");
+            batch.Clear();
+            return Failing(out downloader);
+        }
         // A batch that was cleared finishes too, with nothing staged, and installs nothing.
         batch.install = () => wanted.TrueForAll(IsStaged) && !TryInstall(target, wanted, patches) ? CannotWrite : null;
         Downloaders.Add(downloader = batch);

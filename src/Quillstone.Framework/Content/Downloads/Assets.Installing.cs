@@ -61,7 +61,9 @@ public sealed partial class Assets
                 Disk.Replace(InstallMarkerPath, target.ver);
                 FinishInterruptedInstall();
             }
-            else KeepVersions(target);
+            // A manifest that installs nothing, and lacks some of its bundles, is in force for this run alone: what was installed
+            // before stays as it was, and so does the manifest that lists it.
+            else if (!target.bundles.Exists(IsNew)) KeepVersions(target);
         }, "The update could not be installed");
         if (!installed) return false;
 
