@@ -317,6 +317,31 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshFact]
+    public void ABundleReadFromTheServerWhoseBodyNeverEndsIsCutAtTheLargestBundle()
+    {
+        using var host = Launch(Installation);
+        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+        versions.bundles.Find(bundle => bundle.name == BundleOf(NewFile("a"), versions))!.len = 1L << 40;
+        File.WriteAllBytes(served, versions.ToBytes());
+        Assert.Null(FetchManifest(host));
+        Assert.False(Assets.DownloadAll([], out _));
+        host.Network.Faults = request => request.Path.EndsWith(Versions.FileName) ? null : new NetworkFault.EndlessReply(200);
+        var largestTemporary = 0L;
+
+        var added = Assets.LoadAssetAsync(NewFile("a"), typeof(TextAsset));
+        host.Until(() =>
+        {
+            largestTemporary = Math.Max(largestTemporary, TemporaryFiles().Sum(file => new FileInfo(file).Length));
+            return added.isDone;
+        }, seconds: 120);
+
+        Assert.Null(added.asset);
+        Assert.InRange(largestTemporary, 1, Assets.LargestBundle);
+        Assert.Empty(TemporaryFiles());
+    }
+
+    [FreshFact]
     public void AClearedBatchRecordsNoPatchAndUpdateAllNeedsNoPatchNames()
     {
         using var host = Launch(Installation);
@@ -709,9 +734,9 @@ public sealed class PatchTests : IDisposable
     /// <summary>One of the files that 1.0.1 adds, which no bundle of the package holds.</summary>
     static string NewFile(string name) => $"Assets/Res/AssetBundle/FileBundle/{name}.txt";
 
-    static string BundleOf(string path)
+    static string BundleOf(string path, Versions? manifest = null)
     {
-        var versions = Assets.currentVersions!;
+        var versions = manifest ?? Assets.currentVersions!;
         var asset = versions.assets.Find(asset => $"{versions.dirs[asset.dir]}/{asset.name}" == path)!;
         return versions.bundles[asset.bundle].name;
     }

@@ -8,6 +8,9 @@ public sealed partial class Assets
     /// <summary>Far more than any manifest needs; a server that sends more is not sending a manifest.</summary>
     public const long MaxManifestBytes = 8 << 20;
 
+    /// <summary>The largest bundle that is read from the server without being installed; none of the package comes near it.</summary>
+    public const long LargestBundle = 64 << 20;
+
     /// <summary>Seconds of silence, or of a crawl, after which a request to the patch server is given up.</summary>
     public const double TransferStallSeconds = 8;
 
