@@ -369,6 +369,7 @@ public sealed class PatchTests : IDisposable
     [InlineData("cut short", "更新文件大小不符")]
     [InlineData("too large", "更新文件大小不符")]
     [InlineData("outage", "无法连接更新服务器")]
+    [InlineData("hang up", "更新服务器断开了连接")]
     [InlineData("endless error page", "服务器暂时无法提供更新（500）")]
     public void AFileThatKeepsFailingIsAskedForSeldomAndThenTheBatchFailsWithNothingChanged(string fault, string told)
     {
@@ -383,6 +384,7 @@ public sealed class PatchTests : IDisposable
             "cut short" => new NetworkFault.Reply(200, "short"),
             "too large" => new NetworkFault.Reply(200, new string('x', length * 3)),
             "endless error page" => new NetworkFault.EndlessReply(500),
+            "hang up" => new NetworkFault.HangUp(),
             _ => new NetworkFault.DropRequest(),
         };
         string? failure = null;
@@ -407,6 +409,20 @@ public sealed class PatchTests : IDisposable
         Assert.InRange(largestTemporary, 0, length);
         Assert.True(batch.isDone);
         Assert.Empty(Assets.Downloaders);
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshTheory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void ARedirectThatWasNotFollowedFailsTheBatchAtItsFirstAnswer(int status)
+    {
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        host.Network.Faults = request => request.Path.EndsWith(PictureBundle) ? new NetworkFault.Reply(status) : null;
+
+        Assert.Equal($"服务器暂时无法提供更新（{status}）", FailureOf(host, batch));
+        Assert.Single(host.Network.Requests, request => request.Path.EndsWith(PictureBundle));
         Assert.Equal("1.0.0 red 旧", Content());
     }
 

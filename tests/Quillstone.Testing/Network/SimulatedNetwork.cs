@@ -120,6 +120,8 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     sealed class Exchange(SimulatedNetwork network, SentRequest request, NetworkFault? fault) : IWebExchange
     {
         static readonly WebEvent Broken = new WebEvent.Failure(new IOException("The connection broke."));
+        static readonly WebEvent HungUp =
+            new WebEvent.Failure(new HttpRequestException(HttpRequestError.ResponseEnded, "The response ended prematurely."));
         static readonly WebEvent Filler = new WebEvent.Chunk(new byte[16 * 1024]);
 
         readonly double dueAt = request.Time + network.Latency + (fault is NetworkFault.Delay delay ? delay.Seconds : 0);
@@ -204,6 +206,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                 {
                     NetworkFault.NeverConnect or NetworkFault.Hang => [],
                     NetworkFault.DropRequest => [Broken],
+                    NetworkFault.HangUp => [HungUp],
                     NetworkFault.Reply reply => Deliver((reply.Status, Encoding.UTF8.GetBytes(reply.Body))),
                     NetworkFault.EndlessReply endless => [new WebEvent.Head(endless.Status, null)],
                     _ => Deliver(network.Answer(request, fault is NetworkFault.IgnoreRange)),

@@ -99,6 +99,9 @@ public sealed partial class Assets
         { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
         // The server was reached, and its answer broke off.
         { State: WebRequestState.Error, Response: not null } => "更新服务器的回复不完整",
+        // The server was reached, and closed the connection before it said anything.
+        { State: WebRequestState.Error, Exception: HttpRequestException { HttpRequestError: HttpRequestError.ResponseEnded } } =>
+            "更新服务器断开了连接",
         _ => "无法连接更新服务器",
     };
 

@@ -55,12 +55,15 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>After <see cref="Finish"/>: the connection broke, and what had arrived by then is worth keeping.</summary>
     public bool WasCut { get; private set; }
 
+    /// <summary>After <see cref="Finish"/>: the server sent the request elsewhere once more than is followed, as in a loop.</summary>
+    public bool Redirected { get; private set; }
+
     /// <summary>After <see cref="Finish"/>: the server fell silent or sent too slowly, and the transfer was given up on.</summary>
     public bool Stalled { get; private set; }
 
     public void Start()
     {
-        (error, problem, isFinished, canceled, WasCut, Stalled) = (null, null, false, false, false, false);
+        (error, problem, isFinished, canceled, WasCut, Stalled, Redirected) = (null, null, false, false, false, false, false);
         startedAt = Clock.RealTime;
         var opened = TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length);
         startPosition = position;
@@ -104,6 +107,7 @@ public sealed class Download(string url, string filename, string hash, long len)
         {
             error = $"Error downloading [{url}]: [{_request.Response?.StatusCode}] [{_request.Error}]";
             problem = Assets.DescribeFailure(_request);
+            Redirected = _request.Response?.StatusCode is >= 300 and < 400;
         }
         else if (_request is { IsNetworkError: true })
         {

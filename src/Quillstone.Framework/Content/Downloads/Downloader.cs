@@ -200,7 +200,8 @@ public sealed class Downloader
         }
         download.failures = madeProgress ? 1 : download.failures + 1;
         download.troubleSince ??= download.startedAt;
-        if (download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
+        // A redirect that reaches the game is one the transfer would not follow, a loop most likely: asking again changes nothing.
+        if (download.Redirected || download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
         var wait = RetryWaits[download.failures - 1];
         // A try that might stall to its end must still leave the player an answer in time.
         if (Clock.RealTime + wait + Assets.TransferStallSeconds > download.troubleSince + MostSecondsInTrouble) return false;
