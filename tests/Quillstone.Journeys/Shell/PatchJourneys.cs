@@ -198,6 +198,33 @@ public class PatchJourneys
         Assert.Single(game.Requests(ServedManifest));
     }
 
+    [FreshFact]
+    public void Content_that_the_server_fails_to_send_while_it_is_read_gives_a_way_on_to_the_installed_content()
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, [
+            (LoginWindowSource, "微信登录", "一键登录"), ("tables/CustomStringTableConfig.jsonl", "连对加成 {0}", "连对奖励 {0}"),
+        ]);
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
+        // No patch to fetch, so the new content is read from the server as it is needed; and the server does not have it.
+        game.Network.Faults = request => request.Path.EndsWith(ServedManifest)
+            ? new NetworkFault.Rewrite((_, body) => Spoil(body, "no patches"))
+            : request.Path.Contains("/patch/") ? new NetworkFault.Reply(404, "<html>Not Found</html>") : null;
+        game.Consent();
+        game.Until(() => game.Requests(ServedManifest).Count > 0);
+        var started = Clock.Time;
+
+        game.UntilShown("MessageBox");
+        Assert.InRange(Clock.Time - started, 0, 30);
+        Assert.Equal("读取更新内容失败，将以本地内容继续", game.Text("MessageBox/Content"));
+        Assert.Equal(("确定", "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
+        Assert.Equal("1.0.0", game.Text("Txt_bottomLeft"));
+        game.Screenshot("patch-read-failed");
+        game.Tap("MessageBox/Ok");
+        game.UntilText("微信登录");
+        Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+    }
+
     [FreshTheory]
     [InlineData("cut manifest")]
     [InlineData("stored version")]
@@ -418,6 +445,7 @@ public class PatchJourneys
             case "empty checksum": login.crc = ""; break;
             case "short checksum": login.crc = login.crc[..^1]; break;
             case "long": login.len = 10 << 20; break;
+            case "no patches": versions.patches.Clear(); break;
             case "listed twice":
                 versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location });
                 break;

@@ -67,6 +67,20 @@ public sealed partial class Assets
     public static bool IsNew(BundleRef bundle) =>
         buildinVersions?.Contains(bundle) != true && !Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc);
 
+    /// <summary>
+    /// Puts back in force the content that start-up chose, installed or packaged, when a served manifest had replaced it for this
+    /// run; false when that content is in force already.
+    /// </summary>
+    public static bool FallBack()
+    {
+        if (startingVersions is null || currentVersions == startingVersions) return false;
+        Log.Error($"The content of {currentVersions?.ver} cannot be read, and {startingVersions.ver} is used instead.");
+        servedVersions = null;
+        MakeCurrent(startingVersions);
+        RemoveUnusedAssets();
+        return true;
+    }
+
     public static void Pause() => Downloaders.ForEach(downloader => downloader.Pause());
 
     public static void UnPause() => Downloaders.ForEach(downloader => downloader.UnPause());

@@ -13,6 +13,9 @@ public sealed partial class Assets
     static readonly Dictionary<string, string[]> BundleToChildren = [];
     static string localScheme = "";
 
+    /// <summary>The manifest that start-up put in force.</summary>
+    static Versions? startingVersions;
+
     /// <summary>The last downloaded manifest whose bundles were all installed.</summary>
     static string KeptVersionsPath => updatePath + Versions.FileName;
 
@@ -43,7 +46,7 @@ public sealed partial class Assets
         {
             // Where the package is a plain folder, a data folder that cannot take the copy is no reason not to play.
             var source = Disk.Exists(basePath + Versions.FileName) ? basePath + Versions.FileName : request.Error is null ? copy : null;
-            if (source is not null) MakeCurrent(ChooseStartingVersions(buildinVersions = LoadVersions(source)));
+            if (source is not null) MakeCurrent(startingVersions = ChooseStartingVersions(buildinVersions = LoadVersions(source)));
             completed?.Invoke(source is null ? request.Error : null);
         });
     }
