@@ -1,3 +1,4 @@
+using System.Text;
 using Quillstone.LocalServer;
 using Quillstone.Pack;
 
@@ -605,6 +606,77 @@ public sealed class PatchTests : IDisposable
         Assert.Empty(host.Network.Requests);
         Assert.Empty(TemporaryFiles());
         Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void AFileThatPassesItsChecksumButIsNoBundleIsNeverInstalledNorAskedForAgain()
+    {
+        using var host = Launch(Installation);
+        var garbage = Encoding.UTF8.GetBytes(new string('x', 300));
+        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+        var picture = versions.GetBundle(PictureBundle)!;
+        (picture.len, picture.crc) = (garbage.Length, Utility.GetCRC32Hash(new MemoryStream(garbage)));
+        File.WriteAllBytes(served, versions.ToBytes());
+        host.Network.Faults = request => request.Path.EndsWith(PictureBundle) ? new NetworkFault.Rewrite((_, _) => garbage) : null;
+
+        Assert.Equal("更新文件已损坏", FailureOf(host, CheckForUpdate(host)!));
+        Assert.Single(host.Network.Requests, request => request.Path.EndsWith(PictureBundle));
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void InstalledContentThatIsNoBundleIsSetAsideAtStartAndThePackageIsUsed()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation)) Update(host);
+        var garbage = Encoding.UTF8.GetBytes(new string('x', 300));
+        File.WriteAllBytes(Path.Combine(installation[0], "Bundles", PictureBundle), garbage);
+        var kept = Path.Combine(installation[0], "Bundles", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(kept), outside: true);
+        (versions.GetBundle(PictureBundle)!.len, versions.GetBundle(PictureBundle)!.crc) =
+            (garbage.Length, Utility.GetCRC32Hash(new MemoryStream(garbage)));
+        File.WriteAllBytes(kept, versions.ToBytes());
+        KeyValueStore.SetString(Path.Combine(installation[0], "Bundles") + "/" + PictureBundle, versions.GetBundle(PictureBundle)!.crc);
+        KeyValueStore.Save();
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.0 red 旧", Content());
+            Assert.Contains(host.Errors, error => error.Contains(PictureBundle) && error.Contains("damaged"));
+        });
+    }
+
+    [FreshFact]
+    public void ContentThatCannotBeReadGivesWayToTheInstalledAndThenToThePackagesForGood()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            Update(host);
+            package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
+            ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+            Assert.Null(FetchManifest(host));
+            Assert.False(Assets.DownloadAll([], out _));
+
+            Assert.Equal("1.0.2", Assets.currentVersions?.ver);
+            Assert.True(Assets.FallBack());
+            host.Step(2);
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.True(Assets.FallBack());
+            host.Step(2);
+            Assert.Equal("1.0.0 red 旧", Content());
+            Assert.False(Assets.FallBack());
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.0 red 旧", Content());
+        });
     }
 
     [FreshFact]

@@ -68,15 +68,22 @@ public sealed partial class Assets
         buildinVersions?.Contains(bundle) != true && !Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc);
 
     /// <summary>
-    /// Puts back in force the content that start-up chose, installed or packaged, when a served manifest had replaced it for this
-    /// run; false when that content is in force already.
+    /// Puts in force the content installed before, or else the package's, when what is in force cannot be read; false when the
+    /// package's is in force already. Installed content that cannot be read gives way for good, until a check fetches it again.
     /// </summary>
     public static bool FallBack()
     {
-        if (startingVersions is null || currentVersions == startingVersions) return false;
-        Log.Error($"The content of {currentVersions?.ver} cannot be read, and {startingVersions.ver} is used instead.");
+        var target = currentVersions == installedVersions ? buildinVersions : installedVersions ?? buildinVersions;
+        if (target is null || currentVersions == target) return false;
+        Log.Error($"The content of {currentVersions?.ver} cannot be read, and {target.ver} is used instead.");
+        if (currentVersions == installedVersions)
+        {
+            TryOnDisk(() => Disk.Delete(KeptVersionsPath), "The installed manifest could not be removed");
+            foreach (var patch in installedVersions!.patches) KeyValueStore.Delete(patch.name);
+            installedVersions = null;
+        }
         servedVersions = null;
-        MakeCurrent(startingVersions);
+        MakeCurrent(target);
         RemoveUnusedAssets();
         return true;
     }

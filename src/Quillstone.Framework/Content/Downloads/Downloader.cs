@@ -181,7 +181,7 @@ public sealed class Downloader
         if (!string.IsNullOrEmpty(download.error)) return false;
         download.Finish();
         // An error status or a broken connection is told as what it is, not as the short file that it leaves.
-        return string.IsNullOrEmpty(download.error) && download.IsValid() && download.Copy();
+        return string.IsNullOrEmpty(download.error) && download.IsValid() && download.IsBundle() && download.Copy();
     }
 
     /// <summary>Sets a failed transfer to start again later; false when it has failed too often.</summary>
@@ -200,8 +200,9 @@ public sealed class Downloader
         }
         download.failures = madeProgress ? 1 : download.failures + 1;
         download.troubleSince ??= download.startedAt;
-        // A redirect that reaches the game is one the transfer would not follow, a loop most likely: asking again changes nothing.
-        if (download.Redirected || download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
+        // A redirect that reaches the game is one the transfer would not follow, a loop most likely; and a file that is just what the
+        // manifest says, but no bundle, comes the same the next time.
+        if (download.IsHopeless || download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
         var wait = RetryWaits[download.failures - 1];
         // A try that might stall to its end must still leave the player an answer in time.
         if (Clock.RealTime + wait + Assets.TransferStallSeconds > download.troubleSince + MostSecondsInTrouble) return false;

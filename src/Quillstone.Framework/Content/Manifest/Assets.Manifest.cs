@@ -13,8 +13,8 @@ public sealed partial class Assets
     static readonly Dictionary<string, string[]> BundleToChildren = [];
     static string localScheme = "";
 
-    /// <summary>The manifest that start-up put in force.</summary>
-    static Versions? startingVersions;
+    /// <summary>The downloaded manifest whose bundles are all installed, which is kept for the next start; null for none.</summary>
+    static Versions? installedVersions;
 
     /// <summary>The last downloaded manifest whose bundles were all installed.</summary>
     static string KeptVersionsPath => updatePath + Versions.FileName;
@@ -46,7 +46,7 @@ public sealed partial class Assets
         {
             // Where the package is a plain folder, a data folder that cannot take the copy is no reason not to play.
             var source = Disk.Exists(basePath + Versions.FileName) ? basePath + Versions.FileName : request.Error is null ? copy : null;
-            if (source is not null) MakeCurrent(startingVersions = ChooseStartingVersions(buildinVersions = LoadVersions(source)));
+            if (source is not null) MakeCurrent(ChooseStartingVersions(buildinVersions = LoadVersions(source)));
             completed?.Invoke(source is null ? request.Error : null);
         });
     }
@@ -131,12 +131,13 @@ public sealed partial class Assets
             {
                 foreach (var bundle in package.GetFilesInBuild()) DeleteInstalled(bundle.name);
                 Disk.Delete(KeptVersionsPath);
+                installedVersions = null;
                 KeyValueStore.SetString(VersionKey, package.ver);
                 return package;
             }
             var served = GetDownloadURL(Versions.FileName);
             if (Disk.Exists(served)) return LoadVersions(served);
-            return kept is not null && CheckInstalled(kept) ? kept : package;
+            return kept is not null && CheckInstalled(kept) ? installedVersions = kept : package;
         }
         catch (Exception error) when (Disk.IsFailure(error))
         {
