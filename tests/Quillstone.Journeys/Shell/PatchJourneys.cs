@@ -434,8 +434,11 @@ public class PatchJourneys
         Assert.False(host.Shows("CompanyLogoWindow"));
     }
 
-    /// <summary>The served manifest, with the login bundle named like the manifest, with no or a short checksum, or listed twice.</summary>
-    internal static byte[] Spoil(byte[] manifest, string fault)
+    /// <summary>
+    /// The served manifest, with the login bundle named like the manifest, with no or a short checksum, listed twice, said to be
+    /// long, or said to be other bytes; without patches; or with an active variant that it does not list.
+    /// </summary>
+    internal static byte[] Spoil(byte[] manifest, string fault, byte[]? bytes = null)
     {
         var versions = Versions.Parse(manifest, outside: false);
         var login = versions.bundles.Find(bundle => bundle.name == LoginBundle)!;
@@ -446,6 +449,10 @@ public class PatchJourneys
             case "short checksum": login.crc = login.crc[..^1]; break;
             case "long": login.len = 10 << 20; break;
             case "no patches": versions.patches.Clear(); break;
+            case "hostile variant": versions.activeVariants = ["folders/buildin/ui/rindlex/wechatloginwindow.hostile"]; break;
+            case "garbage":
+                (login.len, login.crc) = (bytes!.Length, Utility.GetCRC32Hash(new MemoryStream(bytes)));
+                break;
             case "listed twice":
                 versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location });
                 break;
