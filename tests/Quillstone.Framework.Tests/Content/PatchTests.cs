@@ -280,12 +280,8 @@ public sealed class PatchTests : IDisposable
         using (var host = Launch(installation))
         {
             Update(host);
-            package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
-            ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
-            var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
-            var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
-            versions.patches.Clear();
-            File.WriteAllBytes(served, versions.ToBytes());
+            OfferGreenPatch();
+            ChangeServed(versions => versions.patches.Clear());
             Assert.Null(CheckForUpdate(host));
         }
 
@@ -321,10 +317,7 @@ public sealed class PatchTests : IDisposable
     public void ABundleReadFromTheServerWhoseBodyNeverEndsIsCutAtTheLargestBundle()
     {
         using var host = Launch(Installation);
-        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
-        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
-        versions.bundles.Find(bundle => bundle.name == BundleOf(NewFile("a"), versions))!.len = 1L << 40;
-        File.WriteAllBytes(served, versions.ToBytes());
+        ChangeServed(versions => versions.bundles.Find(bundle => bundle.name == BundleOf(NewFile("a"), versions))!.len = 1L << 40);
         Assert.Null(FetchManifest(host));
         Assert.False(Assets.DownloadAll([], out _));
         host.Network.Faults = request => request.Path.EndsWith(Versions.FileName) ? null : new NetworkFault.EndlessReply(200);
@@ -613,11 +606,7 @@ public sealed class PatchTests : IDisposable
     {
         using var host = Launch(Installation);
         var garbage = Encoding.UTF8.GetBytes(new string('x', 300));
-        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
-        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
-        var picture = versions.GetBundle(PictureBundle)!;
-        (picture.len, picture.crc) = (garbage.Length, Utility.GetCRC32Hash(new MemoryStream(garbage)));
-        File.WriteAllBytes(served, versions.ToBytes());
+        ChangeServed(versions => DescribeAs(versions.GetBundle(PictureBundle)!, garbage));
         host.Network.Faults = request => request.Path.EndsWith(PictureBundle) ? new NetworkFault.Rewrite((_, _) => garbage) : null;
 
         Assert.Equal("更新文件已损坏", FailureOf(host, CheckForUpdate(host)!));
@@ -634,8 +623,7 @@ public sealed class PatchTests : IDisposable
         File.WriteAllBytes(Path.Combine(installation[0], "Bundles", PictureBundle), garbage);
         var kept = Path.Combine(installation[0], "Bundles", Versions.FileName);
         var versions = Versions.Parse(File.ReadAllBytes(kept), outside: true);
-        (versions.GetBundle(PictureBundle)!.len, versions.GetBundle(PictureBundle)!.crc) =
-            (garbage.Length, Utility.GetCRC32Hash(new MemoryStream(garbage)));
+        DescribeAs(versions.GetBundle(PictureBundle)!, garbage);
         File.WriteAllBytes(kept, versions.ToBytes());
         KeyValueStore.SetString(Path.Combine(installation[0], "Bundles") + "/" + PictureBundle, versions.GetBundle(PictureBundle)!.crc);
         KeyValueStore.Save();
@@ -656,8 +644,7 @@ public sealed class PatchTests : IDisposable
         using (var host = Launch(installation))
         {
             Update(host);
-            package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
-            ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+            OfferGreenPatch();
             Assert.Null(FetchManifest(host));
             Assert.False(Assets.DownloadAll([], out _));
 
@@ -778,6 +765,26 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(notices.OrderBy(notice => notice.Position), notices);
         Assert.Equal("1.0.1 blue 新", Content());
     }
+
+    /// <summary>Has the server offer 1.0.2, whose picture is green.</summary>
+    void OfferGreenPatch()
+    {
+        package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+    }
+
+    /// <summary>Changes the manifest that the server offers.</summary>
+    void ChangeServed(Action<Versions> change)
+    {
+        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+        change(versions);
+        File.WriteAllBytes(served, versions.ToBytes());
+    }
+
+    /// <summary>Gives a bundle the length and checksum of these bytes.</summary>
+    static void DescribeAs(BundleRef bundle, byte[] bytes) =>
+        (bundle.len, bundle.crc) = (bytes.Length, Utility.GetCRC32Hash(new MemoryStream(bytes)));
 
     static SimulatedHost Launch(string[] installation)
     {
