@@ -178,7 +178,8 @@ public sealed class PatchTests : IDisposable
     {
         // Files that take the transfers, sharing the link three ways, longer than a transfer may crawl before it is given up on.
         var random = new Random(7);
-        foreach (var name in "abc") package[$"files/{name}.txt"] = Convert.ToHexString(random.GetItems<byte>([.. Enumerable.Range(0, 256).Select(value => (byte)value)], 4000));
+        byte[] values = [.. Enumerable.Range(0, 256).Select(value => (byte)value)];
+        foreach (var name in "abc") package[$"files/{name}.txt"] = Convert.ToHexString(random.GetItems(values, 4000));
         ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.1");
         using var host = Launch(Installation);
         var batch = CheckForUpdate(host)!;

@@ -103,7 +103,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         {
             // The player is asked already, and the time to the answer is theirs.
             StopSlowTimer();
-            Ask($"发现内容更新，总计需要下载 {Downloader.GetDisplaySize(downloader.size)} 内容", "下载", () => StartDownload(downloader), QuitLabel, Engine.Quit);
+            var question = $"发现内容更新，总计需要下载 {Downloader.GetDisplaySize(downloader.size)} 内容";
+            Ask(question, "下载", () => StartDownload(downloader), QuitLabel, Engine.Quit);
         }
         else
             downloader.Start();
@@ -190,7 +191,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         _slowTimer = null;
         if (_versionsRequest is null && _downloader is null) return;
         var mayGoOn = AppBoot.Running.noUpdateCanPlay;
-        _slowQuestion = Ask("更新速度较慢，是否继续等待？", "继续等待", StartSlowTimer, mayGoOn ? "直接进入" : QuitLabel, mayGoOn ? GoOnWithoutUpdate : Engine.Quit);
+        _slowQuestion = Ask(
+            "更新速度较慢，是否继续等待？", "继续等待", StartSlowTimer, mayGoOn ? "直接进入" : QuitLabel, mayGoOn ? GoOnWithoutUpdate : Engine.Quit);
     }
 
     /// <summary>Plays on the content in force, which is still wholly the previous one.</summary>

@@ -141,7 +141,10 @@ public sealed class Download(string url, string filename, string hash, long len)
         var isBundle = false;
         if (!TryOnDisk(() => isBundle = !Disk.Exists(tempPath) || Bundle.IsBundle(tempPath))) return false;
         if (!isBundle)
-            (error, problem, IsHopeless) = ($"Error downloading [{url}]: [The file has the expected checksum, and is no bundle.]", "更新文件已损坏", true);
+        {
+            error = $"Error downloading [{url}]: [The file has the expected checksum, and is no bundle.]";
+            (problem, IsHopeless) = ("更新文件已损坏", true);
+        }
         return isBundle;
     }
 

@@ -114,7 +114,7 @@ public sealed class TableConfigHelper : ITableConfigHelper
                 read(TableJsonConfig.TakeFrom(request));
                 return;
             }
-            Log.Error($"The table asset {request.url} could not be read: {request.error}");
+            Log.Error($"The table asset {request.url} is missing or damaged: {request.error}");
             OnTableConfigLoadFailedEventArgs.Fire();
         };
 
