@@ -185,8 +185,10 @@ public class PatchJourneys
         game.Tap("MessageBox/Ok");
         if (fault == "endless bundle")
         {
-            // Asked again, as long as the server keeps the update from its end.
-            game.Until(() => game.Shows("MessageBox"), seconds: 30);
+            // Asked again, after longer, as long as the server keeps the update from its end.
+            var waited = Clock.Time;
+            game.Until(() => game.Shows("MessageBox"), seconds: 60);
+            Assert.InRange(Clock.Time - waited, 35, 45);
             return;
         }
         game.Until(() =>

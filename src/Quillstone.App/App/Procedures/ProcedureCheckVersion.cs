@@ -11,9 +11,11 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
     /// <summary>
     /// Seconds that the check may take before the player is offered a way on, whatever the server's pace; the check goes on
-    /// meanwhile, and the offer comes again as often as the player chooses to wait.
+    /// meanwhile. The offer comes again as long as the player chooses to wait, each time after twice as long, up to a minute.
     /// </summary>
     const float SlowSeconds = 20;
+
+    const float MostSlowSeconds = 60;
 
     CheckVersionWindow? _checkVersionWindow;
     Downloader? _downloader;
@@ -21,6 +23,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     float _shownProgress;
     int? _offlineTimer;
     int? _slowTimer;
+    float _slowSeconds = SlowSeconds;
     MessageBox? _slowQuestion;
 
     public override void OnEnter(IFsm<IProcedureManager> fsm)
@@ -65,7 +68,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         if (Network.IsReachable)
         {
             _versionsRequest = Assets.DownloadVersions(OnVersionsDownloaded);
-            StartSlowTimer();
+            StartSlowTimer(SlowSeconds);
         }
         else
             Ask("请检查网络连接状态", "重试", StartUpdate, QuitLabel, Engine.Quit);
@@ -113,7 +116,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     void StartDownload(Downloader downloader)
     {
         downloader.Start();
-        StartSlowTimer();
+        StartSlowTimer(SlowSeconds);
     }
 
     void OnProgress(long downloaded, long total, float speed)
@@ -179,11 +182,14 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         Assets.Downloaders.Remove(downloader);
     }
 
-    void StartSlowTimer()
+    void StartSlowTimer(float seconds)
     {
         StopSlowTimer();
-        _slowTimer = AppBoot.Timer.Post2Scale(_ => AskWhileSlow(), SlowSeconds);
+        _slowSeconds = seconds;
+        _slowTimer = AppBoot.Timer.Post2Scale(_ => AskWhileSlow(), seconds);
     }
+
+    void WaitOn() => StartSlowTimer(Math.Min(_slowSeconds * 2, MostSlowSeconds));
 
     /// <summary>The check goes on under the question; an answer to it that comes first takes the question away.</summary>
     void AskWhileSlow()
@@ -192,7 +198,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         if (_versionsRequest is null && _downloader is null) return;
         var mayGoOn = AppBoot.Running.noUpdateCanPlay;
         _slowQuestion = Ask(
-            "更新速度较慢，是否继续等待？", "继续等待", StartSlowTimer, mayGoOn ? "直接进入" : QuitLabel, mayGoOn ? GoOnWithoutUpdate : Engine.Quit);
+            "更新速度较慢，是否继续等待？", "继续等待", WaitOn, mayGoOn ? "直接进入" : QuitLabel, mayGoOn ? GoOnWithoutUpdate : Engine.Quit);
     }
 
     /// <summary>Plays on the content in force, which is still wholly the previous one.</summary>
