@@ -33,6 +33,9 @@ public sealed class Bundle : AssetStore
 
     public static PendingLoad<Bundle> OpenAsync(string path) => new(() => Open(path));
 
+    /// <summary>Whether the file would open as a bundle; nothing is opened. A file that would not is named in the log.</summary>
+    public static bool IsBundle(string path) => ReadEntries(path, () => Disk.ReadBytes(path)) is not null;
+
     /// <summary>Has later loads come from a newer file. What was loaded before stays alive, as it was, as long as the bundle.</summary>
     public void Refresh(string path)
     {

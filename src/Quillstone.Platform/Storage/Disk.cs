@@ -18,6 +18,15 @@ public static class Disk
 
     public static long Length(string path) => new FileInfo(path).Length;
 
+    /// <summary>The room left on the disk that would hold a file in this folder, which need not exist yet; null when unknown.</summary>
+    public static long? FreeBytes(string folder)
+    {
+        var existing = Path.GetFullPath(folder);
+        while (!FolderExists(existing) && Path.GetDirectoryName(existing) is { } parent)
+            existing = parent;
+        return Files.FreeBytes(existing);
+    }
+
     public static Stream OpenRead(string path) => Files.Open(path, FileMode.Open, FileAccess.Read);
 
     /// <summary>For logs and downloads. A file that must survive a crash goes through <see cref="Replace(string, string)"/>.</summary>

@@ -56,4 +56,17 @@ public partial class FileSystem
     public virtual void CreateFolder(string path) => Directory.CreateDirectory(path);
 
     public virtual void DeleteFolder(string path) => Directory.Delete(path, recursive: true);
+
+    /// <summary>The room left for this process on the disk that holds a folder, in bytes; null where the system does not tell.</summary>
+    public virtual long? FreeBytes(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
 }

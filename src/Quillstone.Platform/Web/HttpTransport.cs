@@ -17,11 +17,17 @@ public sealed class HttpTransport(bool needsNetwork = true) : IWebTransport, IDi
     public Reachability Reachability =>
         !needsNetwork || NetworkInterface.GetIsNetworkAvailable() ? Reachability.LocalNetwork : Reachability.NotReachable;
 
+    /// <summary>
+    /// Redirects followed in a row; the next one is the answer. A server that sends a request round in a loop is asked little.
+    /// </summary>
+    public const int MostRedirects = 3;
+
     /// <summary>A handler that keeps no cookies, has no time-outs of its own and uses no proxy but the given one.</summary>
     public static SocketsHttpHandler CreateHandler(Uri? proxy, bool followsRedirects = true) => new()
     {
         UseCookies = false,
         AllowAutoRedirect = followsRedirects,
+        MaxAutomaticRedirections = MostRedirects,
         UseProxy = proxy is not null,
         Proxy = proxy is null ? null : new WebProxy(proxy),
         RequestHeaderEncodingSelector = (_, _) => Encoding.UTF8,

@@ -30,8 +30,9 @@ public sealed record WebCall(HttpMethod Method, Uri Address, IReadOnlyDictionary
     public HttpRequestMessage ToMessage()
     {
         // A request with no content at all is sent again, on another pooled connection, by the HTTP stack when its connection
-        // breaks before the answer, though the server may have acted on it: anything but a read carries content, if empty.
-        var content = Body ?? (Method == HttpMethod.Get || Method == HttpMethod.Head ? null : []);
+        // breaks before the answer, though the server may have acted on it, and a read costs the server as many answers: every
+        // request but a bare look at the head carries content, if empty.
+        var content = Body ?? (Method == HttpMethod.Head ? null : []);
         var message = new HttpRequestMessage(Method, Address) { Content = content is null ? null : new ByteArrayContent(content) };
         foreach (var (name, value) in Headers)
         {

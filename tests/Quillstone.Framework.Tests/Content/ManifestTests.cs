@@ -62,6 +62,16 @@ public class ManifestTests
             versions => versions.bundles.Add(new BundleRef { name = "art.bundle", len = 1, crc = "00000000" }),
             versions => versions.bundles.Add(new BundleRef { name = "ART.bundle", len = 9, crc = "cbf43926" }),
             versions => versions.bundles[0].len = -1,
+            // No bundle is empty: the manifest, not the file, would be what is wrong.
+            versions => versions.bundles[0].len = 0,
+            // A bundle in the folder that another bundle's file would be.
+            versions => versions.bundles.Add(new BundleRef { name = "art.bundle/x", len = 9, crc = "cbf43926" }),
+            versions => versions.bundles.Add(new BundleRef { name = "Art.bundle/x/y", len = 9, crc = "cbf43926" }),
+            // A variant stands in for a bundle, and one that is not listed would leave its base unreadable.
+            versions => versions.activeVariants = ["art.hd"],
+            // Far more bundles than a package holds: fetching them would take hours.
+            versions => versions.bundles.AddRange(Enumerable.Range(0, Versions.MostBundles).Select(
+                index => new BundleRef { name = $"{index}.bundle", len = 1, crc = "00000000" })),
             versions => versions.bundles[0].children = [1],
             versions => versions.patches[0].files = [-1],
             versions => versions.assets[0].dir = 1,

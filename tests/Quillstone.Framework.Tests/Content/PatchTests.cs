@@ -1,3 +1,4 @@
+using System.Text;
 using Quillstone.LocalServer;
 using Quillstone.Pack;
 
@@ -173,6 +174,30 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshFact]
+    public void AnHonestSlowLinkSharedByTheTransfersFinishesThePatch()
+    {
+        // Files that take the transfers, sharing the link three ways, longer than a transfer may crawl before it is given up on.
+        var random = new Random(7);
+        byte[] values = [.. Enumerable.Range(0, 256).Select(value => (byte)value)];
+        foreach (var name in "abc") package[$"files/{name}.txt"] = Convert.ToHexString(random.GetItems(values, 4000));
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.1");
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        host.Network.BytesPerSecond = 500;
+        string? failure = null;
+        batch.onFailed += reason => failure = reason;
+        var started = Clock.RealTime;
+
+        batch.Start();
+        host.Until(() => batch.isDone, seconds: 600);
+
+        Assert.Null(failure);
+        Assert.InRange(Clock.RealTime - started, batch.size / 500.0, batch.size / 500.0 * 1.5 + 5);
+        Assert.Equal(6, host.Network.Requests.Count(request => request.Call.Headers.ContainsKey("Range")));
+        Assert.Equal("1.0.1 blue 新", Content());
+    }
+
+    [FreshFact]
     public void TwoDownloadsWithOneChecksumAreBothInstalled()
     {
         using var host = Launch(Installation);
@@ -250,6 +275,26 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshFact]
+    public void AServerManifestThatInstallsNothingLeavesTheInstalledPatchInForceAtTheNextStart()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            Update(host);
+            OfferGreenPatch();
+            ChangeServed(versions => versions.patches.Clear());
+            Assert.Null(CheckForUpdate(host));
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.1 blue 新", Content());
+        });
+    }
+
+    [FreshFact]
     public void AChangedOrNewBundleThatWasNotDownloadedIsReadFromTheServerOrFailsByName()
     {
         using var host = Launch(Installation);
@@ -267,6 +312,28 @@ public sealed class PatchTests : IDisposable
         host.Until(() => unreachable.isDone);
         Assert.Null(unreachable.asset);
         Assert.Contains(host.Errors, error => error.Contains(BundleOf(NewFile("b")), StringComparison.Ordinal));
+    }
+
+    [FreshFact]
+    public void ABundleReadFromTheServerWhoseBodyNeverEndsIsCutAtTheLargestBundle()
+    {
+        using var host = Launch(Installation);
+        ChangeServed(versions => versions.bundles.Find(bundle => bundle.name == BundleOf(NewFile("a"), versions))!.len = 1L << 40);
+        Assert.Null(FetchManifest(host));
+        Assert.False(Assets.DownloadAll([], out _));
+        host.Network.Faults = request => request.Path.EndsWith(Versions.FileName) ? null : new NetworkFault.EndlessReply(200);
+        var largestTemporary = 0L;
+
+        var added = Assets.LoadAssetAsync(NewFile("a"), typeof(TextAsset));
+        host.Until(() =>
+        {
+            largestTemporary = Math.Max(largestTemporary, TemporaryFiles().Sum(file => new FileInfo(file).Length));
+            return added.isDone;
+        }, seconds: 120);
+
+        Assert.Null(added.asset);
+        Assert.InRange(largestTemporary, 1, Assets.LargestBundle);
+        Assert.Empty(TemporaryFiles());
     }
 
     [FreshFact]
@@ -297,6 +364,7 @@ public sealed class PatchTests : IDisposable
     [InlineData("cut short", "更新文件大小不符")]
     [InlineData("too large", "更新文件大小不符")]
     [InlineData("outage", "无法连接更新服务器")]
+    [InlineData("hang up", "更新服务器断开了连接")]
     [InlineData("endless error page", "服务器暂时无法提供更新（500）")]
     public void AFileThatKeepsFailingIsAskedForSeldomAndThenTheBatchFailsWithNothingChanged(string fault, string told)
     {
@@ -311,6 +379,7 @@ public sealed class PatchTests : IDisposable
             "cut short" => new NetworkFault.Reply(200, "short"),
             "too large" => new NetworkFault.Reply(200, new string('x', length * 3)),
             "endless error page" => new NetworkFault.EndlessReply(500),
+            "hang up" => new NetworkFault.HangUp(),
             _ => new NetworkFault.DropRequest(),
         };
         string? failure = null;
@@ -335,6 +404,20 @@ public sealed class PatchTests : IDisposable
         Assert.InRange(largestTemporary, 0, length);
         Assert.True(batch.isDone);
         Assert.Empty(Assets.Downloaders);
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshTheory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void ARedirectThatWasNotFollowedFailsTheBatchAtItsFirstAnswer(int status)
+    {
+        using var host = Launch(Installation);
+        var batch = CheckForUpdate(host)!;
+        host.Network.Faults = request => request.Path.EndsWith(PictureBundle) ? new NetworkFault.Reply(status) : null;
+
+        Assert.Equal($"服务器暂时无法提供更新（{status}）", FailureOf(host, batch));
+        Assert.Single(host.Network.Requests, request => request.Path.EndsWith(PictureBundle));
         Assert.Equal("1.0.0 red 旧", Content());
     }
 
@@ -504,6 +587,87 @@ public sealed class PatchTests : IDisposable
     }
 
     [FreshFact]
+    public void AnUpdateThatCannotFitTheDiskIsRefusedBeforeItAsksForAnything()
+    {
+        using var host = Launch(Installation);
+        Assert.Null(FetchManifest(host));
+        Assert.InRange(Disk.FreeBytes(Assets.updatePath + "not/yet/made") ?? 0, 1, long.MaxValue);
+        host.Files.Room = 1000;
+        host.Network.Requests.Clear();
+
+        Assert.True(Assets.DownloadAll([ContentBuild.PatchName], out var batch));
+        Assert.Equal("无法写入更新文件", FailureOf(host, batch));
+        Assert.Empty(host.Network.Requests);
+        Assert.Empty(TemporaryFiles());
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void AFileThatPassesItsChecksumButIsNoBundleIsNeverInstalledNorAskedForAgain()
+    {
+        using var host = Launch(Installation);
+        var garbage = Encoding.UTF8.GetBytes(new string('x', 300));
+        ChangeServed(versions => DescribeAs(versions.GetBundle(PictureBundle)!, garbage));
+        host.Network.Faults = request => request.Path.EndsWith(PictureBundle) ? new NetworkFault.Rewrite((_, _) => garbage) : null;
+
+        Assert.Equal("更新文件已损坏", FailureOf(host, CheckForUpdate(host)!));
+        Assert.Single(host.Network.Requests, request => request.Path.EndsWith(PictureBundle));
+        Assert.Equal("1.0.0 red 旧", Content());
+    }
+
+    [FreshFact]
+    public void InstalledContentThatIsNoBundleIsSetAsideAtStartAndThePackageIsUsed()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation)) Update(host);
+        var garbage = Encoding.UTF8.GetBytes(new string('x', 300));
+        File.WriteAllBytes(Path.Combine(installation[0], "Bundles", PictureBundle), garbage);
+        var kept = Path.Combine(installation[0], "Bundles", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(kept), outside: true);
+        DescribeAs(versions.GetBundle(PictureBundle)!, garbage);
+        File.WriteAllBytes(kept, versions.ToBytes());
+        KeyValueStore.SetString(Path.Combine(installation[0], "Bundles") + "/" + PictureBundle, versions.GetBundle(PictureBundle)!.crc);
+        KeyValueStore.Save();
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.0 red 旧", Content());
+            Assert.Contains(host.Errors, error => error.Contains(PictureBundle) && error.Contains("damaged"));
+        });
+    }
+
+    [FreshFact]
+    public void ContentThatCannotBeReadGivesWayToTheInstalledAndThenToThePackagesForGood()
+    {
+        var installation = Installation;
+        using (var host = Launch(installation))
+        {
+            Update(host);
+            OfferGreenPatch();
+            Assert.Null(FetchManifest(host));
+            Assert.False(Assets.DownloadAll([], out _));
+
+            Assert.Equal("1.0.2", Assets.currentVersions?.ver);
+            Assert.True(Assets.FallBack());
+            host.Step(2);
+            Assert.Equal("1.0.1 blue 新", Content());
+            Assert.True(Assets.FallBack());
+            host.Step(2);
+            Assert.Equal("1.0.0 red 旧", Content());
+            Assert.False(Assets.FallBack());
+        }
+
+        Fresh.Run(() =>
+        {
+            using var host = Launch(installation);
+            host.Network.IsOffline = true;
+            Assert.Equal("1.0.0 red 旧", Content());
+        });
+    }
+
+    [FreshFact]
     public void AnInstallationThatIsStoppedHalfWayIsFinishedAtTheNextStart()
     {
         var installation = Installation;
@@ -603,6 +767,26 @@ public sealed class PatchTests : IDisposable
         Assert.Equal("1.0.1 blue 新", Content());
     }
 
+    /// <summary>Has the server offer 1.0.2, whose picture is green.</summary>
+    void OfferGreenPatch()
+    {
+        package["bundles/Sprite/ui/dot.svg"] = ScratchPackage.Square("green");
+        ContentBuild.From(package.Sources).WritePatch(PatchFolder, "1.0.2");
+    }
+
+    /// <summary>Changes the manifest that the server offers.</summary>
+    void ChangeServed(Action<Versions> change)
+    {
+        var served = Path.Combine(PatchFolder, "Android", Versions.FileName);
+        var versions = Versions.Parse(File.ReadAllBytes(served), outside: false);
+        change(versions);
+        File.WriteAllBytes(served, versions.ToBytes());
+    }
+
+    /// <summary>Gives a bundle the length and checksum of these bytes.</summary>
+    static void DescribeAs(BundleRef bundle, byte[] bytes) =>
+        (bundle.len, bundle.crc) = (bytes.Length, Utility.GetCRC32Hash(new MemoryStream(bytes)));
+
     static SimulatedHost Launch(string[] installation)
     {
         Assets.downloadURL = installation[2];
@@ -646,9 +830,9 @@ public sealed class PatchTests : IDisposable
     /// <summary>One of the files that 1.0.1 adds, which no bundle of the package holds.</summary>
     static string NewFile(string name) => $"Assets/Res/AssetBundle/FileBundle/{name}.txt";
 
-    static string BundleOf(string path)
+    static string BundleOf(string path, Versions? manifest = null)
     {
-        var versions = Assets.currentVersions!;
+        var versions = manifest ?? Assets.currentVersions!;
         var asset = versions.assets.Find(asset => $"{versions.dirs[asset.dir]}/{asset.name}" == path)!;
         return versions.bundles[asset.bundle].name;
     }

@@ -139,7 +139,8 @@ public class TableTests
         Install();
         host.Run(1);
 
-        Assert.Empty(events);
+        // Told, so that start-up can offer a way on; no phase of the load is said to be over.
+        Assert.Equal(["LoadFailed"], events);
         Assert.Contains(host.Errors, error => error.Contains("table_json_config.asset is missing or damaged"));
         Assert.DoesNotContain(host.Errors, error => error.Contains("refCount"));
     }

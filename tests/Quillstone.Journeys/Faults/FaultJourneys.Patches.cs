@@ -46,7 +46,7 @@ public partial class FaultJourneys
                 using var game = Game.Launch(data, settings, seed: random.Next(), time: new SteppedTime { Now = now });
                 var player = new RandomPlayer(game, random) { IsReckless = false };
                 if (!isFair)
-                    game.Network.Faults = source.Strike;
+                    (game.Network.Faults, game.Network.BytesPerSecond) = (source.Strike, source.BytesPerSecond);
                 var (isKilled, isDiskFull) = (false, !isFair && random.Next(4) == 0);
                 game.Host.Files.Fails = (operation, path) =>
                 {

@@ -32,8 +32,15 @@ sealed class PatchSource : IDisposable
     public static string[] Kinds { get; } =
     [
         "cut", "truncated", "wrong bytes", "missing", "server error", "oversize", "outage", "very slow", "hang", "trickle",
-        "colliding name", "bad checksum", "listed twice", "huge error page",
+        "colliding name", "bad checksum", "listed twice", "huge error page", "slow link", "endless body", "redirect loop",
+        "hang up", "no content patch", "garbage with its checksum", "hostile variant",
     ];
+
+    /// <summary>What a bundle is made of, under "garbage with its checksum": the right length and CRC, and no bundle.</summary>
+    static readonly byte[] garbage = [.. Enumerable.Repeat((byte)'x', 500)];
+
+    /// <summary>The link's bandwidth for this server's fault; null for none.</summary>
+    public double? BytesPerSecond => Fault == "slow link" ? 300 : null;
 
     /// <summary>How this server fails, now and then or always.</summary>
     public string Fault { get; set; }
@@ -87,8 +94,19 @@ sealed class PatchSource : IDisposable
             "colliding name" or "listed twice" when isManifest => Spoil(Fault),
             "bad checksum" when isManifest => Spoil(random.Next(2) == 0 ? "empty checksum" : "short checksum"),
             "huge error page" => new NetworkFault.EndlessReply(500),
+            "redirect loop" => new NetworkFault.Reply(302),
+            "hang up" => new NetworkFault.HangUp(),
+            // The manifest is served whole, and the server is slow throughout, below.
+            "slow link" => null,
+            "no content patch" when isManifest => Spoil("no patches"),
+            "hostile variant" when isManifest => Spoil("hostile variant"),
+            "garbage with its checksum" when isManifest =>
+                new NetworkFault.Rewrite((_, body) => PatchJourneys.Spoil(body, "garbage", garbage)),
             _ when isManifest => null,
-            "colliding name" or "listed twice" or "bad checksum" => null,
+            "colliding name" or "listed twice" or "bad checksum" or "hostile variant" => null,
+            "no content patch" => new NetworkFault.Reply(404, "<html>Not Found</html>"),
+            "garbage with its checksum" => name == LoginBundle ? new NetworkFault.Rewrite((_, _) => garbage) : null,
+            "endless body" => new NetworkFault.EndlessReply(200),
             "cut" => new NetworkFault.CutShort(random.Next(length)),
             "truncated" => new NetworkFault.Reply(200, new string('x', random.Next(length))),
             "wrong bytes" => new NetworkFault.Garbage(),

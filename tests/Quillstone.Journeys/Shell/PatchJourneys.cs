@@ -26,7 +26,12 @@ public class PatchJourneys
         game.Network.BytesPerFrame = 8;
         if (connection == Reachability.CarrierData)
         {
-            game.Until(() => game.Shows("MessageBox"), seconds: 120);
+            // The slow manifest has the player asked whether to wait for it first.
+            game.Until(() =>
+            {
+                if (game.Shows("MessageBox") && game.Text("MessageBox/Content") == "更新速度较慢，是否继续等待？") game.Tap("MessageBox/Ok");
+                return game.Shows("MessageBox");
+            }, seconds: 120);
             Assert.StartsWith("发现内容更新，总计需要下载 ", game.Text("MessageBox/Content"));
             Assert.Empty(game.Requests("wechatloginwindow.bundle"));
             game.Tap("MessageBox/Ok");
@@ -124,6 +129,100 @@ public class PatchJourneys
         Assert.Equal(told, game.Text("MessageBox/Content"));
         Assert.InRange(game.Requests(target).Count, 1, 2);
         game.Tap("MessageBox/No");
+        game.UntilText("微信登录");
+        Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+    }
+
+    [FreshTheory]
+    [InlineData("slow manifest", false)]
+    [InlineData("endless bundle", false)]
+    [InlineData("endless bundle", true)]
+    public void A_slow_server_gives_a_way_on_within_half_a_minute_and_the_update_goes_on_while_the_player_waits(
+        string fault, bool mayPlayOn)
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, LoginWindowSource, "微信登录", "一键登录");
+        using var game = Game.Launch(
+            settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl, ["PlayWithoutUpdate"] = $"{mayPlayOn}" });
+        // A link that keeps up more than any floor asks, for a manifest of some 14 KB; or a bundle that is said to be long and
+        // whose body never ends.
+        game.Network.BytesPerSecond = 300;
+        if (fault == "endless bundle")
+        {
+            game.Network.Faults = request => request.Path.EndsWith(ServedManifest)
+                ? new NetworkFault.Rewrite((_, body) => Spoil(body, "long"))
+                : request.Path.EndsWith(LoginBundle) ? new NetworkFault.EndlessReply(200) : null;
+        }
+        game.Consent();
+        game.Until(() => game.Requests(ServedManifest).Count > 0);
+        var started = Clock.Time;
+        List<float> bar = [];
+
+        game.Until(() =>
+        {
+            if (game.Shows("Slider_percentage")) bar.Add(game.Find("Slider_percentage").GetComponent<Slider>()!.Value);
+            return game.Shows("MessageBox");
+        }, seconds: 60);
+        Assert.InRange(Clock.Time - started, 10, 30);
+        Assert.Equal("更新速度较慢，是否继续等待？", game.Text("MessageBox/Content"));
+        Assert.Equal(("继续等待", mayPlayOn ? "直接进入" : "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
+        if (fault == "slow manifest")
+        {
+            // The check is seen to be under way.
+            Assert.True(bar.Distinct().Count() > 2, string.Join(", ", bar.Distinct()));
+            Assert.Equal("正在获取版本信息...", game.Text("Txt_tips"));
+            game.Screenshot("update-slow");
+        }
+
+        if (mayPlayOn)
+        {
+            game.Tap("MessageBox/No");
+            game.UntilText("微信登录");
+            Assert.Equal("1.0.0", Assets.currentVersions?.ver);
+            Assert.Empty(Assets.Downloaders);
+            return;
+        }
+        game.Tap("MessageBox/Ok");
+        if (fault == "endless bundle")
+        {
+            // Asked again, after longer, as long as the server keeps the update from its end.
+            var waited = Clock.Time;
+            game.Until(() => game.Shows("MessageBox"), seconds: 60);
+            Assert.InRange(Clock.Time - waited, 35, 45);
+            return;
+        }
+        game.Until(() =>
+        {
+            if (game.CanTap("MessageBox/Ok")) game.Tap("MessageBox/Ok");
+            return game.Shows(nameof(WechatLoginWindow));
+        }, seconds: 300);
+        game.UntilText("一键登录");
+        Assert.Single(game.Requests(ServedManifest));
+    }
+
+    [FreshFact]
+    public void Content_that_the_server_fails_to_send_while_it_is_read_gives_a_way_on_to_the_installed_content()
+    {
+        using var patches = new OtherServer();
+        PublishPatch(patches.PatchFolder, [
+            (LoginWindowSource, "微信登录", "一键登录"), ("tables/CustomStringTableConfig.jsonl", "连对加成 {0}", "连对奖励 {0}"),
+        ]);
+        using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
+        // No patch to fetch, so the new content is read from the server as it is needed; and the server does not have it.
+        game.Network.Faults = request => request.Path.EndsWith(ServedManifest)
+            ? new NetworkFault.Rewrite((_, body) => Spoil(body, "no patches"))
+            : request.Path.Contains("/patch/") ? new NetworkFault.Reply(404, "<html>Not Found</html>") : null;
+        game.Consent();
+        game.Until(() => game.Requests(ServedManifest).Count > 0);
+        var started = Clock.Time;
+
+        game.UntilShown("MessageBox");
+        Assert.InRange(Clock.Time - started, 0, 30);
+        Assert.Equal("读取更新内容失败，将以本地内容继续", game.Text("MessageBox/Content"));
+        Assert.Equal(("确定", "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
+        Assert.Equal("1.0.0", game.Text("Txt_bottomLeft"));
+        game.Screenshot("patch-read-failed");
+        game.Tap("MessageBox/Ok");
         game.UntilText("微信登录");
         Assert.Equal("1.0.0", Assets.currentVersions?.ver);
     }
@@ -337,8 +436,11 @@ public class PatchJourneys
         Assert.False(host.Shows("CompanyLogoWindow"));
     }
 
-    /// <summary>The served manifest, with the login bundle named like the manifest, with no or a short checksum, or listed twice.</summary>
-    internal static byte[] Spoil(byte[] manifest, string fault)
+    /// <summary>
+    /// The served manifest, with the login bundle named like the manifest, with no or a short checksum, listed twice, said to be
+    /// long, or said to be other bytes; without patches; or with an active variant that it does not list.
+    /// </summary>
+    internal static byte[] Spoil(byte[] manifest, string fault, byte[]? bytes = null)
     {
         var versions = Versions.Parse(manifest, outside: false);
         var login = versions.bundles.Find(bundle => bundle.name == LoginBundle)!;
@@ -347,6 +449,12 @@ public class PatchJourneys
             case "colliding name": login.name = Versions.FileName; break;
             case "empty checksum": login.crc = ""; break;
             case "short checksum": login.crc = login.crc[..^1]; break;
+            case "long": login.len = 10 << 20; break;
+            case "no patches": versions.patches.Clear(); break;
+            case "hostile variant": versions.activeVariants = ["folders/buildin/ui/rindlex/wechatloginwindow.hostile"]; break;
+            case "garbage":
+                (login.len, login.crc) = (bytes!.Length, Utility.GetCRC32Hash(new MemoryStream(bytes)));
+                break;
             case "listed twice":
                 versions.bundles.Add(new BundleRef { name = login.name, len = login.len, crc = "00000000", location = login.location });
                 break;

@@ -56,23 +56,38 @@ public sealed class HttpTransportTests
     /// A server that acts on a request without a body and hangs up before its answer, after earlier requests left connections
     /// open: the request must not be sent again on another of them, since the server may have acted each time.
     /// </summary>
-    [Fact]
-    public async Task APostWhoseConnectionBreaksBeforeItsAnswerLeavesOnce()
+    /// <remarks>A read is counted too: each ask that the game makes must be one at the server.</remarks>
+    [Theory]
+    [InlineData("POST")]
+    [InlineData("GET")]
+    public async Task ARequestWhoseConnectionBreaksBeforeItsAnswerLeavesOnceAndIsToldAsAHangUp(string method)
     {
         using var server = new CountingServer();
         using var transport = new HttpTransport();
 
-        await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Exchange(transport, server.Url + "warm")));
-        var events = await Exchange(transport, server.Url + "drop");
+        await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Exchange(transport, server.Url + "warm", new HttpMethod(method))));
+        var events = await Exchange(transport, server.Url + "drop", new HttpMethod(method));
 
-        Assert.IsType<WebEvent.Failure>(events[^1]);
+        var failure = Assert.IsType<WebEvent.Failure>(events[^1]);
+        Assert.Equal(HttpRequestError.ResponseEnded, Assert.IsType<HttpRequestException>(failure.Cause).HttpRequestError);
         Assert.Equal(4, server.Count("/warm"));
         Assert.Equal(1, server.Count("/drop"));
     }
 
-    static async Task<List<WebEvent>> Exchange(HttpTransport transport, string url)
+    [Fact]
+    public async Task ARedirectLoopIsFollowedAFewTimesAndThenAnswered()
     {
-        using var exchange = transport.Begin(new WebCall(HttpMethod.Post, new Uri(url), new Dictionary<string, string>(), null, null));
+        using var server = new CountingServer();
+
+        var events = await Exchange(server.Url + "loop");
+
+        Assert.Equal(302, Assert.IsType<WebEvent.Head>(events[0]).StatusCode);
+        Assert.InRange(server.Count("/loop"), 2, 4);
+    }
+
+    static async Task<List<WebEvent>> Exchange(HttpTransport transport, string url, HttpMethod method)
+    {
+        using var exchange = transport.Begin(new WebCall(method, new Uri(url), new Dictionary<string, string>(), null, null));
         return await Drain(exchange);
     }
 
@@ -90,7 +105,10 @@ public sealed class HttpTransportTests
         return events;
     }
 
-    /// <summary>Keeps its connections open and answers every request but those to "/drop", for which it hangs up.</summary>
+    /// <summary>
+    /// Keeps its connections open and answers every request but those to "/drop", for which it hangs up; "/loop" is sent back to
+    /// itself.
+    /// </summary>
     sealed class CountingServer : IDisposable
     {
         readonly System.Net.Sockets.TcpListener listener = new(System.Net.IPAddress.Loopback, 0);
@@ -147,7 +165,9 @@ public sealed class HttpTransportTests
                     paths.Enqueue(path);
                     if (path == "/drop")
                         return;
-                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8.ToArray());
+                    await stream.WriteAsync(path == "/loop"
+                        ? "HTTP/1.1 302 Found\r\nLocation: /loop\r\nContent-Length: 0\r\n\r\n"u8.ToArray()
+                        : "HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8.ToArray());
                 }
             }
             catch (IOException)

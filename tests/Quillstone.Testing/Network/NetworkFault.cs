@@ -18,6 +18,9 @@ public abstract record NetworkFault
     /// <summary>The connection breaks before the server sees the request.</summary>
     public sealed record DropRequest : NetworkFault;
 
+    /// <summary>The connection is made, and the server closes it without a word, as a server that turns requests away does.</summary>
+    public sealed record HangUp : NetworkFault;
+
     /// <summary>The server acts, and the connection breaks before its answer.</summary>
     public sealed record DropResponse : NetworkFault;
 

@@ -16,7 +16,7 @@ public sealed record SentRequest(WebCall Call, double Time)
 
 /// <summary>
 /// Real HTTP on the stepped clock: an exchange is carried out in one go at the start of the frame after it was sent, and its
-/// answer is handed over after <see cref="Latency"/>, a slice a frame.
+/// answer is handed over after <see cref="Latency"/>, a slice a frame, and no faster than <see cref="BytesPerSecond"/>.
 /// </summary>
 public sealed class SimulatedNetwork : IWebTransport, IDisposable
 {
@@ -35,6 +35,15 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     public double Latency { get; set; } = 0.03;
 
     public int BytesPerFrame { get; set; } = 256 * 1024;
+
+    /// <summary>
+    /// The link's bandwidth, shared evenly by the bodies that are arriving at the same time; null or 0 for no limit. The answer's
+    /// head is not counted, nor what the game sends.
+    /// </summary>
+    public double? BytesPerSecond { get; set; }
+
+    /// <summary>The exchanges whose body is arriving over a limited link, which share it.</summary>
+    readonly HashSet<Exchange> flowing = [];
 
     public List<SentRequest> Requests { get; } = [];
 
@@ -111,11 +120,17 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
     sealed class Exchange(SimulatedNetwork network, SentRequest request, NetworkFault? fault) : IWebExchange
     {
         static readonly WebEvent Broken = new WebEvent.Failure(new IOException("The connection broke."));
+        static readonly WebEvent HungUp =
+            new WebEvent.Failure(new HttpRequestException(HttpRequestError.ResponseEnded, "The response ended prematurely."));
         static readonly WebEvent Filler = new WebEvent.Chunk(new byte[16 * 1024]);
 
         readonly double dueAt = request.Time + network.Latency + (fault is NetworkFault.Delay delay ? delay.Seconds : 0);
         Queue<WebEvent>? script;
         bool frameIsUsedUp;
+
+        // This exchange's share of a limited link, in bytes, and when it was last added to.
+        double allowance;
+        double allowanceAt;
         double trickleAt;
         bool isHungUp;
 
@@ -134,11 +149,17 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                     return null;
                 trickleAt = Clock.RealTime + trickle.SecondsPerByte;
             }
-            if (frameIsUsedUp || Clock.RealTime < dueAt || !script.TryDequeue(out var next))
+            if (frameIsUsedUp || Clock.RealTime < dueAt || !script.TryPeek(out var next))
             {
                 frameIsUsedUp = false;
                 return null;
             }
+            if (next is WebEvent.Chunk arriving && network.BytesPerSecond is > 0 and var bandwidth)
+                next = Share(arriving, bandwidth);
+            else
+                script.Dequeue();
+            if (next is null)
+                return null;
             frameIsUsedUp = next is WebEvent.Chunk chunk && (chunk.Bytes.Length >= network.BytesPerFrame || ReferenceEquals(next, Filler));
             return next;
         }
@@ -147,6 +168,34 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
         {
             isHungUp = true;
             script?.Clear();
+            network.flowing.Remove(this);
+        }
+
+        /// <summary>As much of the next piece as this exchange's share of the link has carried since it was last asked.</summary>
+        WebEvent.Chunk? Share(WebEvent.Chunk piece, double bandwidth)
+        {
+            var now = Clock.RealTime;
+            if (network.flowing.Add(this))
+                (allowance, allowanceAt) = (0, now);
+            // Not more than a quarter of a second's worth at once: a link does not store up what it did not carry.
+            allowance = Math.Min(allowance + (now - allowanceAt) * bandwidth / network.flowing.Count, Math.Max(1, bandwidth / 4));
+            allowanceAt = now;
+            var bytes = (int)Math.Min(allowance, piece.Bytes.Length);
+            if (bytes < 1)
+                return null;
+            allowance -= bytes;
+            script!.Dequeue();
+            if (bytes == piece.Bytes.Length)
+            {
+                // An endless body has no end in the script, only the next piece to come.
+                if (script.TryPeek(out var after) && after is not WebEvent.Chunk)
+                    network.flowing.Remove(this);
+                return piece;
+            }
+            // The rest waits at the head of the script for the next share.
+            var rest = new Queue<WebEvent>([new WebEvent.Chunk(piece.Bytes[bytes..]), .. script]);
+            (script, frameIsUsedUp) = (rest, false);
+            return new WebEvent.Chunk(piece.Bytes[..bytes]);
         }
 
         IEnumerable<WebEvent> CarryOut()
@@ -157,6 +206,7 @@ public sealed class SimulatedNetwork : IWebTransport, IDisposable
                 {
                     NetworkFault.NeverConnect or NetworkFault.Hang => [],
                     NetworkFault.DropRequest => [Broken],
+                    NetworkFault.HangUp => [HungUp],
                     NetworkFault.Reply reply => Deliver((reply.Status, Encoding.UTF8.GetBytes(reply.Body))),
                     NetworkFault.EndlessReply endless => [new WebEvent.Head(endless.Status, null)],
                     _ => Deliver(network.Answer(request, fault is NetworkFault.IgnoreRange)),

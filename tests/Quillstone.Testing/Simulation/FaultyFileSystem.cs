@@ -34,6 +34,11 @@ public sealed class FaultyFileSystem : FileSystem
 
     public override void DeleteFolder(string path) => base.DeleteFolder(Check(FileOperation.DeleteFolder, path));
 
+    /// <summary>The room that the disk claims to have left; null for the real disk's.</summary>
+    public long? Room { get; set; }
+
+    public override long? FreeBytes(string folder) => Room ?? base.FreeBytes(folder);
+
     string Check(FileOperation operation, string path) =>
         Fails?.Invoke(operation, path) == true ? throw Failure(operation, path) : path;
 

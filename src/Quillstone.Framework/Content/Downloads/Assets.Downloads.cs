@@ -8,6 +8,9 @@ public sealed partial class Assets
     /// <summary>Far more than any manifest needs; a server that sends more is not sending a manifest.</summary>
     public const long MaxManifestBytes = 8 << 20;
 
+    /// <summary>The largest bundle that is read from the server without being installed; none of the package comes near it.</summary>
+    public const long LargestBundle = 64 << 20;
+
     /// <summary>Seconds of silence, or of a crawl, after which a request to the patch server is given up.</summary>
     public const double TransferStallSeconds = 8;
 
@@ -26,10 +29,11 @@ public sealed partial class Assets
     /// Fetches the server's manifest. It comes into force with <see cref="DownloadAll(string[], out Downloader?)"/>: at once when
     /// there is nothing to fetch, else when the whole batch is installed. The callback gets null, or a text for the player.
     /// </summary>
-    public static void DownloadVersions(Action<string?>? completed)
+    /// <returns>The request under way, for its progress; disposing of it gives the fetch up without a call back.</returns>
+    public static WebRequest DownloadVersions(Action<string?>? completed)
     {
         var address = GetDownloadURL(Versions.FileName);
-        PatchRequest(address, MaxManifestBytes).Send(request =>
+        return PatchRequest(address, MaxManifestBytes).Send(request =>
         {
             var error = request.Error is null ? TakeServedVersions(request.Response?.Bytes ?? []) : DescribeFailure(request);
             if (request.Error is not null) Log.Error($"Download Error:{address}, {request.Error}");
@@ -63,6 +67,27 @@ public sealed partial class Assets
     public static bool IsNew(BundleRef bundle) =>
         buildinVersions?.Contains(bundle) != true && !Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc);
 
+    /// <summary>
+    /// Puts in force the content installed before, or else the package's, when what is in force cannot be read; false when the
+    /// package's is in force already. Installed content that cannot be read gives way for good, until a check fetches it again.
+    /// </summary>
+    public static bool FallBack()
+    {
+        var target = currentVersions == installedVersions ? buildinVersions : installedVersions ?? buildinVersions;
+        if (target is null || currentVersions == target) return false;
+        Log.Error($"The content of {currentVersions?.ver} cannot be read, and {target.ver} is used instead.");
+        if (currentVersions == installedVersions)
+        {
+            TryOnDisk(() => Disk.Delete(KeptVersionsPath), "The installed manifest could not be removed");
+            foreach (var patch in installedVersions!.patches) KeyValueStore.Delete(patch.name);
+            installedVersions = null;
+        }
+        servedVersions = null;
+        MakeCurrent(target);
+        RemoveUnusedAssets();
+        return true;
+    }
+
     public static void Pause() => Downloaders.ForEach(downloader => downloader.Pause());
 
     public static void UnPause() => Downloaders.ForEach(downloader => downloader.UnPause());
@@ -95,6 +120,9 @@ public sealed partial class Assets
         { DownloadedBytes: var received, MaxResponseBytes: var most } when received > most => "服务器返回的内容过大",
         // The server was reached, and its answer broke off.
         { State: WebRequestState.Error, Response: not null } => "更新服务器的回复不完整",
+        // The server was reached, and closed the connection before it said anything.
+        { State: WebRequestState.Error, Exception: HttpRequestException { HttpRequestError: HttpRequestError.ResponseEnded } } =>
+            "更新服务器断开了连接",
         _ => "无法连接更新服务器",
     };
 
@@ -128,6 +156,13 @@ public sealed partial class Assets
         {
             // What a run that was stopped had fetched and checked already.
             return !TryInstall(target, wanted, patches) && Failing(out downloader);
+        }
+        // The files wait whole in the temporary folder, then move beside the installed ones, on the same disk.
+        if (Disk.FreeBytes(updatePath) is { } room && batch.size > room)
+        {
+            Log.Error($"The update needs {batch.size} bytes, and the disk has {room} left.");
+            batch.Clear();
+            return Failing(out downloader);
         }
         // A batch that was cleared finishes too, with nothing staged, and installs nothing.
         batch.install = () => wanted.TrueForAll(IsStaged) && !TryInstall(target, wanted, patches) ? CannotWrite : null;

@@ -61,7 +61,9 @@ public sealed partial class Assets
                 Disk.Replace(InstallMarkerPath, target.ver);
                 FinishInterruptedInstall();
             }
-            else KeepVersions(target);
+            // A manifest that installs nothing, and lacks some of its bundles, is in force for this run alone: what was installed
+            // before stays as it was, and so does the manifest that lists it.
+            else if (!target.bundles.Exists(IsNew)) KeepVersions(target);
         }, "The update could not be installed");
         if (!installed) return false;
 
@@ -70,6 +72,8 @@ public sealed partial class Assets
             foreach (var patch in patches) KeyValueStore.SetString(patch, target.ver);
         }
         if (target.outside) KeyValueStore.SetString(VersionKey, target.ver);
+        // The install read the manifest back from the staging folder; the one in force is this.
+        if (installedVersions?.ver == target.ver) installedVersions = target;
         servedVersions = null;
         MakeCurrent(target);
         RemoveUnusedAssets();
@@ -110,20 +114,26 @@ public sealed partial class Assets
         {
             // Only part of it is here: the next start runs wholly on the package.
             Disk.Delete(KeptVersionsPath);
+            installedVersions = null;
             return;
         }
         // Where a patch went back to the package's content, the copy from an earlier patch would hide it.
         foreach (var bundle in installed.bundles.Where(bundle => buildinVersions?.Contains(bundle) == true))
             DeleteInstalled(bundle.name);
-        if (buildinVersions is null || IsNewer(installed.ver, buildinVersions.ver)) installed.Save(KeptVersionsPath);
-        else Disk.Delete(KeptVersionsPath);
+        if (buildinVersions is null || IsNewer(installed.ver, buildinVersions.ver)) (installedVersions = installed).Save(KeptVersionsPath);
+        else
+        {
+            Disk.Delete(KeptVersionsPath);
+            installedVersions = null;
+        }
     }
 
     /// <summary>Whether each bundle of the kept manifest that the package lacks is installed whole; the others are removed.</summary>
     static bool CheckInstalled(Versions kept)
     {
-        var damaged = kept.bundles.FindAll(bundle =>
-            buildinVersions?.Contains(bundle) != true && !Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc));
+        // A copy that is what the manifest says and no bundle came from a server that lied about it.
+        var damaged = kept.bundles.FindAll(bundle => buildinVersions?.Contains(bundle) != true
+            && (!Utility.VerifyCrc32Hash(InstalledCrc(bundle.name, bundle.len), bundle.crc) || !Bundle.IsBundle(updatePath + bundle.name)));
         foreach (var bundle in damaged)
         {
             Log.Error(

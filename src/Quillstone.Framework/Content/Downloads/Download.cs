@@ -55,12 +55,18 @@ public sealed class Download(string url, string filename, string hash, long len)
     /// <summary>After <see cref="Finish"/>: the connection broke, and what had arrived by then is worth keeping.</summary>
     public bool WasCut { get; private set; }
 
+    /// <summary>
+    /// After <see cref="Finish"/> or <see cref="IsValid"/>: asking again would change nothing. The server sent the request elsewhere
+    /// once more than is followed, as in a loop; or the file is the one that the manifest describes, and is no bundle.
+    /// </summary>
+    public bool IsHopeless { get; private set; }
+
     /// <summary>After <see cref="Finish"/>: the server fell silent or sent too slowly, and the transfer was given up on.</summary>
     public bool Stalled { get; private set; }
 
     public void Start()
     {
-        (error, problem, isFinished, canceled, WasCut, Stalled) = (null, null, false, false, false, false);
+        (error, problem, isFinished, canceled, WasCut, Stalled, IsHopeless) = (null, null, false, false, false, false, false);
         startedAt = Clock.RealTime;
         var opened = TryOnDisk(() => position = (_stream = Disk.OpenWrite(tempPath, append: true)).Length);
         startPosition = position;
@@ -75,6 +81,9 @@ public sealed class Download(string url, string filename, string hash, long len)
         (_request.Headers["Range"], _request.Receiver) = ($"bytes={position}-", handler.ReceiveData);
         _request.Send(_ => handler.CompleteContent());
     }
+
+    /// <summary>The speed below which this transfer is given up on, in bytes a second: its part of the batch's floor.</summary>
+    internal void ShareFloor(double bytesPerSecond) => _request?.MinimumSpeed = bytesPerSecond;
 
     public void Pause() => Cancel(keepFile: true);
 
@@ -101,6 +110,7 @@ public sealed class Download(string url, string filename, string hash, long len)
         {
             error = $"Error downloading [{url}]: [{_request.Response?.StatusCode}] [{_request.Error}]";
             problem = Assets.DescribeFailure(_request);
+            IsHopeless = _request.Response?.StatusCode is >= 300 and < 400;
         }
         else if (_request is { IsNetworkError: true })
         {
@@ -120,6 +130,22 @@ public sealed class Download(string url, string filename, string hash, long len)
         if (mismatch is not null)
             problem = mismatch.StartsWith("文件长度", StringComparison.Ordinal) ? "更新文件大小不符" : "更新文件已损坏";
         return wasRead && mismatch is null;
+    }
+
+    /// <summary>
+    /// Whether the checked file opens as a bundle: one that does not would be installed and kept, and every later start would
+    /// fail to read it. If not, <see cref="error"/> says why.
+    /// </summary>
+    public bool IsBundle()
+    {
+        var isBundle = false;
+        if (!TryOnDisk(() => isBundle = !Disk.Exists(tempPath) || Bundle.IsBundle(tempPath))) return false;
+        if (!isBundle)
+        {
+            error = $"Error downloading [{url}]: [The file has the expected checksum, and is no bundle.]";
+            (problem, IsHopeless) = ("更新文件已损坏", true);
+        }
+        return isBundle;
     }
 
     /// <summary>Puts the temporary file in the final file's place, in one step. False when the disk refuses.</summary>

@@ -132,6 +132,7 @@ public sealed class Downloader
             next.Start();
             _progressing.Add(next);
         }
+        ShareFloor();
         foreach (var download in _progressing.ToArray())
         {
             if (download.retryAt is { } due)
@@ -165,12 +166,22 @@ public sealed class Downloader
         ReportProgress();
     }
 
+    /// <summary>
+    /// The transfers under way share one link, and the floor below which they are taken as stalled is the batch's: a link that is
+    /// honest but slow, shared three ways, would otherwise have every one of them given up on, time after time.
+    /// </summary>
+    void ShareFloor()
+    {
+        var running = _progressing.Count(static download => download is { retryAt: null, isFinished: false });
+        foreach (var download in _progressing) download.ShareFloor(Assets.SlowestBytesPerSecond / Math.Max(1, running));
+    }
+
     static bool TryInstall(Download download)
     {
         if (!string.IsNullOrEmpty(download.error)) return false;
         download.Finish();
         // An error status or a broken connection is told as what it is, not as the short file that it leaves.
-        return string.IsNullOrEmpty(download.error) && download.IsValid() && download.Copy();
+        return string.IsNullOrEmpty(download.error) && download.IsValid() && download.IsBundle() && download.Copy();
     }
 
     /// <summary>Sets a failed transfer to start again later; false when it has failed too often.</summary>
@@ -189,7 +200,9 @@ public sealed class Downloader
         }
         download.failures = madeProgress ? 1 : download.failures + 1;
         download.troubleSince ??= download.startedAt;
-        if (download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
+        // A redirect that reaches the game is one the transfer would not follow, a loop most likely; and a file that is just what the
+        // manifest says, but no bundle, comes the same the next time.
+        if (download.IsHopeless || download.failures > RetryWaits.Length || ++download.tries >= MostTries) return false;
         var wait = RetryWaits[download.failures - 1];
         // A try that might stall to its end must still leave the player an answer in time.
         if (Clock.RealTime + wait + Assets.TransferStallSeconds > download.troubleSince + MostSecondsInTrouble) return false;

@@ -84,9 +84,12 @@ public sealed partial class Assets
     }
 
     /// <inheritdoc cref="OpenChecked(string, BundleRef?, byte[])"/>
-    internal static Bundle? OpenChecked(string path, BundleRef? expected)
+    internal static Bundle? OpenChecked(string path, BundleRef? expected) => OpenChecked(path, path, expected);
+
+    /// <summary>Opens the file at a path as the bundle from a source, if it is the one that the manifest lists.</summary>
+    internal static Bundle? OpenChecked(string path, string source, BundleRef? expected)
     {
-        if (expected is null) return Bundle.Open(path);
+        if (expected is null && path == source) return Bundle.Open(path);
         byte[] bytes;
         try
         {
@@ -97,7 +100,7 @@ public sealed partial class Assets
             Log.Error($"The bundle {path} cannot be read: {error.Message}");
             return null;
         }
-        return OpenChecked(path, expected, bytes);
+        return OpenChecked(source, expected, bytes);
     }
 
     static void StartOpening(BundleRequest request)

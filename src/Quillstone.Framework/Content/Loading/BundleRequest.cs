@@ -53,16 +53,24 @@ public sealed class BundleAsyncRequest : BundleRequest
     }
 }
 
-/// <summary>Reads a bundle from an address, without installing it.</summary>
+/// <summary>
+/// Reads a bundle from an address, without installing it. The body goes to a temporary file, which is read once it is whole: a
+/// server that sends without end fills neither the memory nor the disk.
+/// </summary>
 public sealed class WebBundleRequest : BundleRequest
 {
     WebRequest? _request;
+    string? _file;
 
     protected override float LoadingProgress => _request?.Progress ?? 0;
 
     internal override void Load()
     {
-        _request = Assets.PatchRequest(url, expected?.len ?? Assets.MaxManifestBytes).Send();
+        // One request a bundle is open at a time.
+        _file = $"{Folders.Temporary}/read-{Utility.GetMD5Hash(url)}";
+        _request = Assets.PatchRequest(url, Math.Min(expected?.len ?? Assets.MaxManifestBytes, Assets.LargestBundle));
+        _request.TargetFile = _file;
+        _request.Send();
         loadState = LoadState.Loading;
     }
 
@@ -72,15 +80,30 @@ public sealed class WebBundleRequest : BundleRequest
         else if (_request.IsDone)
         {
             if (_request.Error is not null) Log.Error($"The bundle {name} could not be fetched from {url}: {_request.Error}");
-            Take(
-                _request is { Error: null, Response: { } response } ? Assets.OpenChecked(url, expected, response.Bytes) : null,
-                "assetBundle = null");
+            var bundle = _request.Error is null && Disk.Exists(_file) ? Assets.OpenChecked(_file!, url, expected) : null;
+            DeleteFile();
+            Take(bundle, "assetBundle = null");
         }
     }
 
     protected override void Free()
     {
         _request?.Dispose();
+        DeleteFile();
         base.Free();
+    }
+
+    void DeleteFile()
+    {
+        if (_file is null) return;
+        try
+        {
+            Disk.Delete(_file);
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Error($"{_file} could not be removed: {error.Message}");
+        }
+        _file = null;
     }
 }

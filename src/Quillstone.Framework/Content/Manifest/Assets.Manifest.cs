@@ -13,6 +13,9 @@ public sealed partial class Assets
     static readonly Dictionary<string, string[]> BundleToChildren = [];
     static string localScheme = "";
 
+    /// <summary>The downloaded manifest whose bundles are all installed, which is kept for the next start; null for none.</summary>
+    static Versions? installedVersions;
+
     /// <summary>The last downloaded manifest whose bundles were all installed.</summary>
     static string KeptVersionsPath => updatePath + Versions.FileName;
 
@@ -128,12 +131,13 @@ public sealed partial class Assets
             {
                 foreach (var bundle in package.GetFilesInBuild()) DeleteInstalled(bundle.name);
                 Disk.Delete(KeptVersionsPath);
+                installedVersions = null;
                 KeyValueStore.SetString(VersionKey, package.ver);
                 return package;
             }
             var served = GetDownloadURL(Versions.FileName);
             if (Disk.Exists(served)) return LoadVersions(served);
-            return kept is not null && CheckInstalled(kept) ? kept : package;
+            return kept is not null && CheckInstalled(kept) ? installedVersions = kept : package;
         }
         catch (Exception error) when (Disk.IsFailure(error))
         {

@@ -8,6 +8,9 @@ public sealed class Versions
     /// <summary>The copy of the package's manifest that start-up reads, beside the downloaded bundles.</summary>
     public const string PackageCopyName = "buildInVersions.bundle";
 
+    /// <summary>Far more bundles than a package holds; a manifest that lists more would keep the player fetching for hours.</summary>
+    public const int MostBundles = 10_000;
+
     public string ver = "0.0.0";
     public string[] activeVariants = [];
     public string[] dirs = [];
@@ -132,19 +135,28 @@ public sealed class Versions
     string? FindFlaw()
     {
         if (!Version.TryParse(ver, out _)) return "no version number";
+        if (bundles.Count > MostBundles) return $"{bundles.Count} bundles";
         var names = bundles.Select(bundle => bundle.name).Concat(activeVariants).ToList();
         if (!names.TrueForAll(StaysInFolder)) return "a bundle name that leaves its folder";
         if (names.Exists(IsTakenByTheInstaller)) return "a bundle name that the update folder keeps for its own files";
         // One name for two bundles would leave to chance which of them is fetched, installed and read.
-        if (bundles.DistinctBy(bundle => bundle.name, StringComparer.OrdinalIgnoreCase).Count() < bundles.Count)
-            return "a bundle listed twice";
+        var listed = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        if (!bundles.TrueForAll(bundle => listed.Add(bundle.name))) return "a bundle listed twice";
+        // A file and a folder cannot have one name; file systems that ignore case are allowed for.
+        if (bundles.Exists(bundle => FoldersOf(bundle.name).Any(listed.Contains))) return "a bundle named like another bundle's folder";
+        if (!Array.TrueForAll(activeVariants, variant => bundlesByName.ContainsKey(variant))) return "a variant that it does not list";
         // An empty checksum would match a bundle that is not there.
         if (!bundles.TrueForAll(bundle => bundle.crc is { Length: 8 } crc && crc.All(char.IsAsciiHexDigit)))
             return "a checksum that is not eight hexadecimal digits";
-        if (bundles.Exists(bundle => bundle.len < 0)) return "a negative length";
+        if (bundles.Exists(bundle => bundle.len <= 0)) return "a bundle without content";
         if (assets.Exists(asset => (uint)asset.dir >= dirs.Length)) return "an asset in a directory that it does not list";
         var references = bundles.SelectMany(bundle => bundle.children).Concat(patches.SelectMany(patch => patch.files));
         return references.Any(index => (uint)index >= bundles.Count) ? "a reference to a bundle that it does not list" : null;
+    }
+
+    static IEnumerable<string> FoldersOf(string name)
+    {
+        for (var slash = name.IndexOf('/'); slash > 0; slash = name.IndexOf('/', slash + 1)) yield return name[..slash];
     }
 
     // Windows drops trailing dots and spaces from a name, and takes ':' and '\' as parts of a path.

@@ -105,9 +105,18 @@ public sealed class TableConfigHelper : ITableConfigHelper
         m_IsTableReadFinish = true;
     }
 
+    /// <summary>A table asset that cannot be read, as one that the patch server failed to send, is told, and the load stops.</summary>
     static void LoadTableConfig(Action<TableJsonConfig> read) =>
-        Assets.LoadAssetAsync(GetTableConfigObjectPath(), typeof(TableJsonConfig)).completed +=
-            request => read(TableJsonConfig.TakeFrom(request));
+        Assets.LoadAssetAsync(GetTableConfigObjectPath(), typeof(TableJsonConfig)).completed += request =>
+        {
+            if (request.asset is TableJsonConfig)
+            {
+                read(TableJsonConfig.TakeFrom(request));
+                return;
+            }
+            Log.Error($"The table asset {request.url} is missing or damaged: {request.error}");
+            OnTableConfigLoadFailedEventArgs.Fire();
+        };
 
     void RegisterCategories()
     {

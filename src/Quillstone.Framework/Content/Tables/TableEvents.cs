@@ -17,6 +17,9 @@ public sealed class OnTableConfigPreReadFinishEventArgs : TablePhaseEventArgs<On
 /// <summary>The remaining tables have been parsed, and the load is over.</summary>
 public sealed class OnTableConfigDelayReadFinishEventArgs : TablePhaseEventArgs<OnTableConfigDelayReadFinishEventArgs>;
 
+/// <summary>The table asset could not be read, and the load has stopped; it can be begun again.</summary>
+public sealed class OnTableConfigLoadFailedEventArgs : TablePhaseEventArgs<OnTableConfigLoadFailedEventArgs>;
+
 /// <summary>After a language switch, the texts are those of the new language.</summary>
 public sealed class OnTableConfigLanguageConfigReadFinishEventArgs : TablePhaseEventArgs<OnTableConfigLanguageConfigReadFinishEventArgs>;
 
