@@ -160,18 +160,35 @@ public sealed class CashMgr : Singleton<CashMgr>
             {
                 // Only the welcome packet opens without a video.
                 if (Server.Get_DirectWatchIsUsedUp && !Server.CheckHasWelcomePacket())
-                    Refused(Constant.CashString.TodayUsedUp);
+                    UsedUp(Constant.CashString.TodayUsedUp);
                 else
                     GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next);
             },
-            Refused);
+            Unpaid);
 
-        void Refused(string failure)
+        void UsedUp(string why)
         {
-            ErroCallBack(failure);
+            ErroCallBack(why);
             After(Windows.ToastSeconds, next);
         }
+
+        // The answer earned a packet that the server could not start, on a full disk or a poor network: it is offered again
+        // for as long as the player asks, and play goes on without it only when they let it go.
+        void Unpaid(string failure) => MessageBox.Show(
+            "提示",
+            $"{failure.TrimEnd('。', '！', '.', '!')}。{UnpaidPacketText}",
+            retry =>
+            {
+                if (retry)
+                    OnLevelSuccessOpen_GuoGuanHongBao(next);
+                else
+                    next();
+            },
+            "重试",
+            "放弃红包");
     }
+
+    internal const string UnpaidPacketText = "本题红包还未领取，重试可再次领取，放弃则本题不再发放。";
 
     /// <summary>For every answer: the lucky packet comes at question 10, and then with every fifth answer.</summary>
     public void CheckIfHasLuckyPocket()
