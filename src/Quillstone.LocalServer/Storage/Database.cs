@@ -7,9 +7,13 @@ sealed class Database : IDisposable
 {
     const string FileName = "local-server.db";
 
+    // Its journal is folded into the file every 128 pages, and cut back to half a megabyte when it has grown past that: left
+    // to itself it holds some thousands of pages, and a player's disk can be small.
     const string Schema = """
         PRAGMA journal_mode = WAL;
         PRAGMA synchronous = NORMAL;
+        PRAGMA wal_autocheckpoint = 128;
+        PRAGMA journal_size_limit = 524288;
         BEGIN;
         CREATE TABLE IF NOT EXISTS account (
             uid INTEGER PRIMARY KEY, open_uid TEXT NOT NULL UNIQUE, device TEXT NOT NULL, created_at INTEGER NOT NULL,

@@ -23,6 +23,19 @@ public static class Disk
 
     public static long Length(string path) => new FileInfo(path).Length;
 
+    /// <summary>The bytes that can still be written beside the folder; as good as unbounded where the system cannot say.</summary>
+    public static long Room(string folder)
+    {
+        try
+        {
+            return Files.Room(folder);
+        }
+        catch (Exception error) when (IsFailure(error) || error is ArgumentException)
+        {
+            return long.MaxValue;
+        }
+    }
+
     public static Stream OpenRead(string path) => Files.Open(path, FileMode.Open, FileAccess.Read);
 
     /// <summary>For logs and downloads. A file that must survive a crash goes through <see cref="Replace(string, string)"/>.</summary>

@@ -48,6 +48,9 @@ public partial class FileSystem
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int handle);
 
+    /// <summary>The bytes that can still be written on the disk that holds the folder.</summary>
+    public virtual long Room(string folder) => new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
+
     /// <summary>Renames in one step, over whatever is there.</summary>
     public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
 

@@ -84,4 +84,18 @@ public class FullDiskJourneys
         }
         Assert.Equal(2, game.UntilQuestion().QuestionNumber);
     }
+
+    // Every answer's requests change some dozens of pages of the ledger; kept in its journal until that held thousands of them,
+    // they took most of a small disk within twenty answers.
+    [FreshFact]
+    public void The_ledger_keeps_its_journal_small_however_long_the_player_plays()
+    {
+        using var game = Game.AtFirstQuestion();
+        for (var answer = 0; answer < 20; answer++)
+            game.ClaimPacket();
+        game.UntilQuestion();
+
+        var journal = new FileInfo(Path.Combine(game.Host.DataFolder, "local-server.db-wal"));
+        Assert.InRange(journal.Exists ? journal.Length : 0, 0, 1 << 20);
+    }
 }

@@ -14,6 +14,11 @@ public sealed class FaultyFileSystem : FileSystem
     /// </summary>
     public bool IsFull { get; set; }
 
+    /// <summary>The room that the disk says it has left, when not the real disk's: none while it <see cref="IsFull"/>.</summary>
+    public long? RoomLeft { get; set; }
+
+    public override long Room(string folder) => IsFull ? 0 : RoomLeft ?? base.Room(folder);
+
     /// <summary>Lets this many operations pass and fails all later ones, as if the process had died there.</summary>
     public void FailAfter(int operations) => Fails = (_, _) => operations-- <= 0;
 
