@@ -40,6 +40,7 @@ public sealed partial class AppPlayMgr
     public void StartHttpConnect(WechatIdentity? authorised = null)
     {
         identity = authorised ?? WechatIdentity.None;
+        UIManager.GetUI<WechatLoginWindow>()?.ShowLoggingIn();
         TryStartNet();
         Server.Register_Event_UserInfo(OnUserInfoCome);
     }

@@ -5,6 +5,8 @@ public sealed class WechatLoginWindow : UIWindowBase
 {
     const float LockSeconds = 10;
 
+    bool _isLoggingIn;
+
     public override void OnOpen()
     {
         SetActive("Btn_test", SDKTools.Instance.GetChannelID() == "test");
@@ -12,8 +14,31 @@ public sealed class WechatLoginWindow : UIWindowBase
         this.AddLockingListener("Btn_wechat", LockSeconds, GamePlayMgr.Instance.TryBindWechatApp);
     }
 
-    static void SkipLogin()
+    public override void OnClose()
     {
+        if (_isLoggingIn)
+            GamePlayMgr.Instance.CloseLoadingAnim();
+        _isLoggingIn = false;
+        base.OnClose();
+    }
+
+    /// <summary>
+    /// Shows that the login has begun, until the window goes with the login done: on a slow network it takes seconds. Its
+    /// failures are told in boxes above it, which try again.
+    /// </summary>
+    public void ShowLoggingIn()
+    {
+        if (_isLoggingIn)
+            return;
+        _isLoggingIn = true;
+        GamePlayMgr.Instance.OpenLoadingAnim();
+    }
+
+    // A tap again joins the login under way.
+    void SkipLogin()
+    {
+        if (_isLoggingIn)
+            return;
         QATestMgr.Instance.ShowQAMessage("Test Skip Login");
         GameProcedureLogin.Mode = LoginMode.Visitor;
         AppPlayMgr.Instance.StartHttpConnect();
