@@ -16,22 +16,23 @@ public sealed class WechatLoginWindow : UIWindowBase
 
     public override void OnClose()
     {
-        if (_isLoggingIn)
-            GamePlayMgr.Instance.CloseLoadingAnim();
-        _isLoggingIn = false;
+        ShowLoggingIn(false);
         base.OnClose();
     }
 
     /// <summary>
-    /// Shows that the login has begun, until the window goes with the login done: on a slow network it takes seconds. Its
-    /// failures are told in boxes above it, which try again.
+    /// Shows that a login is under way, until it fails or the window goes with the login done: on a slow network it takes
+    /// seconds. After a failure the player may try again, or choose another way in.
     /// </summary>
-    public void ShowLoggingIn()
+    public void ShowLoggingIn(bool isLoggingIn)
     {
-        if (_isLoggingIn)
+        if (_isLoggingIn == isLoggingIn)
             return;
-        _isLoggingIn = true;
-        GamePlayMgr.Instance.OpenLoadingAnim();
+        _isLoggingIn = isLoggingIn;
+        if (isLoggingIn)
+            GamePlayMgr.Instance.OpenLoadingAnim();
+        else
+            GamePlayMgr.Instance.CloseLoadingAnim();
     }
 
     // A tap again joins the login under way.
