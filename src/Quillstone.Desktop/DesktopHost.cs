@@ -52,7 +52,7 @@ public sealed class DesktopHost : IHost
         Engine.Frame();
 
         using var speaker = new Speaker();
-        RunFrames(window, server);
+        window.ShowingRefusal(() => RunFrames(window, server));
     }
 
     // The package is read while the window opens, which is mostly a wait on the screen. Of the two refusals, the package's is told.
@@ -113,7 +113,7 @@ public sealed class DesktopHost : IHost
     }
 
     // A still screen costs next to nothing: between changes, the loop sleeps until input, a timer or motion is due.
-    static void RunFrames(GameWindow window, StartingServer server)
+    static bool RunFrames(GameWindow window, StartingServer server)
     {
         var clock = Stopwatch.StartNew();
         var due = TimeSpan.Zero;
@@ -149,5 +149,6 @@ public sealed class DesktopHost : IHost
                 SystemMemory.GiveBackFree();
         }
         MainThread.WakeHost = null;
+        return true;
     }
 }

@@ -172,25 +172,10 @@ sealed unsafe class GameWindow : IDisplay, IDisposable
         }
         catch (StartupException refusal) when (refusal.IsShown)
         {
-            SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(refusal.Message), null);
+            SDL_HideWindow(window);
+            RefusalBox.Show(Title, refusal.Message);
             throw;
         }
-    }
-
-    // The box is as wide as its longest line.
-    static string Wrapped(string message)
-    {
-        var lines = new System.Text.StringBuilder();
-        var width = 0;
-        foreach (var word in message.Split(' '))
-        {
-            if (width > 0 && width + word.Length > 60)
-                (lines, width) = (lines.Append('\n'), 0);
-            else if (width > 0)
-                (lines, width) = (lines.Append(' '), width + 1);
-            (lines, width) = (lines.Append(word), width + word.Length);
-        }
-        return lines.ToString();
     }
 
     static StartupException NoScreen() =>

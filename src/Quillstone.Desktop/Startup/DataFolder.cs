@@ -16,14 +16,14 @@ sealed class DataFolder : IDisposable
         }
         catch (IOException error) when (IsHeldElsewhere(error))
         {
-            throw new StartupException($"Another game is using {path}. Close it, or choose another folder with --data-dir.")
+            throw new StartupException($"另一个游戏正在使用 {path}。请先关闭它，或用 --data-dir 选择其他文件夹。")
             {
                 IsShown = true,
             };
         }
         catch (Exception error) when (Disk.IsFailure(error) || error is ArgumentException)
         {
-            throw new StartupException($"Cannot write to \"{path}\" ({error.Message}). Choose another folder with --data-dir.")
+            throw new StartupException($"无法写入“{path}”：{Reason(error)}。请用 --data-dir 选择其他文件夹。")
             {
                 IsShown = true,
             };
@@ -59,6 +59,14 @@ sealed class DataFolder : IDisposable
     static DirectoryInfo Create(string path) => OperatingSystem.IsWindows()
         ? Directory.CreateDirectory(path)
         : Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+    static string Reason(Exception error) => error switch
+    {
+        _ when Disk.IsFull(error) => "设备存储空间已满，请清理存储空间后重试",
+        UnauthorizedAccessException or IOException { HResult: 30 } => "这个文件夹只读，或没有写入权限",
+        ArgumentException => "这不是有效的文件夹路径",
+        _ => "存储设备拒绝写入",
+    };
 
     // "Would block" on Linux and on macOS, and the sharing violation of Windows.
     static bool IsHeldElsewhere(IOException error) => error.HResult is 11 or 35 or unchecked((int)0x80070020);

@@ -17,7 +17,7 @@ sealed class StartingServer(Task<LocalGameServer>? starting) : IDisposable
             return;
         isReported = true;
         if (Disk.IsFailure(error))
-            throw new StartupException($"The local server cannot start: {error.Message}");
+            throw new StartupException($"本地服务器无法启动：{error.Message}") { IsShown = true };
         ExceptionDispatchInfo.Throw(error);
     }
 

@@ -7,9 +7,13 @@ sealed class Database : IDisposable
 {
     const string FileName = "local-server.db";
 
+    // Its journal is folded into the file every 128 pages, and cut back to half a megabyte when it has grown past that: left
+    // to itself it holds some thousands of pages, and a player's disk can be small.
     const string Schema = """
         PRAGMA journal_mode = WAL;
         PRAGMA synchronous = NORMAL;
+        PRAGMA wal_autocheckpoint = 128;
+        PRAGMA journal_size_limit = 524288;
         BEGIN;
         CREATE TABLE IF NOT EXISTS account (
             uid INTEGER PRIMARY KEY, open_uid TEXT NOT NULL UNIQUE, device TEXT NOT NULL, created_at INTEGER NOT NULL,
@@ -61,9 +65,40 @@ sealed class Database : IDisposable
         catch (SqliteException error)
         {
             connection.Dispose();
-            throw new IOException($"Cannot open {path} ({error.Message.TrimEnd('.')}). Restore it, or move it away to start anew.", error);
+            throw new IOException(Advice(path, IsFull(folder, error) ? SQLitePCL.raw.SQLITE_FULL : error.SqliteErrorCode), error);
         }
     }
+
+    // SQLite tells a full disk as such only where it writes the database itself: a journal or a shared-memory file that cannot
+    // be made or grow is "disk I/O error" or "unable to open". On a disk with next to no room left, that is the room.
+    static bool IsFull(string folder, SqliteException error)
+    {
+        if (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_FULL)
+            return true;
+        if (error.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB)
+            return false;
+        try
+        {
+            return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace < LeastRoom;
+        }
+        catch (Exception unknown) when (unknown is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Room below which a disk counts as full: what opening the database and a first few writes take.</summary>
+    const long LeastRoom = 1 << 20;
+
+    // Only a damaged file is worth moving away: the account and its money are in it, and a disk that is full or refuses writes
+    // needs only room or a right. The player is told to keep a copy, which whoever mends such files can start from.
+    static string Advice(string path, int error) => error switch
+    {
+        SQLitePCL.raw.SQLITE_FULL => $"设备存储空间已满，无法打开 {path}。请清理存储空间后重新启动游戏，账户和进度都会保留。",
+        SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB =>
+            $"{path} 已损坏，无法读取。请先把它复制一份留存（如 {path}.bak），再把它移走，游戏将以新账户开始。",
+        _ => $"无法写入 {path}。请检查存储空间和这个文件夹的写入权限后重新启动游戏，账户和进度都会保留。",
+    };
 
     /// <summary>Runs the work alone, and keeps its changes only if it returns.</summary>
     public T Transact<T>(Func<T> work)

@@ -12,6 +12,11 @@ public static class Disk
     /// <summary>Whether an exception is the disk's doing and not a bug.</summary>
     public static bool IsFailure(Exception error) => error is IOException or UnauthorizedAccessException;
 
+    /// <summary>Whether the disk failed for want of room, which freeing some mends, and not for a fault or a refusal.</summary>
+    /// <remarks>"No space left" and "quota exceeded" of Linux and macOS, and the two "disk full" errors of Windows.</remarks>
+    public static bool IsFull(Exception error) =>
+        error is IOException { HResult: 28 or 122 or 69 or unchecked((int)0x80070070) or unchecked((int)0x80070027) };
+
     public static bool Exists(string? path) => File.Exists(path);
 
     public static bool FolderExists(string? path) => Directory.Exists(path);
@@ -57,12 +62,27 @@ public static class Disk
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
         var sibling = path + ".new";
-        using (var stream = OpenWrite(sibling))
+        try
         {
-            stream.Write(content);
-            Files.Commit(stream);
+            using (var stream = OpenWrite(sibling))
+            {
+                stream.Write(content);
+                Files.Commit(stream);
+            }
+            Files.Move(sibling, path);
         }
-        Files.Move(sibling, path);
+        catch (Exception error) when (IsFailure(error))
+        {
+            // Half a file would keep the room that the next try needs, on a disk that is full.
+            try
+            {
+                Delete(sibling);
+            }
+            catch (Exception again) when (IsFailure(again))
+            {
+            }
+            throw;
+        }
         CommitFolderOf(path);
     }
 

@@ -27,6 +27,9 @@ public sealed class Font : Asset
 
     public static bool IsChineseInstalled => Match(null, SampleCharacter, bold: false) is not null;
 
+    /// <summary>A face with all of Chinese, for text drawn without the engine: the system's, else the package's.</summary>
+    public static SKTypeface ChineseFace => Match(null, SampleCharacter, bold: false) ?? packaged[0] ?? SKTypeface.Default;
+
     public static string PackagedFile(bool bold) => bold ? "Bold.otf" : "Regular.otf";
 
     /// <summary>

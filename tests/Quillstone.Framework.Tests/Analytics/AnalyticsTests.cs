@@ -137,6 +137,31 @@ public class AnalyticsTests
         Assert.Empty(host.Errors);
     }
 
+    // Statistics are the first thing to give up on a disk that is nearly full: the saves and the ledger need the room.
+    [FreshFact]
+    public void The_local_sdk_leaves_the_last_megabytes_of_a_disk_to_the_saves_and_gives_back_its_older_file()
+    {
+        using var host = ModuleDriver.Start();
+        LocalSdk.Sdk.Install(report => report());
+        SensorsDataAPI.Instance.init();
+        var journal = Path.Combine(host.DataFolder, "analytics.jsonl");
+        File.WriteAllText(journal + ".1", "{}\n");
+        SensorsDataAPI.Track("with room");
+        SensorsDataAPI.Flush();
+
+        host.Files.RoomLeft = 1 << 20;
+        SensorsDataAPI.Track("on a nearly full disk");
+        SensorsDataAPI.Flush();
+        host.Files.RoomLeft = null;
+        SensorsDataAPI.Track("with room again");
+        SensorsDataAPI.Flush();
+
+        Assert.False(File.Exists(journal + ".1"));
+        var events = File.ReadAllLines(journal).Select(line => JsonNode.Parse(line)!["event"]!.GetValue<string>());
+        Assert.Equal(["with room", "with room again"], events.Where(name => name.StartsWith("with", StringComparison.Ordinal)));
+        Assert.DoesNotContain("on a nearly full disk", events);
+    }
+
     [Theory]
     [InlineData("content_id", true)]
     [InlineData("$x", true)]

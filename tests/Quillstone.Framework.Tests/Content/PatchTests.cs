@@ -592,7 +592,7 @@ public sealed class PatchTests : IDisposable
         using var host = Launch(Installation);
         Assert.Null(FetchManifest(host));
         Assert.InRange(Disk.FreeBytes(Assets.updatePath + "not/yet/made") ?? 0, 1, long.MaxValue);
-        host.Files.Room = 1000;
+        host.Files.RoomLeft = 1000;
         host.Network.Requests.Clear();
 
         Assert.True(Assets.DownloadAll([ContentBuild.PatchName], out var batch));

@@ -68,3 +68,10 @@ sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs Xvfb.";
 }
+
+/// <summary>A test that fills a small disk of its own, which only the owner of a Linux machine can mount.</summary>
+sealed class FullDiskFactAttribute : FactAttribute
+{
+    public FullDiskFactAttribute() =>
+        Skip = OperatingSystem.IsLinux() && Environment.UserName == "root" ? null : "Needs Xvfb, and the right to mount a disk.";
+}

@@ -34,7 +34,7 @@ public sealed class RealWindowTests : IDisposable
         {
             RefusalTests.DismissMessageBox(Desk, shown, "second-start-box");
             second.EndsWith(1);
-            Assert.Contains("Another game", Assert.Single(second.Errors));
+            Assert.Contains("另一个游戏正在使用", Assert.Single(second.Errors));
         }
 
         Click("Btn_YoungAgeLimit");

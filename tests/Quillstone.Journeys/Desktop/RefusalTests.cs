@@ -81,7 +81,7 @@ public class RefusalTests
 
         AssertRefused(null, data, [], "xvfb-run ./run");
         AssertRefused(screen.Display, data, [], "No Chinese font", variables: ("FONTCONFIG_FILE", noFonts));
-        AssertRefused(screen.Display, Path.Combine(noFonts, "data"), [], "Cannot write", dismiss: screen);
+        AssertRefused(screen.Display, Path.Combine(noFonts, "data"), [], "无法写入", dismiss: screen);
     }
 
     [WindowFact]
@@ -95,7 +95,7 @@ public class RefusalTests
         File.WriteAllText(Path.Combine(data, "save"), "the last save");
 
         using (OperatingSystem.IsWindows() ? null : ReadOnly(data))
-            AssertRefused(screen.Display, data, [], "Cannot write", dismiss: screen);
+            AssertRefused(screen.Display, data, [], $"无法写入“{data}”：这个文件夹只读，或没有写入权限。请用 --data-dir 选择其他文件夹。", dismiss: screen);
 
         Assert.Equal(["game.lock", "save"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
         Assert.Equal("the last save", File.ReadAllText(Path.Combine(data, "save")));
@@ -110,7 +110,7 @@ public class RefusalTests
         // The window shows once the folder is held.
         screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
 
-        AssertRefused(screen.Display, folder.Path, [], "Another game is using", dismiss: screen);
+        AssertRefused(screen.Display, folder.Path, [], $"另一个游戏正在使用 {folder.Path}。请先关闭它", dismiss: screen);
         first.CloseWell();
     }
 
@@ -122,11 +122,38 @@ public class RefusalTests
         var ledger = Path.Combine(folder.Path, "local-server.db");
         File.WriteAllText(ledger, "not a database, but someone's only copy of one");
 
+        var shown = VisibleWindows(screen);
         using var game = new GameProcess(screen.Display, ["--data-dir", folder.Path]);
+        DismissMessageBox(screen, shown, "damaged-ledger-box");
 
         game.EndsWith(1);
-        Assert.Contains($"The local server cannot start: Cannot open {ledger}", Assert.Single(game.Errors));
+        Assert.Contains($"本地服务器无法启动：{ledger} 已损坏，无法读取。请先把它复制一份留存（如 {ledger}.bak）", Assert.Single(game.Errors));
         Assert.Equal("not a database, but someone's only copy of one", File.ReadAllText(ledger));
+    }
+
+    // Moving the ledger away would cost the player the account and its money, where room was all that it needed.
+    [FullDiskFact]
+    public void A_first_start_on_a_full_disk_names_the_disk_in_a_box_and_starts_once_there_is_room()
+    {
+        using var screen = new VirtualScreen();
+        using var disk = new SmallDisk();
+        var data = Path.Combine(disk.Path, "data");
+        foreach (var room in (int[])[0, 16 * 1024, 64 * 1024])
+        {
+            disk.Fill(leaving: room);
+            var shown = VisibleWindows(screen);
+            using var game = new GameProcess(screen.Display, ["--data-dir", data]);
+            DismissMessageBox(screen, shown, "full-disk-box");
+            game.EndsWith(1);
+            var line = Assert.Single(game.Errors, line => line.StartsWith("quillstone: ", StringComparison.Ordinal));
+            Assert.Contains($"设备存储空间已满，无法打开 {Path.Combine(data, "local-server.db")}。请清理存储空间后重新启动游戏", line);
+            Assert.DoesNotContain("移走", line);
+            disk.Empty();
+        }
+
+        using var again = new GameProcess(screen.Display, ["--data-dir", data]);
+        screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
+        again.CloseWell();
     }
 
     static void AssertRefused(
@@ -164,13 +191,47 @@ public class RefusalTests
                 Run("chattr", "-i", folder);
             File.SetUnixFileMode(folder, mode);
         });
+    }
 
-        static void Run(string command, params string[] arguments)
+    /// <summary>A disk of its own, a few megabytes large, that can be filled. Only the owner of the machine can make one.</summary>
+    sealed class SmallDisk : IDisposable
+    {
+        readonly ScratchFolder folder = new();
+
+        public SmallDisk()
         {
-            using var process = System.Diagnostics.Process.Start(command, arguments);
-            process.WaitForExit();
-            Assert.Equal(0, process.ExitCode);
+            Path = folder.Path;
+            Run("mount", "-t", "tmpfs", "-o", "size=3m", "tmpfs", Path);
         }
+
+        public string Path { get; }
+
+        string Filler => System.IO.Path.Combine(Path, "filler");
+
+        public void Fill(long leaving)
+        {
+            using var filler = File.Create(Filler);
+            filler.SetLength(new DriveInfo(Path).AvailableFreeSpace - leaving);
+            filler.Seek(0, SeekOrigin.Begin);
+            var zeros = new byte[64 * 1024];
+            for (var left = filler.Length; left > 0; left -= zeros.Length)
+                filler.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+        }
+
+        public void Empty() => File.Delete(Filler);
+
+        public void Dispose()
+        {
+            Run("umount", "--lazy", Path);
+            folder.Dispose();
+        }
+    }
+
+    static void Run(string command, params string[] arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(command, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     sealed class Undo(Action undo) : IDisposable
@@ -183,7 +244,7 @@ public class RefusalTests
     internal static void DismissMessageBox(VirtualScreen screen, string[] shownBefore, string pictureName)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!VisibleWindows(screen).Except(shownBefore).Any())
+        while (!NewBoxes().Any())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No message box was shown.");
             Thread.Sleep(200);
@@ -193,10 +254,20 @@ public class RefusalTests
         using (var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
             Disk.Replace(Path.Combine(Repository.Screens, $"{pictureName}.png"), png.ToArray());
         // Under a window manager the box is the named window inside a new frame; alone, it has no name.
-        var shown = VisibleWindows(screen).Except(shownBefore).ToList();
+        var shown = NewBoxes();
         var box = shown.Find(window => screen.Do("getwindowname", window).Length > 0) ?? shown[0];
         screen.Do("windowfocus", "--sync", box, "key", "Return");
+
+        // A refusal that comes once the game's window shows has its box beside that window, which is the taller.
+        List<string> NewBoxes() => [.. VisibleWindows(screen).Except(shownBefore).Where(window => Height(window) < MaxBoxHeight)];
+
+        int Height(string window) =>
+            screen.Do("getwindowgeometry", "--shell", window).Split('\n').FirstOrDefault(line => line.StartsWith("HEIGHT=")) is { } line
+                ? int.Parse(line["HEIGHT=".Length..], System.Globalization.CultureInfo.InvariantCulture)
+                : 0;
     }
+
+    const int MaxBoxHeight = 600;
 
     /// <summary>The screen itself and every window on it.</summary>
     internal static string[] VisibleWindows(VirtualScreen screen) =>

@@ -45,6 +45,27 @@ public class WithdrawalJourneys
     }
 
     [FreshFact]
+    public void A_withdrawal_paid_as_a_half_screen_ad_comes_over_the_wallet_is_told_once_the_ad_has_gone()
+    {
+        using var game = EarningSteps.Start();
+        game.EarnThreeJiao();
+        game.Tap("Btn_TiXianDown");
+        game.Tap(game.Cell("0.3元"));
+
+        // The success window's is the opening that brings the ad.
+        for (var opening = 0; opening < 3; opening++)
+            CashMgr.Instance.CheckPlayHalfScreenAd();
+        game.Tap("Btn_TiXianCash");
+        game.Until(() => game.CanTap("HouseAd/Btn_closeAd"));
+        game.Run(3);
+        game.CloseAd();
+
+        const string Toast = "FloatMessage/Content/Text";
+        Assert.True(game.Shows(Toast) && game.Text(Toast) == Constant.CashString.GetMoneySuccess, "The toast went under the ad.");
+        game.Screenshot("withdrawal-told-after-ad");
+    }
+
+    [FreshFact]
     public void A_player_who_is_short_sees_how_far_it_is_and_watches_an_ad()
     {
         using var game = EarningSteps.Start();

@@ -126,6 +126,7 @@ public class QuizJourneys
         if (fails)
         {
             game.UntilText("网络错误");
+            game.Tap("MessageBox/No");
         }
         else
         {

@@ -324,4 +324,24 @@ public class LoginJourneys
     {
         public void UMeng_ShareAuthWechat(JavaProxy callback) => callback.Invoke("onComplete", "", 0, "token", "", "name", "");
     }
+
+    [FreshFact]
+    public void Skipping_the_login_on_a_slow_network_shows_it_under_way_and_a_tap_again_logs_in_once()
+    {
+        using var game = Game.Launch(settings: new() { ["Channel"] = "test" });
+        game.Consent();
+        game.Until(() => game.CanTap("Btn_test"));
+        game.Network.Latency = 3;
+
+        game.Tap("Btn_test");
+        game.Step(2);
+        Assert.True(game.Shows("UniversalWindow/Go_loading"), "The login screen stays as it was while the login is under way.");
+        game.Screenshot("login-under-way");
+        game.Run(1);
+        game.Host.Tap(game.Find("Btn_test"));
+        game.UntilStarted();
+
+        Assert.Single(game.Requests("login/visitor"));
+        Assert.False(game.Shows("UniversalWindow/Go_loading"));
+    }
 }

@@ -8,6 +8,17 @@ public sealed class FaultyFileSystem : FileSystem
     /// <summary>Asked before each operation, with its path; true fails it.</summary>
     public Func<FileOperation, string, bool>? Fails { get; set; }
 
+    /// <summary>
+    /// Whether the disk is full: files can still be opened, renamed and deleted, but every byte written to one, and every
+    /// flush, fails as the system's "no space left" does.
+    /// </summary>
+    public bool IsFull { get; set; }
+
+    /// <summary>The room that the disk says it has left, when not the real disk's: none while it <see cref="IsFull"/>.</summary>
+    public long? RoomLeft { get; set; }
+
+    public override long? FreeBytes(string folder) => IsFull ? 0 : RoomLeft ?? base.FreeBytes(folder);
+
     /// <summary>Lets this many operations pass and fails all later ones, as if the process had died there.</summary>
     public void FailAfter(int operations) => Fails = (_, _) => operations-- <= 0;
 
@@ -34,13 +45,12 @@ public sealed class FaultyFileSystem : FileSystem
 
     public override void DeleteFolder(string path) => base.DeleteFolder(Check(FileOperation.DeleteFolder, path));
 
-    /// <summary>The room that the disk claims to have left; null for the real disk's.</summary>
-    public long? Room { get; set; }
-
-    public override long? FreeBytes(string folder) => Room ?? base.FreeBytes(folder);
-
     string Check(FileOperation operation, string path) =>
-        Fails?.Invoke(operation, path) == true ? throw Failure(operation, path) : path;
+        IsFull && operation is FileOperation.Write or FileOperation.Commit ? throw NoSpace(path)
+        : Fails?.Invoke(operation, path) == true ? throw Failure(operation, path)
+        : path;
+
+    static IOException NoSpace(string path) => new($"No space left on device : '{path}'", 28);
 
     static IOException Failure(FileOperation operation, string path) => new($"Simulated failure: {operation} {Path.GetFileName(path)}");
 
@@ -50,10 +60,10 @@ public sealed class FaultyFileSystem : FileSystem
         // In a class derived from FileStream, every other overload ends up here.
         public override void Write(byte[] buffer, int offset, int count)
         {
-            var fails = disk.Fails?.Invoke(FileOperation.Write, Name) == true;
+            var fails = disk.IsFull || disk.Fails?.Invoke(FileOperation.Write, Name) == true;
             base.Write(buffer, offset, fails ? count / 2 : count);
             if (fails)
-                throw Failure(FileOperation.Write, Name);
+                throw disk.IsFull ? NoSpace(Name) : Failure(FileOperation.Write, Name);
         }
     }
 }

@@ -72,10 +72,20 @@ public sealed partial class AdMgr
             if (wasRemoved)
                 return;
         }
-        ad.Show(ad.Slot, CountingShows(ad.Kind, caller.Shown), CountingClicks(ad.Kind, caller.Clicked), Closed, caller.Failed);
+        var covers = !ad.IsEmbedded;
+        ad.Show(ad.Slot, CountingShows(ad.Kind, Shown), CountingClicks(ad.Kind, caller.Clicked), Closed, caller.Failed);
+
+        void Shown()
+        {
+            if (covers)
+                OutcomeToast.AdCovers();
+            caller.Shown?.Invoke();
+        }
 
         void Closed()
         {
+            if (covers)
+                OutcomeToast.AdGone();
             caller.Closed?.Invoke();
             After(ReloadSeconds, () => Load(ad, null));
         }

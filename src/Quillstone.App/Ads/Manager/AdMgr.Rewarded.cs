@@ -137,6 +137,7 @@ public sealed partial class AdMgr
         void Shown(string? platformId, string? ritId, string? preEcpm, int requestBiddingType, string? requestId)
         {
             CloseAdLoadingWindow();
+            OutcomeToast.AdCovers();
             var attributes = infos.Describe(platformId, ritId, preEcpm, requestBiddingType, requestId);
             AppData.AdData.RewardedShow();
             AppBoot.DataAnalyze.CustomEventCount($"{request.Placement}_adshow", attributes);
@@ -166,6 +167,7 @@ public sealed partial class AdMgr
         void Closed()
         {
             // The SDK tells of the verification before the close: a video without one has earned nothing, and says so.
+            OutcomeToast.AdGone();
             if (!isVerified)
                 Windows.Toast(UnverifiedToast);
             request.Closed?.Invoke();

@@ -8,7 +8,7 @@ public sealed class DataRecordComponent() : FrameworkComponent<DataRecordCompone
     readonly bool m_isEncryptRecord = DataRecordConfig.S_IsEncryptRecord;
     readonly bool m_isAutoSave = DataRecordConfig.S_IsAutoSave;
     readonly bool m_isSaveEachTime = DataRecordConfig.S_IsSaveEachTime;
-    bool objectRecordsDeleted;
+    bool objectRecordsDeleted, isToldUnsaved;
 
     /// <summary>Where the records live: in the platform's key-value store, or in the prefs file.</summary>
     public enum DataRecordHelper { DefaultDataRecordHelper, FileBasedDataRecordHelper }
@@ -44,12 +44,36 @@ public sealed class DataRecordComponent() : FrameworkComponent<DataRecordCompone
         Change(Module.DeleteAll);
     }
 
-    /// <summary>Whether the records reached the disk.</summary>
+    /// <summary>Whether the records reached the disk. The player is told when the disk refuses them, and when it takes them again.</summary>
     public bool Save()
     {
         if (!objectRecordsDeleted)
             AppDataHelper.Instance.SaveDatas();
-        return Module.Save();
+        var saved = Module.Save();
+        if (CustomDataRecordHelper == DataRecordHelper.FileBasedDataRecordHelper)
+            TellSaving(saved, FileBasedPrefs.SaveFailure);
+        return saved;
+    }
+
+    internal const string DiskFullText = "设备存储空间已满，答题进度暂时无法保存。请清理存储空间，有空间后进度会自动保存。";
+    internal const string DiskRefusesText = "设备存储无法写入，答题进度暂时无法保存。请检查存储空间，恢复后进度会自动保存。";
+    internal const string SavedAgainText = "存储已恢复，答题进度已保存";
+
+    // Once, and not at every answer: each later save tries again, and the first that succeeds keeps all that was played.
+    void TellSaving(bool saved, Exception? failure)
+    {
+        if (!saved && failure is not null && !isToldUnsaved)
+        {
+            isToldUnsaved = true;
+            Windows.Tell("提示", Disk.IsFull(failure) ? DiskFullText : DiskRefusesText, () => { });
+        }
+        else if (saved && isToldUnsaved)
+        {
+            isToldUnsaved = false;
+
+            // After the frame's own toasts, such as the answer's, which would replace it at once.
+            AppBoot.Timer.Post2Scale(_ => Windows.Toast(SavedAgainText), 0);
+        }
     }
 
     protected override void SetUp()

@@ -71,9 +71,11 @@ public sealed partial class AppPlayMgr
         DeviceIdLadder.KeepSource();
         if (!KeyValueStore.Save())
         {
+            ShowLoggingIn(false);
             Windows.Tell("提示", DiskRefusesText, TryStartNet, "重试");
             return;
         }
+        ShowLoggingIn(true);
 
         switch (GameProcedureLogin.Mode)
         {
@@ -91,6 +93,9 @@ public sealed partial class AppPlayMgr
 
         Server.Register_Event_WithdrawAccountInfo(OnWithdrawAccountInfo);
     }
+
+    // On the login screen, which stays until the login is done.
+    static void ShowLoggingIn(bool isLoggingIn) => UIManager.GetUI<WechatLoginWindow>()?.ShowLoggingIn(isLoggingIn);
 
     void LoginSuccess()
     {
@@ -130,6 +135,7 @@ public sealed partial class AppPlayMgr
     // A server that was reached and gave its reason, such as a full disk, is not a poor network.
     void CannotLogin(string failure)
     {
+        ShowLoggingIn(false);
         if (_reconnectDelayTime == 0)
             LoginLog.Warn("CannotLogin", failure);
         OfferReconnect(TryStartNet, Unreached.Is(failure) ? null : failure);

@@ -11,6 +11,9 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
 {
     const float FullDegree = 100;
 
+    // One for all the tiers: a cell is used again for another tier while its claim may still be on its way.
+    static readonly ClaimOnItsWay s_claim = new();
+
     [Templated] Text _price = null!, _priceDesc = null!, _processTxt = null!;
     [Templated] Image _process = null!;
     [Templated] Button _getMoney = null!;
@@ -56,7 +59,10 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
         // The cell may show another tier by the time the server answers.
         var amount = $"￥{_price.Value}";
         CashMgr.BtnClickDelay(_getMoney, 2);
-        TavoRindlex.Instance.SubmitDailyWatchTask(Index, () => GetMoneyTiXianChengGongWindow.Open(amount), CashMgr.ErroCallBack, Unknown);
+        if (!s_claim.Begin())
+            return;
+        TavoRindlex.Instance.SubmitDailyWatchTask(
+            Index, s_claim.Ends(() => GetMoneyTiXianChengGongWindow.Open(amount)), s_claim.Ends(CashMgr.ErroCallBack), s_claim.Ends(Unknown));
 
         // The ladder asked for again shows the step claimed if the server paid it.
         static void Unknown(string failure)

@@ -91,16 +91,32 @@ public sealed class CashMgr : Singleton<CashMgr>
         GameMgr.Instance.LoadImage_Sprite(url, action, image);
 
     /// <summary>Shows a rewarded ad, has the server pay for it, and shows what it paid.</summary>
-    public static void EarnByWatching(AdRewardRealSlotEnum placement) => Server.GetDirectWatchTask(
-        () =>
-        {
-            if (Server.Get_DirectWatchIsUsedUp)
-                ErroCallBack(Constant.CashString.TodayUsedUp);
-            else
-                GameMgr.Instance.ShowReward(placement, () => Server.AdRewardDirectWatch(
-                    () => GetMoney_RewardWindow.Open(PocketType.DaiLingQu), ErroCallBack, OutcomeUnknown));
-        },
-        ErroCallBack);
+    /// <remarks>The task is fetched, and the video paid for, one at a time: a tap while either is on its way joins it.</remarks>
+    public static void EarnByWatching(AdRewardRealSlotEnum placement)
+    {
+        if (!s_watchClaim.Begin())
+            return;
+        Server.GetDirectWatchTask(
+            s_watchClaim.Ends(() =>
+            {
+                if (Server.Get_DirectWatchIsUsedUp)
+                    ErroCallBack(Constant.CashString.TodayUsedUp);
+                else
+                    GameMgr.Instance.ShowReward(placement, () =>
+                    {
+                        if (s_watchClaim.Begin())
+                        {
+                            Server.AdRewardDirectWatch(
+                                s_watchClaim.Ends(() => GetMoney_RewardWindow.Open(PocketType.DaiLingQu)),
+                                s_watchClaim.Ends(ErroCallBack),
+                                s_watchClaim.Ends(OutcomeUnknown));
+                        }
+                    });
+            }),
+            s_watchClaim.Ends(ErroCallBack));
+    }
+
+    static readonly ClaimOnItsWay s_watchClaim = new();
 
     /// <summary>Fetches what the earning windows will need, spread out so as not to hold up the first question's requests.</summary>
     public void InitCash()
@@ -160,18 +176,35 @@ public sealed class CashMgr : Singleton<CashMgr>
             {
                 // Only the welcome packet opens without a video.
                 if (Server.Get_DirectWatchIsUsedUp && !Server.CheckHasWelcomePacket())
-                    Refused(Constant.CashString.TodayUsedUp);
+                    UsedUp(Constant.CashString.TodayUsedUp);
                 else
                     GetMoney_RewardWindow.Open(PocketType.GuoGuanHongBao, next);
             },
-            Refused);
+            Unpaid);
 
-        void Refused(string failure)
+        void UsedUp(string why)
         {
-            ErroCallBack(failure);
+            ErroCallBack(why);
             After(Windows.ToastSeconds, next);
         }
+
+        // The answer earned a packet that the server could not start, on a full disk or a poor network: it is offered again
+        // for as long as the player asks, and play goes on without it only when they let it go.
+        void Unpaid(string failure) => MessageBox.Show(
+            "提示",
+            $"{failure.TrimEnd('。', '！', '.', '!')}。{UnpaidPacketText}",
+            retry =>
+            {
+                if (retry)
+                    OnLevelSuccessOpen_GuoGuanHongBao(next);
+                else
+                    next();
+            },
+            "重试",
+            "放弃红包");
     }
+
+    internal const string UnpaidPacketText = "本题红包还未领取，重试可再次领取，放弃则本题不再发放。";
 
     /// <summary>For every answer: the lucky packet comes at question 10, and then with every fifth answer.</summary>
     public void CheckIfHasLuckyPocket()
@@ -219,18 +252,24 @@ public sealed class CashMgr : Singleton<CashMgr>
 
     /// <summary>
     /// Claims the level task at an index of the server's list. A claim that the server refuses is told, and the list is asked
-    /// for again.
+    /// for again. <paramref name="unpaid"/> runs for every other outcome than the success.
     /// </summary>
-    public void OnClickTiXian_DengjiRenWu(int taskIndex, Action success)
+    public void OnClickTiXian_DengjiRenWu(int taskIndex, Action success, Action? unpaid = null)
     {
         if (Server.Get_MoneyBalance.Length == 0 || Money.ParseYuan(Server.Get_MoneyBalance) > MostYuanForLevelTasks)
+        {
             FloatErrorCode(LevelTaskError);
+            unpaid?.Invoke();
+        }
         else
+        {
             Net.SendTask_LevelTaskRequest(taskIndex, success, failure =>
             {
+                unpaid?.Invoke();
                 ErroCallBack(failure);
                 Net.SendLevelTaskRequest(() => UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.FreshList());
             });
+        }
     }
 
     static IEnumerable<WithdrawProductsData> OrderedProducts() =>

@@ -19,8 +19,11 @@ public enum PocketType
 public sealed class GetMoney_RewardWindow : ChimingWindow
 {
     const float SecondsBeforeClosable = 2;
+    readonly ClaimOnItsWay _claim;
     Action? _nextAction;
     bool _hasWelcomePacket;
+
+    public GetMoney_RewardWindow() => _claim = new(ShowClaiming);
 
     static TavoRindlex Server => TavoRindlex.Instance;
 
@@ -71,23 +74,35 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
         SetActive("Go_PocketPanel", true);
         SetActive("Go_RewardPanel", false);
         _hasWelcomePacket = Server.CheckHasWelcomePacket();
-        SetActive("Go_WelcomeHint", _hasWelcomePacket);
-        SetActive("Go_WatchHint", !_hasWelcomePacket);
+        ShowClaiming(_claim.IsOnItsWay);
+    }
+
+    // The packet itself, which the player is looking at, says that its claim is on its way.
+    void ShowClaiming(bool isClaiming)
+    {
+        SetActive("Go_ClaimingHint", isClaiming);
+        SetActive("Go_WelcomeHint", !isClaiming && _hasWelcomePacket);
+        SetActive("Go_WatchHint", !isClaiming && !_hasWelcomePacket);
     }
 
     void OpenPacket()
     {
-        if (!GameMgr.Instance.IsConnectNet)
+        if (!GameMgr.Instance.IsConnectNet || _claim.IsOnItsWay)
             return;
         BtnCanClickControl(GetButton("Btn_kai"), 1);
         if (_hasWelcomePacket)
         {
+            _claim.Begin();
             Server.GetWelcomePacket(
-                () => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin), CashMgr.ErroCallBack);
+                _claim.Ends(() => ShowGain(Server.Get_WelcomePacketRewardCoupon, Server.Get_WelcomePacketRewardCoin)),
+                _claim.Ends(CashMgr.ErroCallBack));
             return;
         }
-        GameMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_guoguan, () => Server.AdRewardDirectWatch(OnPaid, CashMgr.ErroCallBack, CashMgr.OutcomeUnknown));
+        GameMgr.Instance.ShowReward(AdRewardRealSlotEnum.ad_guoguan, () =>
+        {
+            if (_claim.Begin())
+                Server.AdRewardDirectWatch(_claim.Ends(OnPaid), _claim.Ends(CashMgr.ErroCallBack), _claim.Ends(CashMgr.OutcomeUnknown));
+        });
 
         void OnPaid()
         {
@@ -126,9 +141,10 @@ public sealed class GetMoney_RewardWindow : ChimingWindow
         SetImageFillAmount("Img_tixianjindu", CashMgr.Instance.TiXianBaiFenbiFloat);
     }
 
+    // A claim on its way keeps the popup, which shows what it paid.
     void Leave()
     {
-        if (!GetGameObject("Btn_Close").IsActiveSelf)
+        if (!GetGameObject("Btn_Close").IsActiveSelf || _claim.IsOnItsWay)
             return;
         var next = _nextAction;
         _nextAction = null;

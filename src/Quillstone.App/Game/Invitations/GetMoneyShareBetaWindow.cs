@@ -45,7 +45,7 @@ public sealed class GetMoneyShareBetaWindow : ChimingWindow
 
     static void OnPaid()
     {
-        Windows.Toast(Constant.CashString.GetMoneySuccess);
+        OutcomeToast.Show(Constant.CashString.GetMoneySuccess);
         AppBoot.Timer.Post2Scale(_ => Server.RefreshFriendsContributionInfo(), 0.3f);
         AppBoot.Timer.Post2Scale(_ => Server.RefreshFriendsInfo(), 0.6f);
     }

@@ -157,11 +157,13 @@ public sealed class Game_PlayWindow : UIWindowBase
     {
         var answered = _timesShown;
 
-        // The window that would move play on may never come: another packet can take over its request, or its one instance.
+        // The window that would move play on may never come: another packet can take over its request, or its one instance. A
+        // box waits for the player's answer, such as whether to ask again for a packet that could not be had.
         _moveOnTimer = AppBoot.Timer.Post2Scale(
             _ =>
             {
-                if (UIManager.GetUI<GetMoney_RewardWindow>() is null && UIManager.GetUI<Game_LostWindow>() is null)
+                if (UIManager.GetUI<GetMoney_RewardWindow>() is null && UIManager.GetUI<Game_LostWindow>() is null
+                    && !MessageBox.IsShowing)
                     UpdateQuestion();
             },
             SecondsBeforeMovingOnAlone,

@@ -24,12 +24,12 @@ public sealed class GetMoneyDailyTask_GridCell : TaskCell<GetMoneyDailyTask_Item
         ShowState(isClaimed, progress);
     }
 
-    protected override void Claim()
+    protected override void Claim(ClaimOnItsWay claim)
     {
         // The cell may show another task by the time the server answers.
         var (reward, index) = (int.TryParse(task.reward, CultureInfo.InvariantCulture, out var gold) ? gold : 0, Index);
         CashMgr.BtnClickDelay(_getMoney, 2);
-        Net.SendTask_DailyTaskRequest(task.key, task.task_id, OnPaid, CashMgr.ErroCallBack);
+        Net.SendTask_DailyTaskRequest(task.key, task.task_id, claim.Ends(OnPaid), claim.Ends(CashMgr.ErroCallBack));
 
         void OnPaid()
         {

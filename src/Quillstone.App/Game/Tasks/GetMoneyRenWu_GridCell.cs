@@ -31,13 +31,16 @@ public sealed class GetMoneyRenWu_GridCell : TaskCell<GetMoneyRenWu_ItemData, Ge
         ShowState(isClaimed: task.last_finish_time != 0, progress);
     }
 
-    protected override void Claim()
+    protected override void Claim(ClaimOnItsWay claim)
     {
         CashMgr.BtnClickDelay(_getMoney, 3);
-        CashMgr.Instance.OnClickTiXian_DengjiRenWu(_taskIndex, () =>
-        {
-            TavoNetManager.Instance.SendLevelTaskRequest(() => UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.FreshList());
-            GetMoney_RewardWindow.Open(PocketType.LevelTask);
-        });
+        CashMgr.Instance.OnClickTiXian_DengjiRenWu(
+            _taskIndex,
+            claim.Ends(() =>
+            {
+                TavoNetManager.Instance.SendLevelTaskRequest(() => UIManager.GetUI<GetMoney_RenWu_quizhallWindow>()?.FreshList());
+                GetMoney_RewardWindow.Open(PocketType.LevelTask);
+            }),
+            claim.End);
     }
 }

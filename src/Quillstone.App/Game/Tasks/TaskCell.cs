@@ -8,9 +8,17 @@ public abstract class TaskCell<TItem, TContext> : GridCell<TItem, TContext> wher
     [Templated] Image _process = null!;
     [Templated] SceneObject _cantGetMoney = null!, _hasTaken = null!;
 
-    public sealed override void Initialize() => _getMoney.Clicked += Claim;
+    // One for all the rows of a kind: a cell is used again for another task while its claim may still be on its way.
+    static readonly ClaimOnItsWay s_claim = new();
 
-    protected abstract void Claim();
+    public sealed override void Initialize() => _getMoney.Clicked += () =>
+    {
+        if (s_claim.Begin())
+            Claim(s_claim);
+    };
+
+    /// <summary>Sends the claim; every outcome of it ends <paramref name="claim"/>.</summary>
+    protected abstract void Claim(ClaimOnItsWay claim);
 
     /// <summary>
     /// The progress as it is shown: a degree below 0 is 0, and a task whose limit is not above 0 sets no goal, so it shows no

@@ -140,11 +140,11 @@ public sealed partial class GetMoney_TiXian_v20220114Window : UIWindowBase
             Windows.Toast(ChooseFirst);
         else if (CheckLocalCanWithDraw(NeedGold) && GetMoneyBindWeChatWindow.CheckIsBound())
             Server.RequestProductMoney(
-                product.id, () => OnPaid(product), CashMgr.ErroCallBack, _ => Windows.Toast(Constant.CashString.GetMoneyUnknown));
+                product.id, () => OnPaid(product), CashMgr.ErroCallBack, _ => OutcomeToast.Show(Constant.CashString.GetMoneyUnknown));
 
         static void OnPaid(WithdrawProductsData product)
         {
-            Windows.Toast(Constant.CashString.GetMoneySuccess);
+            OutcomeToast.Show(Constant.CashString.GetMoneySuccess);
             GetMoneyTiXianChengGongWindow.Open($"￥{product.actual_price}元");
         }
     }

@@ -15,6 +15,9 @@ public static class FileBasedPrefs
     /// <summary>Whether the file is enciphered. The value at the first operation also decides the file's name.</summary>
     public static bool IsEncrypt { get; set; } = true;
 
+    /// <summary>Why the last write of the file failed; null once one succeeds.</summary>
+    public static Exception? SaveFailure { get; private set; }
+
     public static string DataFilePath =>
         field ??= FilePath.PersistentDataPath4Recorder + (IsEncrypt ? Utility.Text.Format("{0}", StableHash(FileName)) : FileName);
 
@@ -105,11 +108,14 @@ public static class FileBasedPrefs
     {
         try
         {
-            return SerializeHelper.SerializeJson(DataFilePath, model, IsEncrypt);
+            var written = SerializeHelper.SerializeJson(DataFilePath, model, IsEncrypt);
+            SaveFailure = null;
+            return written;
         }
         catch (Exception error) when (Disk.IsFailure(error))
         {
             Log.Error($"The prefs file could not be saved: {error.Message}");
+            SaveFailure = error;
             return false;
         }
     }

@@ -13,7 +13,7 @@ public sealed class MessageBox : PooledNotice<MessageBox>
     static readonly List<MessageBox> s_showing = [];
 
     /// <summary>Whether a box shows, and so takes the back key from the windows.</summary>
-    internal static bool IsShowing => s_showing.Count > 0;
+    public static bool IsShowing => s_showing.Count > 0;
 
     public MessageBox(string? title, string? content, Action<bool>? completed, string ok, string no, MessageBoxShowStyle showType)
     {
