@@ -13,9 +13,8 @@ static class Frames
         {
             // Long enough for the packet's count-down to end, and short of the play clock's minute.
             game.Run(kind == QuestionType.Words ? 14 : 5);
-            var (before, frames) = (GC.GetAllocatedBytesForCurrentThread(), 5 * Engine.TargetFrameRate);
-            game.Step(frames);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frames = 5 * Engine.TargetFrameRate;
+            var bytes = Allocations.Of(() => game.Step(frames));
             Report.AtMost($"allocated while waiting on a question ({kind})", bytes, 0, "B", $"over {frames} frames");
             game.Answer(right: false);
             game.Tap("Btn_AdsContinue");
