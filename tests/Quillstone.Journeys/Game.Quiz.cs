@@ -52,11 +52,26 @@ public sealed partial class Game
     }
 
     /// <summary>Answers right, opens the packet and goes on to the next question.</summary>
-    public void ClaimPacket()
+    public void ClaimPacket() => Assert.True(ClaimPacketIfAny(), "The game offered no packet: the day's are used up.");
+
+    /// <summary>
+    /// Answers right and, unless the day's packets are used up, opens the packet and goes on to the next question. Once they are,
+    /// the game says so instead of offering one, and this returns false when the saying has gone.
+    /// </summary>
+    public bool ClaimPacketIfAny()
     {
         Answer();
+        UntilPastHalfScreenAds(() => CanTap("Btn_kai") || SaysUsedUp());
+        if (SaysUsedUp())
+        {
+            Until(() => !SaysUsedUp(), description: "the toast that says the day's packets are used up is gone");
+            return false;
+        }
         OpenPacket();
         ClosePacket();
+        return true;
+
+        bool SaysUsedUp() => Texts().Any(text => text.Contains(Constant.CashString.TodayUsedUp));
     }
 
     public void UntilPastHalfScreenAds(Func<bool> condition) => Until(() =>

@@ -24,6 +24,9 @@ sealed class Watcher : Component
 {
     static double Age => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
+    /// <summary>The bench's short form, which checks only that each part reaches its end and prints its figures.</summary>
+    static readonly bool isShort = Environment.GetEnvironmentVariable("BENCH_SHORT") is not null;
+
     public static IEnumerator Watch(string mode)
     {
         yield return Wait.Until(() => UIManager.GetUI<Game_PlayWindow>() is not null);
@@ -44,9 +47,9 @@ sealed class Watcher : Component
         // Nothing moves during the count-down; after it the packet pulses, and on a music question the record turns.
         foreach (var kind in Enum.GetValues<QuestionType>())
         {
-            yield return Wait.RealSeconds(kind == QuestionType.Words ? 12 : 3);
+            yield return Wait.RealSeconds(isShort ? 0.5f : kind == QuestionType.Words ? 12 : 3);
             var (cpu, start) = (Environment.CpuUsage.TotalTime, Clock.RealTime);
-            yield return Wait.RealSeconds(5);
+            yield return Wait.RealSeconds(isShort ? 0.5f : 5);
             Print($"idle-{kind}", 100 * (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Clock.RealTime - start));
             GameCtr.Instance.CheckAnswer("");
             UIManager.GetUI<Game_PlayWindow>()!.UpdateQuestion();
@@ -71,13 +74,14 @@ sealed class Watcher : Component
                 return;
             frames.Add(work.TotalMilliseconds);
         };
-        for (var round = -4; round < 40; round++)
+        var (warming, rounds) = isShort ? (2, 2) : (4, 40);
+        for (var round = -warming; round < rounds; round++)
         {
             if (round == 0)
                 frames.Clear();
-            var name = popups[(round + 4) % popups.Length];
+            var name = popups[(round + warming) % popups.Length];
             UIManager.OpenUIWindow(name);
-            yield return Wait.Until(() => UIManager.GetUI(name) is not null);
+            yield return Tour.Until(() => UIManager.GetUI(name) is not null, $"{name} to open");
             yield return Wait.RealSeconds(0.5f);
 
             // Every few openings bring a half-screen ad over the window, which a player closes first.

@@ -159,14 +159,15 @@ static class Tour
             .Any(label => label.IsActive && label.Value.Contains(text)),
         $"\"{text}\" to be shown");
 
-    static IEnumerator Until(Func<bool> condition, string what)
+    /// <summary>Waits until the condition holds; if it does not within a while, says what it waited for, and ends the game.</summary>
+    public static IEnumerator Until(Func<bool> condition, string what)
     {
         var until = Clock.RealTime + Patience;
         while (!condition())
         {
             if (Clock.RealTime > until)
             {
-                Console.Error.WriteLine($"The tour stopped at {step}: still waiting after {Patience} s for {what}.");
+                Console.Error.WriteLine($"The player stopped at {step}: still waiting after {Patience} s for {what}.");
                 Watcher.Print("tour-stopped", 1);
                 Engine.Quit();
                 yield return Wait.Until(() => false);

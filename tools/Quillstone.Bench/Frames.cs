@@ -13,9 +13,8 @@ static class Frames
         {
             // Long enough for the packet's count-down to end, and short of the play clock's minute.
             game.Run(kind == QuestionType.Words ? 14 : 5);
-            var (before, frames) = (GC.GetAllocatedBytesForCurrentThread(), 5 * Engine.TargetFrameRate);
-            game.Step(frames);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frames = 5 * Engine.TargetFrameRate;
+            var bytes = Allocations.Of(() => game.Step(frames));
             Report.AtMost($"allocated while waiting on a question ({kind})", bytes, 0, "B", $"over {frames} frames");
             game.Answer(right: false);
             game.Tap("Btn_AdsContinue");
@@ -34,7 +33,8 @@ static class Frames
 
         // In turns, so that the machine's moods fall on both alike.
         var runs =
-            (from turn in Enumerable.Range(0, 5) from rows in (int[])[100, 10_000] select Scroll(rows)).Skip(2).ToLookup(run => run.Rows);
+            (from turn in Enumerable.Range(0, Report.IsShort ? 1 : 5) from rows in (int[])[100, 10_000] select Scroll(rows))
+            .Skip(Report.IsShort ? 0 : 2).ToLookup(run => run.Rows);
         var (few, many) =
             (runs[100].SelectMany(run => run.Frames).Percentile(50), runs[10_000].SelectMany(run => run.Frames).Percentile(50));
         Report.AtMost("live cells in a list of 10,000 rows", runs[10_000].Last().Cells, runs[100].Last().Cells, "", "100 rows");

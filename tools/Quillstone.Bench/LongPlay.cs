@@ -11,13 +11,15 @@ static class LongPlay
         game.Network.IsRecording = false;
         var clock = Stopwatch.StartNew();
 
-        var early = Play(answers: 200);
-        var late = Play(answers: 1800);
+        // The short form too plays past the day's 500 packets.
+        var (first, then) = Report.IsShort ? (60, 640) : (200, 1800);
+        var early = Play(answers: first);
+        var late = Play(answers: then);
 
-        Report.AtMost("heap after 2,000 answers", late.HeapMb, 1.05 * early.HeapMb, "MB", $"after 200: {early.HeapMb:0.##} MB");
-        Report.AtMost("scene objects after 2,000 answers", late.Objects, 1.05 * early.Objects, "", $"after 200: {early.Objects}");
-        Report.AtMost(
-            "frame work after 2,000 answers, mean", late.FrameMs, 1.25 * early.FrameMs, "ms", $"after 200: {early.FrameMs:0.##} ms");
+        var (after, before) = ($"after {first + then:N0} answers", $"after {first}");
+        Report.AtMost($"heap {after}", late.HeapMb, 1.05 * early.HeapMb, "MB", $"{before}: {early.HeapMb:0.##} MB");
+        Report.AtMost($"scene objects {after}", late.Objects, 1.05 * early.Objects, "", $"{before}: {early.Objects}");
+        Report.AtMost($"frame work {after}, mean", late.FrameMs, 1.25 * early.FrameMs, "ms", $"{before}: {early.FrameMs:0.##} ms");
         Report.AtLeast(
             "simulated play without drawing", Clock.RealTime / clock.Elapsed.TotalSeconds, 100, "x", $"{Clock.RealTime / 3600:0.#} hours");
 
@@ -53,18 +55,10 @@ static class LongPlay
             return (heap, SceneObject.LiveCount, frames);
         }
 
-        // A right answer's packet, as a player opens it. Once the day's packets are all paid, the server refuses the ad's reward
-        // and the packet is closed unopened, as a player who has read the toast would.
+        // A right answer's packet, as a player opens it, with the journeys' own steps; once the day's are used up, none is offered.
         void OpenPacket()
         {
-            game.Answer();
-            game.UntilPastHalfScreenAds(() => game.CanTap("Btn_kai"));
-            var needsAd = game.Shows("Go_WatchHint");
-            game.Tap("Btn_kai");
-            if (needsAd)
-                game.WatchAd();
-            game.UntilPastHalfScreenAds(() => game.Shows("Go_RewardPanel") || game.Shows("FloatMessage"));
-            game.ClosePacket();
+            game.ClaimPacketIfAny();
             game.UntilGone(Packet);
         }
     }

@@ -25,8 +25,9 @@ static class Openings
         // The simulated network would do the server's work inside the frame, which the real one never does.
         game.Network.Faults = _ => new NetworkFault.NeverConnect();
 
+        var repeats = Report.IsShort ? 1 : 5;
         var windows = Windows
-            .Select(name => (Name: name, First: Open(name), Later: Enumerable.Range(0, 5).Select(_ => Open(name)).Percentile(50)))
+            .Select(name => (Name: name, First: Open(name), Later: Enumerable.Range(0, repeats).Select(_ => Open(name)).Percentile(50)))
             .ToList();
         if (Environment.GetEnvironmentVariable("BENCH_DETAILS") is not null)
             windows.ForEach(window => Console.WriteLine($"  {window.Name,-40}{window.First,8:0.0}{window.Later,8:0.0}"));

@@ -1,6 +1,7 @@
 using Quillstone.Bench;
 
-return Bench(args);
+Report.IsShort = args is [Report.Short, ..];
+return Bench(Report.IsShort ? args[1..] : args);
 
 static int Bench(string[] args)
 {
@@ -29,7 +30,7 @@ static int Bench(string[] args)
             Report.Heading();
             return scenarios.Keys.Max(name => Report.RunAgain(null, name));
         default:
-            Console.Error.WriteLine($"Usage: ./bench [{string.Join(" | ", scenarios.Keys)}]");
+            Console.Error.WriteLine($"Usage: ./bench [{Report.Short}] [{string.Join(" | ", scenarios.Keys)}]");
             return 2;
     }
 }

@@ -6,7 +6,10 @@ namespace Quillstone.Bench;
 /// </summary>
 static class RealWindow
 {
-    const int Launches = 5, Repeats = 3;
+    static readonly int Launches = Report.IsShort ? 1 : 5, Repeats = Report.IsShort ? 1 : 3;
+
+    // A player that waits for what never comes ends itself; this is for one that hangs.
+    static readonly TimeSpan patience = TimeSpan.FromMinutes(Report.IsShort ? 3 : 10);
 
     /// <summary>Launch and start-up, each beside what it could be at best.</summary>
     public static void MeasureStart()
@@ -28,12 +31,15 @@ static class RealWindow
 
         using var small = new Screen(1200, 1200, scale: 1);
         var run = Path.Combine(Repository.Root, "run");
-        var runs = Repeat(Launches, () => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
+
+        // ./run would build the game as players get it, which the short form leaves out.
+        var runs = Report.IsShort ? [] : Repeat(Launches, () => small.Launch(true, "sh", run, "--data-dir", data).FirstFrame);
         var direct = Repeat(Launches, () => small.Launch(true, Built.Game, "--data-dir", data).FirstFrame);
         var floors = Repeat(Launches, () => small.Launch(true, Built.Floor).FirstFrame);
         var starts = Repeat(Launches, () => small.Launch(false, Built.Player, Built.Package, data, "start").Figures["first-question"]);
 
-        Report.AtMost("./run to first frame, nothing changed", runs.Median(), 0.6, "s", $"direct launch {direct.Median():0.###} s");
+        if (!Report.IsShort)
+            Report.AtMost("./run to first frame, nothing changed", runs.Median(), 0.6, "s", $"direct launch {direct.Median():0.###} s");
         Report.AtMost("process start to first frame", direct.Median(), 0.2, "s", $"floor {floors.Median():0.###} s");
         Report.AtMost("process start to the first question, returning player", starts.Median(),
             1.05 * prescribed, "s", $"its own waits {prescribed:0.##} s");
@@ -47,9 +53,7 @@ static class RealWindow
         SignUp(data);
         if (!IsMeasurable())
             return;
-        using var small = new Screen(1200, 1200, scale: 1);
-        using var large = new Screen(1300, 2200, scale: 2);
-        foreach (var (screen, size, limit) in (ReadOnlySpan<(Screen, string, double)>)[(small, "540x960", 110), (large, "1080x1920", 130)])
+        foreach (var (screen, size, limit) in Sizes((110, 130)))
         {
             var floor = screen.Launch(false, Built.Floor).Figures;
             using var copy = Copy(data);
@@ -76,9 +80,7 @@ static class RealWindow
         SignUp(folder.Path);
         if (!IsMeasurable())
             return;
-        using var small = new Screen(1200, 1200, scale: 1);
-        using var large = new Screen(1300, 2200, scale: 2);
-        foreach (var (screen, size, limit) in (ReadOnlySpan<(Screen, string, double)>)[(small, "540x960", 8), (large, "1080x1920", 25)])
+        foreach (var (screen, size, limit) in Sizes((8, 25)))
         {
             var launches = Repeat(Repeats, () =>
             {
@@ -118,6 +120,17 @@ static class RealWindow
                 $"still floor {floor:0.##} %; launches {games.List($"idle-{kind}")}");
     }
 
+    /// <summary>A screen of each size that is measured, with the figure's limit at that size; the short form has the small one.</summary>
+    static IEnumerable<(Screen Screen, string Size, double Limit)> Sizes((double Small, double Large) limits)
+    {
+        using (var small = new Screen(1200, 1200, scale: 1))
+            yield return (small, "540x960", limits.Small);
+        if (Report.IsShort)
+            yield break;
+        using var large = new Screen(1300, 2200, scale: 2);
+        yield return (large, "1080x1920", limits.Large);
+    }
+
     static double Median(this List<Dictionary<string, double>> launches, string figure) =>
         launches.Select(figures => figures.GetValueOrDefault(figure, double.NaN)).Median();
 
@@ -128,7 +141,8 @@ static class RealWindow
     {
         if (OperatingSystem.IsLinux())
         {
-            BuildGame();
+            if (!Report.IsShort)
+                BuildGame();
             return true;
         }
         Console.WriteLine("The real window is measured on Linux only, in a virtual screen.");
@@ -146,18 +160,24 @@ static class RealWindow
         building.WaitForExit();
     }
 
-    /// <summary>What the bench script has compiled ahead of time, as players get it.</summary>
+    /// <summary>What the bench script has compiled ahead of time, as players get it; in the short form, the debug build.</summary>
     static class Built
     {
-        static readonly string published = Path.Combine(Path.GetDirectoryName(typeof(RealWindow).Assembly.Location)!, "..", "..");
+        static readonly string artifacts = Path.Combine(Repository.Root, "artifacts");
 
-        public static string Game => Path.Combine(published, "Quillstone.Desktop", "release", "Quillstone.Desktop");
-        public static string Package => Path.Combine(published, "Quillstone.Desktop", "release", "package");
+        public static string Game => Program("Quillstone.Desktop");
+
+        public static string Package =>
+            Report.IsShort ? Repository.Package : Path.Combine(artifacts, "publish", "Quillstone.Desktop", "release", "package");
 
         /// <summary>The game with a watcher that plays in it and prints its figures.</summary>
-        public static string Player => Path.Combine(published, "Quillstone.Bench.Player", "release", "Quillstone.Bench.Player");
+        public static string Player => Program("Quillstone.Bench.Player");
 
-        public static string Floor => Path.Combine(published, "Quillstone.Bench.Floor", "release", "Quillstone.Bench.Floor");
+        public static string Floor => Program("Quillstone.Bench.Floor");
+
+        static string Program(string project) => Report.IsShort
+            ? Path.Combine(artifacts, "bin", project, "debug", project)
+            : Path.Combine(artifacts, "publish", project, "release", project);
     }
 
     static void SignUp(string data) => Fresh.Run(() =>
@@ -191,6 +211,8 @@ static class RealWindow
             var start = screen.Command(program, arguments);
             start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
             start.Environment["SDL_VIDEO_X11_SCALING_FACTOR"] = $"{scale}";
+            if (Report.IsShort)
+                start.Environment["BENCH_SHORT"] = "1";
             start.RedirectStandardOutput = true;
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(start)!;
@@ -200,6 +222,11 @@ static class RealWindow
             var firstFrame = clock.Elapsed.TotalSeconds;
             if (end)
                 Process.Start("kill", [$"{process.Id}"])!.WaitForExit();
+            if (!reading.Wait(patience))
+            {
+                Console.Error.WriteLine($"{Path.GetFileName(program)} {string.Join(' ', arguments)} was still running after {patience}.");
+                process.Kill(entireProcessTree: true);
+            }
             var figures = reading.Result;
 
             // Until the screen has drawn over the window that has gone, it is not the screen that the next launch starts on.

@@ -5,6 +5,13 @@ static class Report
 {
     public static int ExitCode { get; private set; }
 
+    /// <summary>
+    /// Whether each scenario runs in its short form, as ./test runs it: on the debug build, one launch at one size, with less
+    /// play. It checks that the scenario reaches its end and prints its figures; a figure that is missing fails it, and no limit
+    /// is held against one.
+    /// </summary>
+    public static bool IsShort { get; set; }
+
     public static void Heading() => Console.WriteLine($"{"",-58}{"measured",14}{"limit",14}        floor");
 
     /// <param name="floor">What the figure could be at best, from this same run.</param>
@@ -30,7 +37,8 @@ static class Report
     /// <summary>Runs this program in a new process, whose misses count as this one's.</summary>
     public static int RunAgain(string? display, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", arguments.Prepend(typeof(Report).Assembly.Location));
+        string[] form = IsShort ? [Short] : [];
+        var start = new ProcessStartInfo("dotnet", [typeof(Report).Assembly.Location, .. form, .. arguments]);
         if (display is not null)
             (start.Environment["DISPLAY"], start.Environment["SDL_AUDIO_DRIVER"]) = (display, "dummy");
         using var child = Process.Start(start)!;
@@ -38,9 +46,12 @@ static class Report
         return ExitCode |= child.ExitCode == 0 ? 0 : 1;
     }
 
+    public const string Short = "--short";
+
     static void Row(string what, double value, string limit, string unit, bool holds, string floor)
     {
-        Console.WriteLine($"{what,-58}{$"{value:0.##} {unit}",14}{limit,14}  {(holds ? "ok  " : "MISS")}  {floor}");
-        ExitCode |= holds ? 0 : 1;
+        var verdict = double.IsNaN(value) ? "NONE" : IsShort ? "    " : holds ? "ok  " : "MISS";
+        Console.WriteLine($"{what,-58}{$"{value:0.##} {unit}",14}{limit,14}  {verdict}  {floor}");
+        ExitCode |= double.IsNaN(value) || !IsShort && !holds ? 1 : 0;
     }
 }

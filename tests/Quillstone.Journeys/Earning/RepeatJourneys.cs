@@ -52,8 +52,7 @@ public class RepeatJourneys
         game.ClaimPacket();
         game.Serve("task/withdraw_ad", new { key = DirectWatch, task_id = "withdraw_ad-501", finish_times = 500, times_limit = 500 });
 
-        game.Answer();
-        game.UntilText(Constant.CashString.TodayUsedUp);
+        Assert.False(game.ClaimPacketIfAny());
         Assert.False(game.Shows(nameof(GetMoney_RewardWindow)));
         game.UntilQuestion();
 

@@ -116,8 +116,6 @@ public class AudioTests
         Assert.Equal(1, host.Listen(1).Peak);
 
         var buffer = new float[Mixer.SampleRate];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        Mixer.Mix(buffer);
-        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => Mixer.Mix(buffer)));
     }
 }

@@ -48,11 +48,10 @@ public class DrawingTests
         Stage.Show(Busy + "<Column><Text grows='Height'>问题</Text></Column>");
         host.Display.Open();
         host.Step(5);
-        var (drawn, allocated) = (Renderer.FramesDrawn, GC.GetAllocatedBytesForCurrentThread());
+        var drawn = Renderer.FramesDrawn;
 
-        host.Step(100);
-
-        Assert.Equal((drawn, allocated), (Renderer.FramesDrawn, GC.GetAllocatedBytesForCurrentThread()));
+        Assert.Equal(0, Allocations.Of(() => host.Step(100)));
+        Assert.Equal(drawn, Renderer.FramesDrawn);
     }
 
     [FreshFact]

@@ -37,9 +37,9 @@ public class GuiTests
         });
         host.Step(5);
 
-        var before = (Renderer.FramesDrawn, GC.GetAllocatedBytesForCurrentThread());
-        host.Step(30);
-        Assert.Equal(before, (Renderer.FramesDrawn, GC.GetAllocatedBytesForCurrentThread()));
+        var drawn = Renderer.FramesDrawn;
+        Assert.Equal(0, Allocations.Of(() => host.Step(30)));
+        Assert.Equal(drawn, Renderer.FramesDrawn);
     }
 
     [FreshFact]
