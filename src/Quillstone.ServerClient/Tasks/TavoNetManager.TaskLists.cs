@@ -62,7 +62,7 @@ public sealed partial class TavoNetManager
     public bool SendKeptDailyPickClaim(int index, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (Net_DailyWatchData?.daily_conf?.ElementAtOrDefault(index)?.task_key is not { } key
-            || Unanswered.Find(SubmitRoute("").Path, key) is not { } claim)
+            || Unanswered.Find(SubmitRoute("").Path, key, _openUid) is not { } claim)
             return false;
         dailyWatchSubmit.Posting(success, fail, unanswered: unanswered).Send(claim);
         return true;
