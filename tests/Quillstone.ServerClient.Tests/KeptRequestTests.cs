@@ -78,6 +78,59 @@ public sealed class KeptRequestTests
         Assert.DoesNotContain(order, KeptNames());
     }
 
+    /// <summary>
+    /// A submit whose answers are all lost may have been acted on: a tap again is the same request, answered as the first, and
+    /// only one after the server's verdict is a new one.
+    /// </summary>
+    [FreshTheory]
+    [InlineData("savingbox/receive")]
+    [InlineData("lottery/draw")]
+    [InlineData("ad/inspire/verify")]
+    [InlineData("user/invite")]
+    [InlineData("user/friend_dividend")]
+    public void A_submit_whose_answers_are_lost_is_the_same_request_at_a_tap_again_and_a_new_one_after_its_verdict(string path)
+    {
+        using var rig = new Rig();
+        Api.SpinWheelStart();
+        var names = new List<string?>();
+        for (var tap = 0; tap < 4; tap++)
+        {
+            if (tap < 2)
+                rig.Network.Inject(path, new NetworkFault.DropResponse(), times: Endpoint<Verdict>.Attempts);
+            rig.Network.Requests.Clear();
+            rig.Outcome((success, fail) => Submit(success, fail));
+            names.Add(rig.Network.Requests.Last(request => request.Call.Method == HttpMethod.Post && request.Path.EndsWith(path, StringComparison.Ordinal))["req_id"]);
+        }
+
+        Assert.Equal(names[0], names[1]);
+        Assert.Equal(names[0], names[2]);
+        Assert.NotEqual(names[0], names[3]);
+
+        void Submit(Action success, Action<string> fail)
+        {
+            switch (path)
+            {
+                case "savingbox/receive":
+                    Api.SubmitPiggyBankTask(success, fail);
+                    break;
+                case "lottery/draw":
+                    Api.SpinWheelSubmit(success, fail);
+                    break;
+                case "ad/inspire/verify":
+                    Api.AdRewardSpinWheel(success, fail);
+                    if (names.Count == 2)
+                        Api.SpinWheelStart(); // the next video
+                    break;
+                case "user/invite":
+                    Api.BindInviteCode("100000", success, fail);
+                    break;
+                default:
+                    Api.SubmitFriendsContributionTask(success, fail);
+                    break;
+            }
+        }
+    }
+
     /// <summary>Logs in as the visitor of a device unless it is null, and leaves an order without its answers; returns its name.</summary>
     static string OrderUnanswered(Rig rig, string? device)
     {
