@@ -77,7 +77,7 @@ static class Unanswered
     public static List<string> Resend(string openUid)
     {
         var own = Requests.Where(request => request.owner == Owner(openUid)).ToList();
-        var lapsed = own.FindAll(request => !IsYoung(request));
+        var lapsed = own.FindAll(request => !IsYoung(request.at));
         if (lapsed.Count > 0)
         {
             Requests.RemoveAll(lapsed.Contains);
@@ -93,11 +93,14 @@ static class Unanswered
         return lapsed.ConvertAll(request => request.name);
     }
 
-    // One kept without a time is from before requests had one: its age is not known.
-    static bool IsYoung(UnansweredRequest request)
+    /// <summary>
+    /// Whether a request that first left at this time may still be sent again as itself. One kept without a time is from before
+    /// requests had one: its age is not known.
+    /// </summary>
+    internal static bool IsYoung(long at)
     {
-        var age = TimeSpan.FromMilliseconds(TavoNetManager.Stamp() - request.at);
-        return request.at > 0 && age < Lifetime && age > -ClockSlack;
+        var age = TimeSpan.FromMilliseconds(TavoNetManager.Stamp() - at);
+        return at > 0 && age < Lifetime && age > -ClockSlack;
     }
 
     // Not the credential itself: the device keeps it enciphered elsewhere.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillstone.App;
 
 /// <summary>
@@ -6,12 +8,14 @@ namespace Quillstone.App;
 /// </summary>
 /// <remarks>
 /// An upload takes a name when it is made, and leaves only once its count and name are on the disk. Until the server answers
-/// it, it is sent again as itself, from a later run too, and the server counts it once however often its reply is lost. One
-/// that the server refuses is logged, and its count goes out again with the next.
+/// it, it is sent again as itself, from a later run too, and the server counts it once however often its reply is lost; but
+/// not once it is older than the server's memory of names allows, after which it is let go. One that the server refuses is
+/// logged, and its count goes out again with the next.
 /// </remarks>
 sealed class PendingCount(string counter, string recordKey)
 {
-    readonly string sendingKey = recordKey + "Sending", sendingIdKey = recordKey + "SendingId", uploadsKey = recordKey + "Uploads";
+    readonly string sendingKey = recordKey + "Sending", sendingIdKey = recordKey + "SendingId", sendingAtKey = recordKey + "SendingAt",
+        uploadsKey = recordKey + "Uploads";
     bool _isSending;
 
     public int Unsent
@@ -28,8 +32,12 @@ sealed class PendingCount(string counter, string recordKey)
         {
             AppBoot.DataRecord.SetInt(sendingKey, value.Count);
             AppBoot.DataRecord.SetString(sendingIdKey, value.Id);
+            AppBoot.DataRecord.SetString(sendingAtKey, value.Id.Length == 0 ? "" : RequestIds.Now().ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    /// <summary>When the upload under way first left; 0 when not known.</summary>
+    long SendingAt => long.TryParse(AppBoot.DataRecord.GetString(sendingAtKey, ""), CultureInfo.InvariantCulture, out var at) ? at : 0;
 
     public void Add()
     {
@@ -42,6 +50,14 @@ sealed class PendingCount(string counter, string recordKey)
     {
         if (_isSending)
             return;
+
+        // The server may have counted it and since forgotten its name: sent again, as itself or under another, it could count
+        // twice, so what it carried is let go.
+        if (Sending is { Count: > 0, Id.Length: > 0 } stale && !RequestIds.MayResend(SendingAt))
+        {
+            PlatformLog.Warning($"An upload of {stale.Count} for the counter \"{counter}\" went unanswered for too long, and is let go");
+            Sending = (0, "");
+        }
         if (Sending is not { Count: > 0, Id.Length: > 0 })
         {
             if (Unsent == 0)
