@@ -114,7 +114,9 @@ static class StorageService
         var (seen, played) = (player.Counter("clock:seen"), player.Counter("clock:played"));
         var since = seen.Value == 0 ? player.Account.CreatedAt : seen.Value;
         played.Add(Math.Max(0, player.Now.Milliseconds - since));
-        seen.Set(player.Now.Milliseconds);
+
+        // The latest time seen stays: a clock put forward again after it was put back adds only the time beyond it.
+        seen.Set(Math.Max(since, player.Now.Milliseconds));
         return played.Value;
     }
 
