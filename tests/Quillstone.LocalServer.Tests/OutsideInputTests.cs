@@ -195,6 +195,23 @@ public sealed class OutsideInputTests : ServerFixture
         Assert.Equal("5160", phone.Get($"auth/game/rank/user/v1?rank_type={Right};&time_type=total")["0.score"]);
     }
 
+    /// <summary>The game adds a video's time when it is closed, whether or not the video was verified.</summary>
+    [Fact]
+    public void Every_rewarded_video_that_is_closed_adds_its_own_time_verified_or_not()
+    {
+        var phone = Login();
+        const string Periods = "day;week;month;total";
+        for (var video = 0; video < 5; video++)
+        {
+            Assert.Equal(1000, phone.Post("auth/ad/report?ad_master=m&ad_space=ad_guoguan&ad_type=INSPIRE_VIDEO&play_status=0&ecpm=1").Status);
+            Assert.Equal(1000, phone.Score("time", 40, Periods).Status);
+        }
+        Assert.Equal(1000, phone.Post("auth/ad/report?ad_master=m&ad_space=ad_guoguan&ad_type=FULL_VIDEO&play_status=0&ecpm=1").Status);
+
+        Assert.Equal(1001, phone.Score("time", 121, Periods).Status);
+        Assert.Equal(1000, phone.Score("time", 120, Periods).Status);
+    }
+
     [Fact]
     public void A_clock_put_back_and_forward_again_counts_the_time_between_once()
     {
