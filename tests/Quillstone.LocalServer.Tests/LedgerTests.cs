@@ -21,6 +21,30 @@ public sealed class LedgerTests : ServerFixture
         Assert.Equal("该金额的提现次数已用完", phone.Post("auth/withdraw/order?product_id=1").Desc);
     }
 
+    /// <summary>A credit below zero or a debit below zero would turn one into the other, behind the ledger's words.</summary>
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, -1)]
+    public void AWalletTakesNoAmountBelowZero(long credit, long debit)
+    {
+        using var folder = new ScratchFolder();
+        using var database = Database.Open(folder.Path);
+        database.Transact(() =>
+        {
+            var wallet = new Accounts(database, new Moment(Time.GetLocalNow()), 1).Create("phone").Gold;
+            wallet.Credit(5, "start");
+            Assert.Throws<ArgumentOutOfRangeException>(() =>
+            {
+                if (credit < 0)
+                    wallet.Credit(credit, "x");
+                else
+                    wallet.Debit(debit, "x");
+            });
+            Assert.Equal(5, wallet.Balance);
+            return 0;
+        });
+    }
+
     [Fact]
     public void ARefusalSaysWhyAndChangesNothing()
     {

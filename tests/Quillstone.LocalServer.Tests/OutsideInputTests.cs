@@ -195,6 +195,62 @@ public sealed class OutsideInputTests : ServerFixture
         Assert.Equal("5160", phone.Get($"auth/game/rank/user/v1?rank_type={Right};&time_type=total")["0.score"]);
     }
 
+    /// <summary>The game adds a video's time when it is closed, whether or not the video was verified.</summary>
+    [Fact]
+    public void Every_rewarded_video_that_is_closed_adds_its_own_time_verified_or_not()
+    {
+        var phone = Login();
+        const string Periods = "day;week;month;total";
+        for (var video = 0; video < 5; video++)
+        {
+            Assert.Equal(1000, phone.Post("auth/ad/report?ad_master=m&ad_space=ad_guoguan&ad_type=INSPIRE_VIDEO&play_status=0&ecpm=1").Status);
+            Assert.Equal(1000, phone.Score("time", 40, Periods).Status);
+        }
+        Assert.Equal(1000, phone.Post("auth/ad/report?ad_master=m&ad_space=ad_guoguan&ad_type=FULL_VIDEO&play_status=0&ecpm=1").Status);
+
+        Assert.Equal(1001, phone.Score("time", 121, Periods).Status);
+        Assert.Equal(1000, phone.Score("time", 120, Periods).Status);
+    }
+
+    [Fact]
+    public void A_clock_put_back_and_forward_again_counts_the_time_between_once()
+    {
+        var phone = Login();
+        const string Right = StorageService.RightAnswers;
+        Time.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(1000, phone.Score(Right, 3700).Status);
+
+        Time.Now -= TimeSpan.FromDays(1);
+        Assert.Equal(1000, phone.Score(Right, 0).Status);
+        Time.Now += TimeSpan.FromDays(1);
+
+        Assert.Equal(1001, phone.Score(Right, 1).Status);
+        Time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(1000, phone.Score(Right, 1).Status);
+    }
+
+    /// <summary>A named request's body that is no record the server can read is refused as such, and is no fault of the server's.</summary>
+    [Theory]
+    [InlineData("""{"rank_type":"grand_level","rank_type":"grand_level","score":1,"time_type":"total"}""")]
+    [InlineData("""{"rank_type":"grand_level","score":1,"time_type":"total","end_time":1,"end_time":2}""")]
+    [InlineData("""{"rank_type":"grand_\xff","score":1,"time_type":"total"}""")]
+    [InlineData("""{"rank_type":"grand_level","score":1,"time_type":"total","x":"\xc3"}""")]
+    public void A_named_request_whose_body_has_a_repeated_key_or_is_not_utf8_is_refused_as_malformed(string body)
+    {
+        var phone = Login();
+        var faults = new List<Exception>();
+        Server.Faulted += faults.Add;
+        byte[] bytes = [.. body.Split("\\x").SelectMany((part, at) => at == 0
+            ? System.Text.Encoding.UTF8.GetBytes(part)
+            : [Convert.ToByte(part[..2], 16), .. System.Text.Encoding.UTF8.GetBytes(part[2..])])];
+
+        var answer = phone.Post("auth/game/rank/v1?req_id=upload-1", bytes);
+
+        Assert.Equal(1001, answer.Status);
+        Assert.Empty(faults);
+        Assert.Equal("0", phone.Get("auth/game/rank/user/v1?rank_type=grand_level;&time_type=total")["0.score"]);
+    }
+
     [Fact]
     public void Play_time_grows_only_as_time_passes_a_copy_counts_once_and_counter_names_are_bounded()
     {

@@ -80,6 +80,7 @@ public abstract class ServerFixture : IDisposable
     protected sealed class Phone(ServerFixture fixture, string device)
     {
         int sent;
+        byte[]? rawBody;
         (HttpMethod Method, string Address, string Body)? last;
         (HttpMethod Method, string Target, string Body, int Sent)? lastSigned;
 
@@ -99,6 +100,20 @@ public abstract class ServerFixture : IDisposable
         public Answer Get(string target) => Send(HttpMethod.Get, target, "");
 
         public Answer Post(string target, string body = "") => Send(HttpMethod.Post, target, body);
+
+        /// <summary>Posts a body of bytes, which need not be text.</summary>
+        public Answer Post(string target, byte[] body)
+        {
+            rawBody = body;
+            try
+            {
+                return Post(target);
+            }
+            finally
+            {
+                rawBody = null;
+            }
+        }
 
         public Answer Submit(string key, string? id = null) =>
             Post($"auth/task/submit/{key}?taskKey={key}&task_id={id ?? Get($"auth/task/{key}")["task_id"]}");
@@ -159,7 +174,7 @@ public abstract class ServerFixture : IDisposable
         {
             last = (method, address, body);
             using var request = new HttpRequestMessage(method, address);
-            request.Content = new StringContent(body);
+            request.Content = rawBody is null ? new StringContent(body) : new ByteArrayContent(rawBody);
             using var response = fixture.Http.Send(request).EnsureSuccessStatusCode();
             var root = Assert.IsType<JsonObject>(JsonNode.Parse(response.Content.ReadAsStream()));
             return new Answer((int?)root["status"] ?? 0, $"{root["desc"]}", root["data"]);

@@ -5,20 +5,32 @@ namespace Quillstone.ServerClient.Tests;
 /// <summary>The client on a simulated host, talking HTTP to a local server.</summary>
 sealed class Rig : IDisposable
 {
-    readonly ScratchFolder folder = new();
+    readonly ScratchFolder? folder;
 
-    public Rig(bool login = true)
+    /// <summary>
+    /// A client and its server on a folder of their own, or, for a later start of the same device, on <paramref name="data"/>
+    /// at <paramref name="now"/>.
+    /// </summary>
+    public Rig(bool login = true, string? data = null, DateTimeOffset? now = null)
     {
-        var time = new SteppedTime();
-        var resources = Directory.CreateDirectory(Path.Combine(folder.Path, BuiltInResources.FolderName)).FullName;
+        folder = data is null ? new ScratchFolder() : null;
+        var device = data is null ? null : Directory.CreateDirectory(Path.Combine(data, "device")).FullName;
+        data ??= folder!.Path;
+        var time = now is { } start ? new SteppedTime { Now = start } : new SteppedTime();
+        var resources = Directory.CreateDirectory(Path.Combine(data, BuiltInResources.FolderName)).FullName;
         var config = Path.Combine(Repository.Assets, "resources", "TavoRindlexConfig.json");
-        File.Copy(config, Path.Combine(resources, "TavoRindlexConfig.asset"));
-        Server = LocalGameServer.Start(new LocalServerOptions { DataFolder = folder.Path, Time = time });
+        File.Copy(config, Path.Combine(resources, "TavoRindlexConfig.asset"), overwrite: true);
+        Server = LocalGameServer.Start(new LocalServerOptions { DataFolder = data, Time = time });
         var settings = new Dictionary<string, string> { ["GameServerUrl"] = Server.BaseUrl, ["ConfigServerUrl"] = Server.BaseUrl };
-        Host = new SimulatedHost(packageFolder: folder.Path, settings: settings, time: time);
+        Host = new SimulatedHost(dataFolder: device, packageFolder: data, settings: settings, time: time);
         Api.InitSDK("desktop", Server.Settings.AppSecret);
-        if (!login)
-            return;
+        if (login)
+            LogIn();
+    }
+
+    /// <summary>Logs in as the device's WeChat account, bound at the first login, and forgets the requests that it took.</summary>
+    public void LogIn()
+    {
         Do((success, fail) => Api.LoginWechat("phone", "token", "wx", "小明", "", success, fail));
         Network.Requests.Clear();
     }
@@ -69,6 +81,6 @@ sealed class Rig : IDisposable
     {
         Host.Dispose();
         Server.Dispose();
-        folder.Dispose();
+        folder?.Dispose();
     }
 }

@@ -86,17 +86,39 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
         "simulator", "smeng_b", "up", "ver_code", "ver_name",
     ];
 
+    // A body that is no JSON is taken as it is. One that is JSON must be whole, as any body read for its members must: one key
+    // twice would be read as either, and text that is not UTF-8 as something else.
     byte[] BodyContent()
     {
+        System.Text.Json.Nodes.JsonNode? node;
         try
         {
-            if (System.Text.Json.Nodes.JsonNode.Parse(body) is System.Text.Json.Nodes.JsonObject record && record.Remove("end_time"))
-                return Encoding.UTF8.GetBytes(record.ToJsonString());
+            node = System.Text.Json.Nodes.JsonNode.Parse(body);
         }
         catch (JsonException)
         {
+            return body;
         }
+        CheckWhole();
+        if (node is System.Text.Json.Nodes.JsonObject record && record.Remove("end_time"))
+            return Encoding.UTF8.GetBytes(record.ToJsonString());
         return body;
+    }
+
+    static readonly JsonDocumentOptions Whole = new() { AllowDuplicateProperties = false };
+
+    void CheckWhole()
+    {
+        try
+        {
+            if (!System.Text.Unicode.Utf8.IsValid(body))
+                throw Refusal.Malformed("body");
+            using var _ = JsonDocument.Parse(body, Whole);
+        }
+        catch (JsonException)
+        {
+            throw Refusal.Malformed("body");
+        }
     }
 
     // Every key of the query but the signature's own, in the order in which they are signed.
@@ -118,7 +140,11 @@ sealed class Call(HttpRequest request, string endpoint, byte[] body, LocalServer
     {
         try
         {
-            json ??= JsonElement.Parse(body);
+            if (json is null)
+            {
+                CheckWhole();
+                json = JsonElement.Parse(body);
+            }
             return read(json.Value.GetProperty(name));
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)

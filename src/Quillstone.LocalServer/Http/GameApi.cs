@@ -86,8 +86,10 @@ sealed class GameApi(LocalServerOptions options, Database database)
         if (call.RequestId is { } id)
         {
             var (account, route, content) = (call.Field("open_uid"), call.Route, call.Content);
-            const string Kept = "SELECT data, content FROM answered WHERE account = ?1 AND route = ?2 AND request = ?3";
-            if (database.Rows(Kept, row => (Data: row.GetString(0), Content: row.GetString(1)), account, route, id) is [var kept])
+            // A name is forgotten once it is older than that, whether or not the table has been swept since.
+            const string Kept = "SELECT data, content FROM answered WHERE account = ?1 AND route = ?2 AND request = ?3 AND at >= ?4";
+            var since = now - (long)NamedRequestsKept.TotalMilliseconds;
+            if (database.Rows(Kept, row => (Data: row.GetString(0), Content: row.GetString(1)), account, route, id, since) is [var kept])
             {
                 // Answers kept before their content was have none to compare.
                 return kept.Content == content || kept.Content == ""
@@ -95,7 +97,7 @@ sealed class GameApi(LocalServerOptions options, Database database)
                     : throw new Refusal("请求编号重复，请重试", Status.NameReused);
             }
             var answer = act();
-            database.Execute("DELETE FROM answered WHERE at < ?1", now - (long)NamedRequestsKept.TotalMilliseconds);
+            database.Execute("DELETE FROM answered WHERE at < ?1", since);
             database.Execute(
                 "INSERT INTO answered VALUES (?1, ?2, ?3, ?4, ?5, ?6)", account, route, id, Reply.Serialize(answer), now, content);
             return answer;

@@ -6,9 +6,14 @@ static class AdService
     const string Plays = "ads:played";
     const string Clicks = "ads:clicked";
 
+    /// <summary>The rewarded videos that the game has reported closed, verified or not: each brings its own play time.</summary>
+    public const string RewardedClosed = "ads:rewarded:closed";
+
     public static object Report(Call call, Player player)
     {
         player.Counter(Plays).Add(1);
+        if (call.Field("ad_type") == "INSPIRE_VIDEO")
+            player.Counter(RewardedClosed).Add(1);
         if (call.Field("play_status") == "1")
             player.Counter(Clicks).Add(1);
         return Verdict(call.Settings.ServerAdRisk, player);

@@ -84,12 +84,13 @@ static class StorageService
         added.Add(score);
     }
 
-    // Play time may grow only as fast as time passes, and by the videos that the server has verified.
+    // Play time may grow only as fast as time passes, and by the rewarded videos: the game counts each one that is closed, verified
+    // or not, and reports it closed.
     static void CheckPlayTime(Player player, long seconds)
     {
         var added = player.Counter($"added:{PlaySeconds}");
-        var reachable = PlaySecondsAtOnce + (PlayedMilliseconds(player) / 1000)
-            + (SecondsPerVideo * player.Counter(RewardTask.AdsWatched).Value);
+        var videos = Math.Max(player.Counter(RewardTask.AdsWatched).Value, player.Counter(AdService.RewardedClosed).Value);
+        var reachable = PlaySecondsAtOnce + (PlayedMilliseconds(player) / 1000) + (SecondsPerVideo * videos);
         if (seconds < 0 || added.Value + seconds > reachable)
             throw Refusal.Malformed("score");
         added.Add(seconds);
@@ -114,7 +115,9 @@ static class StorageService
         var (seen, played) = (player.Counter("clock:seen"), player.Counter("clock:played"));
         var since = seen.Value == 0 ? player.Account.CreatedAt : seen.Value;
         played.Add(Math.Max(0, player.Now.Milliseconds - since));
-        seen.Set(player.Now.Milliseconds);
+
+        // The latest time seen stays: a clock put forward again after it was put back adds only the time beyond it.
+        seen.Set(Math.Max(since, player.Now.Milliseconds));
         return played.Value;
     }
 

@@ -48,6 +48,7 @@ sealed class Wallet(Database database, Player player, Currency currency)
 
     public void Credit(long amount, string reason)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
         if (amount == 0)
             return;
         player.Tally(earned, amount);
@@ -56,6 +57,7 @@ sealed class Wallet(Database database, Player player, Currency currency)
 
     public void Debit(long amount, string reason)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
         if (amount > Balance)
             throw new Refusal("余额不足");
         SpentCounter.Add(amount);

@@ -19,7 +19,7 @@ public sealed partial class TavoNetManager
     // One argument slot for both the bound login and the binding for withdrawals.
     Payload wechatIdentity = Payload.None;
     Action<bool, bool, string, string, string>? onVersionChecked;
-    bool resentUnanswered;
+    readonly HashSet<string> resentUnanswered = [];
 
     public LoginVisitorData? Net_LoginVisitorData { get; private set; }
 
@@ -80,6 +80,7 @@ public sealed partial class TavoNetManager
         if (int.TryParse(uid, CultureInfo.InvariantCulture, out var number))
             account.uid = number;
         _openUid = account.open_uid = openUid;
+        ResendUnanswered();
     }
 
     static HTTPMsgStateType? MissingData<TData>(ReplyRoot<TData> root) => root.data is null ? HTTPMsgStateType.ResponseFail : null;
@@ -91,16 +92,17 @@ public sealed partial class TavoNetManager
     void KeepAccount(ReplyRoot<LoginVisitorData> root)
     {
         (Net_LoginVisitorData, _openUid) = (root.data, root.data?.open_uid ?? "");
-        if (resentUnanswered)
-            return;
-        resentUnanswered = true;
-        PostTask(() =>
-        {
-            if (Unanswered.Resend(_openUid) is not { Count: > 0 } lapsed)
-                return;
-            LapsedRequests.AddRange(lapsed);
-            SendUserInfoRequest(null, null);
-        });
+        ResendUnanswered();
+    }
+
+    // Once a run for every account that comes into service: a device that remembers a bound account logs in as its visitor
+    // first, and each has its own requests to ask again. Every login asks for the balance next, which shows what the server did
+    // with those let go; a request of its own would take over the login's callbacks, and call them twice.
+    void ResendUnanswered()
+    {
+        var openUid = _openUid;
+        if (resentUnanswered.Add(openUid))
+            PostTask(() => LapsedRequests.AddRange(Unanswered.Resend(openUid)));
     }
 
     /// <summary>

@@ -6,20 +6,21 @@ namespace Quillstone.ServerClient;
 public sealed partial class TavoNetManager
 {
     readonly Endpoint<PiggyBankRoot> piggyBank = new(Get("PiggyBank", "auth/savingbox"));
-    readonly Endpoint<PiggyBankSubmitRoot> piggyBankSubmit =
-        new(Post("PiggyBankSubmit", "auth/savingbox/receive") with { IsRemembered = true });
+    static readonly Route PiggyBankSubmitRoute = Post("PiggyBankSubmit", "auth/savingbox/receive") with { IsRemembered = true };
+    readonly Endpoint<PiggyBankSubmitRoot> piggyBankSubmit = new(PiggyBankSubmitRoute);
     readonly Endpoint<SpinWheelProductsRoot> wheel = new(Get("SpinWheelProducts", "auth/lottery/draw/info"));
     readonly Endpoint<AdInspireCallbackRoot> wheelAdReward = new(VerifyRoute("SpinWheelAdReward"));
-    readonly Endpoint<SpinWheelSubmitRoot> wheelSubmit =
-        new(Post("SpinWheelSubmit", "auth/lottery/draw") with { IsRemembered = true });
+    static readonly Route WheelSubmitRoute = Post("SpinWheelSubmit", "auth/lottery/draw") with { IsRemembered = true };
+    readonly Endpoint<SpinWheelSubmitRoot> wheelSubmit = new(WheelSubmitRoute);
     readonly Endpoint<UserFriendsInfoRoot> friends = new(Get("UserFriendsInfo", "auth/user/invite/friends"));
     readonly Endpoint<FriendsContributionInfoRoot> dividend = new(Get("FriendsContributionInfo", "auth/user/friend_dividend"));
-    readonly Endpoint<BindInviteCodeRoot> bindInviteCode =
-        new(Post("BindInviteCode", "auth/user/invite") with { IsRemembered = true });
+    static readonly Route BindInviteCodeRoute = Post("BindInviteCode", "auth/user/invite") with { IsRemembered = true };
+    readonly Endpoint<BindInviteCodeRoot> bindInviteCode = new(BindInviteCodeRoute);
 
     // The friends' dividend is paid out to WeChat, as a withdrawal is.
-    readonly Endpoint<UserFriendsContributionSubmitRoot> dividendSubmit =
-        new(Post("UserFriendsContributionSubmit", "auth/user/friend_dividend") with { IsRemembered = true });
+    static readonly Route DividendSubmitRoute =
+        Post("UserFriendsContributionSubmit", "auth/user/friend_dividend") with { IsRemembered = true };
+    readonly Endpoint<UserFriendsContributionSubmitRoot> dividendSubmit = new(DividendSubmitRoute);
 
     long? _spinWheelWatch_TIMESTAMP;
 
@@ -36,22 +37,28 @@ public sealed partial class TavoNetManager
     public void SendPiggyBankRequest(Action? success = null, Action<string>? fail = null) =>
         piggyBank.Posting(success, fail, root => Net_PiggyBankData = root.data, RindlexEventID.Event_PiggyBank).Send();
 
-    public void SendPiggyBankSubmitRequest(Action? success = null, Action<string>? fail = null) =>
-        piggyBankSubmit.Posting(success, fail).Send(new Payload { RequestId = RequestIds.New() });
+    /// <summary>
+    /// The submits of this file are each one attempt until the server's verdict: a tap again after a lost answer is the same
+    /// request, answered as the first. A failure without the verdict goes to <paramref name="unanswered"/> when it is given.
+    /// </summary>
+    public void SendPiggyBankSubmitRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        piggyBankSubmit.Posting(success, fail, unanswered: unanswered).Send(Attempt(PiggyBankSubmitRoute));
 
     public void SendSpinWheelProductsRequest(Action? success = null, Action<string>? fail = null) =>
         wheel.Posting(success, fail, root => Net_SpinWheelProductsData = root.data, RindlexEventID.Event_SpinWheelProductsInfo).Send();
 
-    public void SendSpinWheelAdRewardRequest(Action? success = null, Action<string>? fail = null)
+    /// <summary>One video's verification, whose name is its start: sent again, it is the same request.</summary>
+    public void SendSpinWheelAdRewardRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (_spinWheelWatch_TIMESTAMP is { } adStamp)
-            wheelAdReward.Posting(success, fail).Send(Verification("lottery_draw_inspire_ad", "", "", adStamp));
+            wheelAdReward.Posting(success, fail, unanswered: unanswered).Send(Verification("lottery_draw_inspire_ad", "", "", adStamp));
         else
             FailPrecondition(fail);
     }
 
-    public void SendSpinWheelSubmitRequest(Action? success = null, Action<string>? fail = null) =>
-        wheelSubmit.Posting(success, fail, root => Net_SpinWheelSubmitData = root.data).Send(new Payload { RequestId = RequestIds.New() });
+    public void SendSpinWheelSubmitRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        wheelSubmit.Posting(success, fail, root => Net_SpinWheelSubmitData = root.data, unanswered: unanswered)
+            .Send(Attempt(WheelSubmitRoute));
 
     public void SendUserFriendsInfoRequest(Action? success = null, Action<string>? fail = null) =>
         friends.Posting(success, fail, root => Net_UserFriendsInfoData = root.data).Send();
@@ -60,11 +67,16 @@ public sealed partial class TavoNetManager
         .Posting(success, fail, root => Net_FriendsContributionInfoData = root.data, RindlexEventID.Event_UserFriendsContribution)
         .Send();
 
-    public void SendUserFriendsContributionSubmitRequest(Action? success = null, Action<string>? fail = null) =>
-        dividendSubmit.Posting(success, fail).Send(new Payload { RequestId = RequestIds.New() });
+    public void SendUserFriendsContributionSubmitRequest(
+        Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        dividendSubmit.Posting(success, fail, unanswered: unanswered).Send(Attempt(DividendSubmitRoute));
 
-    public void SendBindInviteCodeRequest(string code, Action? success = null, Action<string>? fail = null) =>
-        bindInviteCode.Posting(success, fail).Send(new Payload(("invite_code", code)) { RequestId = RequestIds.New() });
+    public void SendBindInviteCodeRequest(string code, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+        bindInviteCode.Posting(success, fail, unanswered: unanswered).Send(Attempt(BindInviteCodeRoute, ("invite_code", code)));
+
+    /// <summary>A request of this account's that is still waiting for its verdict, as itself; otherwise a new one.</summary>
+    Payload Attempt(Route route, params (string Key, string Value)[] fields) =>
+        new(fields) { RequestId = Unanswered.IdFor(route, fields, _openUid) ?? RequestIds.New() };
 
     internal void StampSpinWheelWatch() => _spinWheelWatch_TIMESTAMP = Stamp();
 }

@@ -28,8 +28,11 @@ public sealed partial class TavoRindlex
 
     public void DataChange_PiggyBank(Action? success = null, Action<string>? fail = null) => Net.SendPiggyBankRequest(success, fail);
 
-    public void SubmitPiggyBankTask(Action? success = null, Action<string>? fail = null) =>
-        Net.SendPiggyBankSubmitRequest(Then(success, OnSubmitPiggyBankTaskDone), fail);
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void SubmitPiggyBankTask(Action? success = null, Action<string>? fail = null) => SubmitPiggyBankTask(success, fail, null);
+
+    public void SubmitPiggyBankTask(Action? success, Action<string>? fail, Action<string>? unanswered) =>
+        Net.SendPiggyBankSubmitRequest(Then(success, OnSubmitPiggyBankTaskDone), fail, unanswered);
 
     public void OnSubmitPiggyBankTaskDone()
     {
@@ -52,12 +55,19 @@ public sealed partial class TavoRindlex
         success?.Invoke();
     }
 
-    public void AdRewardSpinWheel(Action? success = null, Action<string>? fail = null) => Net.SendSpinWheelAdRewardRequest(success, fail);
+    public void AdRewardSpinWheel(Action? success = null, Action<string>? fail = null) => AdRewardSpinWheel(success, fail, null);
+
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void AdRewardSpinWheel(Action? success, Action<string>? fail, Action<string>? unanswered) =>
+        Net.SendSpinWheelAdRewardRequest(success, fail, unanswered);
 
     /// <summary>Draws. No prize, or one of a type that the game cannot hand out, is a failure.</summary>
-    public void SpinWheelSubmit(Action? success = null, Action<string>? fail = null)
+    public void SpinWheelSubmit(Action? success = null, Action<string>? fail = null) => SpinWheelSubmit(success, fail, null);
+
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void SpinWheelSubmit(Action? success, Action<string>? fail, Action<string>? unanswered)
     {
-        Net.SendSpinWheelSubmitRequest(OnDrawn, fail);
+        Net.SendSpinWheelSubmitRequest(OnDrawn, fail, unanswered);
 
         void OnDrawn()
         {
@@ -77,8 +87,11 @@ public sealed partial class TavoRindlex
 
     public void RefreshFriendsInfo(Action? success = null, Action<string>? fail = null) => Net.SendUserFriendsInfoRequest(success, fail);
 
-    public void BindInviteCode(string code, Action? success = null, Action<string>? fail = null) =>
-        Net.SendBindInviteCodeRequest(code, Then(success, RefreshUserInfo), fail);
+    public void BindInviteCode(string code, Action? success = null, Action<string>? fail = null) => BindInviteCode(code, success, fail, null);
+
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void BindInviteCode(string code, Action? success, Action<string>? fail, Action<string>? unanswered) =>
+        Net.SendBindInviteCodeRequest(code, Then(success, RefreshUserInfo), fail, unanswered);
 
     public FriendsContributionInfoData? GetFriendsContributionInfo() => Net.Net_FriendsContributionInfoData;
 
@@ -89,7 +102,11 @@ public sealed partial class TavoRindlex
         Net.SendFriendsContributionInfoRequest(success, fail);
 
     public void SubmitFriendsContributionTask(Action? success = null, Action<string>? fail = null) =>
-        Net.SendUserFriendsContributionSubmitRequest(Then(success, OnSubmitFriendsContributionTaskDone), fail);
+        SubmitFriendsContributionTask(success, fail, null);
+
+    /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
+    public void SubmitFriendsContributionTask(Action? success, Action<string>? fail, Action<string>? unanswered) =>
+        Net.SendUserFriendsContributionSubmitRequest(Then(success, OnSubmitFriendsContributionTaskDone), fail, unanswered);
 
     public void OnSubmitFriendsContributionTaskDone()
     {

@@ -63,6 +63,16 @@ sealed class Endpoint<TRoot>(Route route) where TRoot : class
         SendOwn(() => arguments);
     }
 
+    /// <summary>
+    /// Queues a request that passes the argument slot by and leaves only while this account is the one in service: under another
+    /// account's credential it would be another account's request.
+    /// </summary>
+    public void SendAs(string openUid, Payload payload) => TavoNetManager.PostHTTPRequests(() =>
+    {
+        if (TavoNetManager.Instance.OpenUid == openUid)
+            Start(payload, 1);
+    });
+
     /// <summary>Queues a request that passes the argument slot by: it asks for its payload when its turn comes.</summary>
     public void SendOwn(Func<Payload> payload) => TavoNetManager.PostHTTPRequests(() => Start(payload(), 1));
 

@@ -16,6 +16,15 @@ public static class RequestIds
         return Named(Dice.NewId(), next);
     }
 
+    /// <summary>The time at which a named request first leaves, in milliseconds since 1970 (UTC), by which it is let go.</summary>
+    public static long Now() => TavoNetManager.Stamp();
+
+    /// <summary>
+    /// Whether a named request that first left at this time (0 when not known) may still be sent again as itself: later the
+    /// server may have forgotten its name, and would act on it again.
+    /// </summary>
+    public static bool MayResend(long firstSent) => Unanswered.IsYoung(firstSent);
+
     /// <summary>A name made of chance and a number that its owner never gives twice.</summary>
     public static string Named(string chance, long number) => $"{chance}-{number}";
 }

@@ -20,11 +20,14 @@ static class Unanswered
 
     static List<UnansweredRequest> Requests => requests ??= Load();
 
+    /// <summary>
+    /// Keeps a request that leaves for the first time. One sent again under a name that is kept already stays as it was kept:
+    /// its owner, and the time it first left, by which it is let go.
+    /// </summary>
     public static void Remember(Route route, Payload payload, string openUid)
     {
-        if (payload.RequestId is not { } id)
+        if (payload.RequestId is not { } id || Requests.Exists(request => request.req_id == id))
             return;
-        Requests.RemoveAll(request => request.req_id == id);
         Requests.Add(new UnansweredRequest
         {
             name = route.Name,
@@ -45,9 +48,12 @@ static class Unanswered
             Store();
     }
 
-    /// <summary>The name of the request to this route with these fields that is still waiting for its verdict, if any.</summary>
-    public static string? IdFor(Route route, (string Key, string Value)[] fields) => Requests.Find(request =>
-        request.path == route.Path && request.fields.Length == fields.Length
+    /// <summary>
+    /// The name of the request of this account to this route with these fields that is still waiting for its verdict, if any.
+    /// Another account's on this device is not this one's to send.
+    /// </summary>
+    public static string? IdFor(Route route, (string Key, string Value)[] fields, string openUid) => Requests.Find(request =>
+        request.owner == Owner(openUid) && request.path == route.Path && request.fields.Length == fields.Length
         && request.fields.Select(field => (field[0], field[1])).SequenceEqual(fields))?.req_id;
 
     /// <summary>The request kept under this name, as it first left; null when none is.</summary>
@@ -55,9 +61,14 @@ static class Unanswered
         ? new Payload(Array.ConvertAll(kept.fields, field => (field[0], field[1]))) { PathKey = kept.path_key, RequestId = id }
         : null;
 
-    /// <summary>The request to this path, for this task key, that is still waiting for its verdict, as it first left; if any.</summary>
-    public static Payload? Find(string path, string pathKey) =>
-        Requests.Find(request => request.path == path && request.path_key == pathKey) is { } kept ? Find(kept.req_id) : null;
+    /// <summary>
+    /// The request of this account to this path, for this task key, that is still waiting for its verdict, as it first left; if
+    /// any.
+    /// </summary>
+    public static Payload? Find(string path, string pathKey, string openUid) =>
+        Requests.Find(request => request.owner == Owner(openUid) && request.path == path && request.path_key == pathKey) is { } kept
+            ? Find(kept.req_id)
+            : null;
 
     /// <summary>
     /// Sends again, without callbacks, what this account left unanswered. What has waited too long for that is let go instead:
@@ -66,7 +77,7 @@ static class Unanswered
     public static List<string> Resend(string openUid)
     {
         var own = Requests.Where(request => request.owner == Owner(openUid)).ToList();
-        var lapsed = own.FindAll(request => !IsYoung(request));
+        var lapsed = own.FindAll(request => !IsYoung(request.at));
         if (lapsed.Count > 0)
         {
             Requests.RemoveAll(lapsed.Contains);
@@ -77,16 +88,19 @@ static class Unanswered
             var route = new Route(request.name, new HttpMethod(request.method), request.path);
             var fields = Array.ConvertAll(request.fields, field => (field[0], field[1]));
             new Endpoint<Verdict>(route).Calling(_ => { }, null)
-                .Send(new Payload(fields) { PathKey = request.path_key, RequestId = request.req_id });
+                .SendAs(openUid, new Payload(fields) { PathKey = request.path_key, RequestId = request.req_id });
         }
         return lapsed.ConvertAll(request => request.name);
     }
 
-    // One kept without a time is from before requests had one: its age is not known.
-    static bool IsYoung(UnansweredRequest request)
+    /// <summary>
+    /// Whether a request that first left at this time may still be sent again as itself. One kept without a time is from before
+    /// requests had one: its age is not known.
+    /// </summary>
+    internal static bool IsYoung(long at)
     {
-        var age = TimeSpan.FromMilliseconds(TavoNetManager.Stamp() - request.at);
-        return request.at > 0 && age < Lifetime && age > -ClockSlack;
+        var age = TimeSpan.FromMilliseconds(TavoNetManager.Stamp() - at);
+        return at > 0 && age < Lifetime && age > -ClockSlack;
     }
 
     // Not the credential itself: the device keeps it enciphered elsewhere.

@@ -13,6 +13,7 @@ public sealed partial class TavoNetManager
     readonly Endpoint<TaskSubmitRoot> levelTaskSubmit = new(SubmitRoute("Task_LevelTask"));
 
     long? _taskDailyWatch_TIMESTAMP;
+    bool _dailyWatchTaskIsStale;
 
     public AdDailyTaskData? Net_DailyWatchData { get; private set; }
 
@@ -24,16 +25,30 @@ public sealed partial class TavoNetManager
 
     public Task_finish_info? Net_LevelTaskRewardData { get; private set; }
 
-    public void SendTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null) =>
-        dailyWatch.Posting(success, fail, root => Net_DailyWatchData = root.data, RindlexEventID.Event_DailyWatchList).Send();
+    public void SendTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null) => dailyWatch
+        .Posting(success, fail, root => (Net_DailyWatchData, _dailyWatchTaskIsStale) = (root.data, false), RindlexEventID.Event_DailyWatchList)
+        .Send();
 
+    /// <summary>
+    /// Verifies the video under the ad task's id, which names one video: a verification sent again is the same request. One
+    /// that left without an answer may have been counted, and the server's next video has another id: the task is asked for
+    /// again, before the next video's verification if need be, which fails when the task cannot be had.
+    /// </summary>
     public void SendAdRewardTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
-        if (Net_DailyWatchData?.ad_task is { } task && _taskDailyWatch_TIMESTAMP is { } adStamp)
-            dailyWatchReward.Posting(success, fail, unanswered: unanswered)
-                .Send(Verification("DailyPick", task.key, task.task_id, adStamp));
-        else
+        if (Net_DailyWatchData?.ad_task is not { } task || _taskDailyWatch_TIMESTAMP is not { } adStamp)
             FailPrecondition(fail);
+        else if (_dailyWatchTaskIsStale)
+            SendTaskDailyWatchRequest(() => SendAdRewardTaskDailyWatchRequest(success, fail, unanswered), fail);
+        else
+            dailyWatchReward.Posting(success, fail, unanswered: Unsure + (unanswered ?? fail))
+                .Send(Verification("DailyPick", task.key, task.task_id, adStamp));
+
+        void Unsure(string _)
+        {
+            _dailyWatchTaskIsStale = true;
+            SendTaskDailyWatchRequest();
+        }
     }
 
     public void SendTaskDailyWatchPreSubmitRequest(int index, Action? success = null, Action<string>? fail = null)
@@ -62,7 +77,7 @@ public sealed partial class TavoNetManager
     public bool SendKeptDailyPickClaim(int index, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null)
     {
         if (Net_DailyWatchData?.daily_conf?.ElementAtOrDefault(index)?.task_key is not { } key
-            || Unanswered.Find(SubmitRoute("").Path, key) is not { } claim)
+            || Unanswered.Find(SubmitRoute("").Path, key, _openUid) is not { } claim)
             return false;
         dailyWatchSubmit.Posting(success, fail, unanswered: unanswered).Send(claim);
         return true;

@@ -36,7 +36,8 @@ public sealed partial class TavoNetManager
 
     static Route VerifyRoute(string name) => Post(name, "auth/ad/inspire/verify") with { IsRemembered = true };
 
-    // A task's id names one completion of it, so a claim or a verification of that completion is always the same request.
+    // A task's id names one completion of it, so a claim or a verification of that completion is always the same request; a
+    // video without a task is named by when it began.
     static Payload Submission(string key, string taskId) =>
         new(("taskKey", key), ("task_id", taskId), ("position", "reward")) { PathKey = key, RequestId = Identity("submit", key, taskId) };
 
@@ -44,7 +45,7 @@ public sealed partial class TavoNetManager
         ("ad_master", "gromore"), ("ad_space", adSpace), ("task_key", key), ("task_id", taskId), ("finish", "1"),
         ("play_time", PlayTime(adStamp)))
     {
-        RequestId = taskId == "" ? RequestIds.New() : Identity("verify", adSpace, key, taskId),
+        RequestId = taskId == "" ? Identity("verify", adSpace, Digits(adStamp)) : Identity("verify", adSpace, key, taskId),
     };
 
     /// <summary>A request's name made of what makes it the one it is.</summary>

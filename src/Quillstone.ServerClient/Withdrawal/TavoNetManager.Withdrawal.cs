@@ -52,7 +52,7 @@ public sealed partial class TavoNetManager
             return;
         }
         (string, string)[] fields = [("product_id", Digits(productId))];
-        var order = new Payload(fields) { RequestId = Unanswered.IdFor(WithdrawOrderRoute, fields) ?? RequestIds.New() };
+        var order = new Payload(fields) { RequestId = Unanswered.IdFor(WithdrawOrderRoute, fields, _openUid) ?? RequestIds.New() };
         withdrawOrder.Posting(success, fail, unanswered: unanswered).Send(order);
     }
 }

@@ -28,6 +28,36 @@ public class InvitationJourneys
         Assert.Single(game.Requests("friend_dividend"), request => request.Call.Method == HttpMethod.Post);
     }
 
+    /// <summary>
+    /// The server pays and every answer is lost, and so is the fetch of the figures after: the player is told that the outcome is
+    /// being confirmed, and a tap again is the same withdrawal, which learns that it was paid.
+    /// </summary>
+    [FreshFact]
+    public void A_dividend_withdrawal_whose_every_answer_is_lost_says_that_it_is_being_confirmed_and_a_tap_again_is_the_same_request()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_FenXiang");
+        var (lostAnswers, lostFetches) = (3, 1);
+        game.Network.Faults = request => !request.Path.EndsWith("friend_dividend", StringComparison.Ordinal) ? null
+            : request.Call.Method == HttpMethod.Post ? lostAnswers-- > 0 ? new NetworkFault.DropResponse() : null
+            : lostFetches-- > 0 ? new NetworkFault.NeverConnect() : null;
+
+        game.Tap("Btn_TiXian");
+        game.UntilText(Constant.CashString.GetMoneyUnknown);
+        game.Screenshot("dividend-unknown");
+        game.Run(3);
+        Assert.Equal([120_000], game.Withdrawals());
+        Assert.Equal("1.20元", game.Text("Txt_ketixianjine"));
+
+        game.Tap("Btn_TiXian");
+        game.UntilText("提现成功");
+        game.Run(2);
+        Assert.Equal([120_000], game.Withdrawals());
+        Assert.Equal("0.00元", game.Text("Txt_ketixianjine"));
+        var withdrawals = game.Requests("friend_dividend").Where(request => request.Call.Method == HttpMethod.Post);
+        Assert.Single(withdrawals.Select(request => request["req_id"]).Distinct());
+    }
+
     [FreshFact]
     public void Friends_show_with_their_pictures_and_are_fetched_once_a_minute()
     {

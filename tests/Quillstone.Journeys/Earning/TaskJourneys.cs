@@ -44,6 +44,32 @@ public class TaskJourneys
         game.Screenshot("daily-cash-claimed");
     }
 
+    /// <summary>
+    /// The server counts a video whose every answer is lost: the player is told that its outcome is being confirmed, and the
+    /// next video is a new one, which counts too.
+    /// </summary>
+    [FreshFact]
+    public void A_video_whose_verification_answers_are_all_lost_counts_and_so_does_the_next()
+    {
+        using var game = EarningSteps.Start();
+        game.Tap("Btn_MeiRiLingQian");
+        game.Network.Inject("ad/inspire/verify", new NetworkFault.DropResponse(), times: 3);
+        game.Tap("Btn_WatchAds");
+        game.WatchAd();
+        game.UntilText(Constant.CashString.RewardUnknown);
+
+        for (var left = 28; left >= 27; left--)
+        {
+            game.Run(3);
+            game.Tap("Btn_WatchAds");
+            game.WatchAd();
+            game.UntilText($"今日剩余:{left}次");
+        }
+        game.Run(2);
+        Assert.Equal("30.00%", game.Cell("0.5元").Labels()[2]);
+        Assert.Equal(3, game.Requests("ad/inspire/verify").Select(request => request["req_id"]).Distinct().Count());
+    }
+
     [FreshFact]
     public void A_daily_claim_whose_every_answer_is_lost_is_told_as_being_confirmed_and_a_tap_again_is_the_same_claim()
     {

@@ -34,7 +34,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
         using var folder = new ScratchFolder();
         var (data, now, save, videos, seconds) = (folder.Path, new SteppedTime().Now, "", 0, 0.0);
         var (orders, uid) = ("", 0);
-        var progressFloor = 0;
+        var (progressFloor, letGo) = (0, 0);
         for (var run = 0; run < Runs; run++)
         {
             Fresh.Run(() =>
@@ -45,7 +45,7 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 HashSet<string> payouts = [];
                 game.Network.Sent = request => payouts.Add(PayoutOrder(request) is { } order ? order + "\n" : "");
                 game.Network.Answered = CheckNamedAlike;
-                var (progress, confirmed) = (new ProgressWatch(game, player, progressFloor), 0);
+                var (progress, confirmed) = (new ProgressWatch(game, player, progressFloor, letGo), 0);
                 game.Network.IsRecording = false;
                 Assert.Equal(save, ReadSave(FileBasedPrefs.DataFilePath) is var found && save == "" ? "" : found);
 
@@ -77,8 +77,12 @@ public partial class FaultJourneys(ITestOutputHelper output)
                 (orders, uid) = (orders + string.Concat(payouts), player.Uid > 0 ? player.Uid : uid);
                 CheckPayouts(game, uid, orders);
                 Assert.Empty(Directory.GetFiles(data, "*.unreadable*", SearchOption.AllDirectories));
-                (now, seconds) = (game.Host.Time.Now, seconds + Clock.Time);
+                // Now and then the next run comes days later: a request kept unanswered is sent again within a week of when
+                // it first left, and never once the server may have forgotten its name.
+                var away = TimeSpan.FromDays(random.GetItems([0, 0, 0, 6, 8, 25], 1)[0]);
+                (now, seconds) = (game.Host.Time.Now + away, seconds + Clock.Time);
                 progressFloor = progress.Floor(save, confirmed);
+                letGo += ProgressWatch.LetGo(game);
             });
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Seed {seed}: {seconds:F0} s of play."));

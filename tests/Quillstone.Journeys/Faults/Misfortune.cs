@@ -6,13 +6,28 @@ sealed class Misfortune : IDisposable
     readonly Game game;
     readonly Random random;
     readonly double networkRisk, diskRisk;
+    readonly HashSet<string> unanswered = [];
 
     public Misfortune(Game game, Random random)
     {
         (this.game, this.random) = (game, random);
         networkRisk = random.GetItems([0.02, 0.1, 0.4], 1)[0];
         diskRisk = random.GetItems([0, 0.02, 0.3], 1)[0];
-        game.Network.Faults = _ => random.NextDouble() < networkRisk ? AnyNetworkFault() : null;
+        game.Network.Faults = request => LosesEveryAnswer(request) ? new NetworkFault.DropResponse()
+            : random.NextDouble() < networkRisk ? AnyNetworkFault() : null;
+    }
+
+    /// <summary>
+    /// A video's verification on the daily-cash page that the server acts on, now and then, with every answer lost however
+    /// often it is sent: the next video must still count.
+    /// </summary>
+    bool LosesEveryAnswer(SentRequest request)
+    {
+        if (request["req_id"] is not { } id || !request.Path.EndsWith("ad/inspire/verify", StringComparison.Ordinal))
+            return false;
+        if (request["ad_space"] == "DailyPick" && random.Next(3) == 0)
+            unanswered.Add(id);
+        return unanswered.Contains(id);
     }
 
     public bool FailsOnDisk(string path) =>

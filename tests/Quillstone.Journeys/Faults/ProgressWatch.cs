@@ -10,7 +10,11 @@ namespace Quillstone.Journeys;
 /// and once the network is well again every answer reaches the server.
 /// </summary>
 /// <param name="floor">The least number that this run may show: what the story has made sure of so far.</param>
-sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
+/// <param name="letGo">
+/// The answers of uploads that the story's earlier runs let go unanswered after a week: whether the server counted them is not
+/// known.
+/// </param>
+sealed partial class ProgressWatch(Game game, RandomPlayer player, int floor, int letGo)
 {
     int highest = floor;
 
@@ -34,12 +38,25 @@ sealed class ProgressWatch(Game game, RandomPlayer player, int floor)
         if (player.HasCancelledAccount || !Engine.IsRunning || GameCtr.Instance.CurrentQuestionNum == 0)
             return 0;
         var answered = GameCtr.Instance.CurrentQuestionNum - 1;
+        var least = answered - letGo - LetGo(game);
         int? counted = null;
-        for (var deadline = Clock.Time + 60; counted != answered && Engine.IsRunning && Clock.Time < deadline; game.Run(2))
+        for (var deadline = Clock.Time + 60; !(counted <= answered && counted >= least) && Engine.IsRunning && Clock.Time < deadline;
+             game.Run(2))
             TavoRindlex.Instance.GetStoredCustomData_Accumulate(["level"], totals => counted = totals.FirstOrDefault());
-        Assert.True(counted == answered || !Engine.IsRunning, $"The server counts {counted} answers of {answered}.");
+        Assert.True(
+            counted <= answered && counted >= least || !Engine.IsRunning,
+            $"The server counts {counted} answers of {answered}" + (least < answered ? $", of which {answered - least} were let go." : "."));
         return answered + 1;
     }
+
+    /// <summary>The answers of the uploads that this run has let go unanswered.</summary>
+    public static int LetGo(Game game) => game.Host.Log
+        .Select(entry => LetGoLine().Match(entry.Message))
+        .Where(match => match.Success)
+        .Sum(match => int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+
+    [System.Text.RegularExpressions.GeneratedRegex("^An upload of (\\d+) for the counter \"level\" went unanswered for too long")]
+    private static partial System.Text.RegularExpressions.Regex LetGoLine();
 
     /// <summary>The next run's floor: what the last save that reached the disk, or the server, knows.</summary>
     public int Floor(string save, int confirmed)

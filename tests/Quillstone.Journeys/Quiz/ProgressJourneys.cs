@@ -78,6 +78,34 @@ public class ProgressJourneys
         });
     }
 
+    /// <summary>
+    /// An answer's count that the server acted on, with every reply lost, is let go once it has waited longer than a name is
+    /// sent again: sent as itself after the server has let its name go, it would be counted a second time.
+    /// </summary>
+    [Fact]
+    public void An_answers_count_left_unanswered_for_a_month_is_let_go_and_counts_once()
+    {
+        using var folder = new ScratchFolder();
+        var (data, now) = (folder.Path, new SteppedTime().Now);
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, NoEarning, time: new SteppedTime { Now = now }).SignUp().UntilQuestion();
+            game.Network.Inject(Upload, new NetworkFault.DropResponse(), times: 10);
+            game.Answer();
+            game.Until(() => game.Requests(Upload).Count >= 2, description: "both counts of the answer have reached the server");
+            game.Run(0.5);
+            now = game.Host.Time.Now;
+        });
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(data, NoEarning, time: new SteppedTime { Now = now.AddDays(31) }).UntilStarted().UntilQuestion();
+            game.Run(10);
+            Assert.Equal((1, 1), ServerCounts(game));
+            game.Answer();
+            UntilServerCounts(game, (2, 2));
+        });
+    }
+
     [FreshFact]
     public void A_count_that_the_server_refuses_is_logged_and_sent_again_with_the_next_under_a_new_name()
     {

@@ -40,6 +40,31 @@ public class RunningAppJourneys
         }
     }
 
+    /// <summary>Minutes played without a network reach the server with the next upload, and are counted once.</summary>
+    [FreshFact]
+    public void Play_time_without_a_network_goes_with_the_next_upload_once()
+    {
+        using var game = Play();
+        game.Network.IsOffline = true;
+        for (var minute = 0; minute < 4; minute++)
+        {
+            game.Host.TapAt(Vector2.One);
+            game.Run(60);
+        }
+        game.Network.IsOffline = false;
+        for (var minute = 0; minute < 2; minute++)
+        {
+            game.Host.TapAt(Vector2.One);
+            game.Run(60);
+        }
+        game.Run(5);
+
+        List<int>? seconds = null;
+        ServerClient.TavoNetManager.Instance.SendGetStoredDataRequest("time;", scores => seconds = scores, null, "total");
+        game.Until(() => seconds is not null);
+        Assert.Equal([360], seconds);
+    }
+
     [FreshFact]
     public void A_second_back_key_quits_and_reports_the_time_that_was_played()
     {

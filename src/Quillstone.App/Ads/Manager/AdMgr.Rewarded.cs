@@ -174,7 +174,7 @@ public sealed partial class AdMgr
             After(RewardReloadSeconds, () => LoadReward(request.Slot));
             TavoRindlex.Instance.ReportAdShowInfo(
                 infos.adMaster, infos.adSpace, AdShowInfos.adType, infos.isClicked, infos.ecpm, OnRewardAdReportCheckDone);
-            TavoNetManager.Instance.DataStoredUploadPlayTime(PlaySecondsPerVideo);
+            GameMgr.Instance.UploadPlayTime(PlaySecondsPerVideo);
         }
     }
 

@@ -9,9 +9,10 @@ public static class Constant
         public const string totalRightNum = nameof(totalRightNum);
         public const string continueRightNum = nameof(continueRightNum);
 
-        // Answers that the server has not yet counted, kept until an upload of them succeeds.
+        // Answers and seconds of play that the server has not yet counted, kept until an upload of them succeeds.
         public const string unsentLevelNum = nameof(unsentLevelNum);
         public const string unsentRightNum = nameof(unsentRightNum);
+        public const string unsentPlaySeconds = nameof(unsentPlaySeconds);
     }
 
     public static class DataRecord

@@ -8,8 +8,9 @@ public sealed class GameMgr : Singleton<GameMgr>
     const string LevelCounter = "level";
     const string RightLevelCounter = "grand_level";
 
-    readonly PendingCount levelUploads = new(LevelCounter, Constant.GameLogic.unsentLevelNum);
-    readonly PendingCount rightLevelUploads = new(RightLevelCounter, Constant.GameLogic.unsentRightNum);
+    readonly PendingCount levelUploads = PendingCount.Accumulating(LevelCounter, Constant.GameLogic.unsentLevelNum);
+    readonly PendingCount rightLevelUploads = PendingCount.Accumulating(RightLevelCounter, Constant.GameLogic.unsentRightNum);
+    readonly PendingCount playTimeUploads = PendingCount.PlayTime(Constant.GameLogic.unsentPlaySeconds);
 
     public int TotalLevel { get; set; }
 
@@ -36,6 +37,9 @@ public sealed class GameMgr : Singleton<GameMgr>
     public void UploadTotalLevel() => levelUploads.Add();
 
     public void UploadTotalRightLevel() => rightLevelUploads.Add();
+
+    /// <summary>Counts time played for the server; time that does not reach it goes with the next upload.</summary>
+    public void UploadPlayTime(int seconds) => playTimeUploads.Add(seconds);
 
     /// <summary>Sends what earlier uploads could not, from this run or from one before.</summary>
     public void UploadUnsentLevels()

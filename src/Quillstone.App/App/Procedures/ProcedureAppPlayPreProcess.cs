@@ -62,7 +62,7 @@ public sealed class ProcedureAppPlayPreProcess : ProcedureBase
     {
         RecordPlayTime(tick);
         if (_hasTouchDown)
-            TavoNetManager.Instance.DataStoredUploadPlayTime(TickSeconds);
+            GameMgr.Instance.UploadPlayTime(TickSeconds);
         _hasTouchDown = false;
         if (AppBoot.DataNode.GetData<VarBool>(Constant.DataNode.IsLoginSuccess) is { Value: true })
             AppData.SaveAppDatas();

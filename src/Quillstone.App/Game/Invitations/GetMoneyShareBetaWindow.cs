@@ -50,6 +50,13 @@ public sealed class GetMoneyShareBetaWindow : ChimingWindow
         AppBoot.Timer.Post2Scale(_ => Server.RefreshFriendsInfo(), 0.6f);
     }
 
+    // The server may have paid it: the figures asked for again show whether, and a tap again sends the same withdrawal.
+    static void OutcomeUnknown(string _)
+    {
+        Windows.Toast(Constant.CashString.GetMoneyUnknown);
+        Server.RefreshFriendsContributionInfo();
+    }
+
     void ShowFigures()
     {
         _friendData = Server.GetFriendsContributionInfo();
@@ -73,7 +80,7 @@ public sealed class GetMoneyShareBetaWindow : ChimingWindow
         if ((Money.ParseYuan(_friendData?.withdraw_dividend?.balance) ?? 0) < LeastYuan)
             Windows.Toast("需达到1元才能提现");
         else if (GetMoneyBindWeChatWindow.CheckIsBound())
-            Server.SubmitFriendsContributionTask(OnPaid, CashMgr.ErroCallBack);
+            Server.SubmitFriendsContributionTask(OnPaid, CashMgr.ErroCallBack, OutcomeUnknown);
     }
 
     void Leave()
