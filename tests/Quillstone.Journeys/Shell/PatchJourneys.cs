@@ -185,10 +185,16 @@ public class PatchJourneys
         game.Tap("MessageBox/Ok");
         if (fault == "endless bundle")
         {
-            // Asked again, after longer, as long as the server keeps the update from its end.
-            var waited = Clock.Time;
-            game.Until(() => game.Shows("MessageBox"), seconds: 60);
-            Assert.InRange(Clock.Time - waited, 35, 45);
+            // Asked again, each time after longer but never after more than a minute, as long as the server keeps the update
+            // from its end.
+            foreach (var (least, most) in new[] { (35, 45), (55, 65), (55, 65) })
+            {
+                var waited = Clock.Time;
+                game.Until(() => game.Shows("MessageBox"), seconds: 90);
+                Assert.InRange(Clock.Time - waited, least, most);
+                Assert.Equal("更新速度较慢，是否继续等待？", game.Text("MessageBox/Content"));
+                game.Tap("MessageBox/Ok");
+            }
             return;
         }
         game.Until(() =>
