@@ -74,7 +74,8 @@ public sealed class LosingWindowTests : IDisposable
         var left = VideosLeft(data, proxy.BaseUrl);
         File.WriteAllText(
             Path.Combine(Repository.Screens, "losing-window-figures.txt"),
-            $"videos left {leftBefore} before, {left} after; dividend entries {string.Join(",", dividends)}; lost {lostVideo}, {lostWithdrawal}");
+            $"videos left {leftBefore} before, {left} after; dividend entries {string.Join(",", dividends)}; " +
+            $"lost {lostVideo}, {lostWithdrawal}");
         Assert.NotEqual("", lostVideo);
         Assert.NotEqual("", lostWithdrawal);
         Assert.Equal(leftBefore - 3, left);
