@@ -146,7 +146,8 @@ public class RefusalTests
             DismissMessageBox(screen, shown, "full-disk-box");
             game.EndsWith(1);
             var refusals = game.Errors.Where(line => line.StartsWith("quillstone: ", StringComparison.Ordinal)).ToList();
-            Assert.True(refusals.Count == 1, $"With {room} bytes left it told {refusals.Count} refusals:\n{string.Join('\n', game.Errors)}");
+            Assert.True(
+                refusals.Count == 1, $"With {room} bytes left it told {refusals.Count} refusals:\n{string.Join('\n', game.Errors)}");
             var line = refusals[0];
             Assert.Contains($"设备存储空间已满，无法打开 {Path.Combine(data, "local-server.db")}。请清理存储空间后重新启动游戏", line);
             Assert.DoesNotContain("移走", line);
