@@ -201,12 +201,13 @@ public sealed class OutsideInputTests : ServerFixture
     {
         var phone = Login();
         const string Periods = "day;week;month;total";
+        const string Report = "auth/ad/report?ad_master=m&ad_space=ad_guoguan&play_status=0&ecpm=1&ad_type=";
         for (var video = 0; video < 5; video++)
         {
-            Assert.Equal(1000, phone.Post("auth/ad/report?ad_master=m&ad_space=ad_guoguan&ad_type=INSPIRE_VIDEO&play_status=0&ecpm=1").Status);
+            Assert.Equal(1000, phone.Post(Report + "INSPIRE_VIDEO").Status);
             Assert.Equal(1000, phone.Score("time", 40, Periods).Status);
         }
-        Assert.Equal(1000, phone.Post("auth/ad/report?ad_master=m&ad_space=ad_guoguan&ad_type=FULL_VIDEO&play_status=0&ecpm=1").Status);
+        Assert.Equal(1000, phone.Post(Report + "FULL_VIDEO").Status);
 
         Assert.Equal(1001, phone.Score("time", 121, Periods).Status);
         Assert.Equal(1000, phone.Score("time", 120, Periods).Status);

@@ -25,7 +25,7 @@ public sealed class KeptRequestTests
             {
                 using var rig = new Rig(login: false, data: data, now: now.AddDays(days));
                 var count = 0;
-                rig.Network.Sent = request => count += request.Path.EndsWith(Order, StringComparison.Ordinal) ? 1 : 0;
+                rig.Network.Sent = request => count += IsOrder(request) ? 1 : 0;
                 rig.Network.Inject(Order, new NetworkFault.DropResponse(), times: 10);
                 rig.LogIn();
                 rig.Host.Run(20);
@@ -51,9 +51,10 @@ public sealed class KeptRequestTests
         rig.Do((success, fail) => Api.Login("second-device", success, fail));
         rig.Do(Api.RefreshProductList);
         rig.Network.Requests.Clear();
-        Assert.StartsWith("余额不足", rig.Outcome((success, fail) => Api.RequestProductMoney(Api.Get_SpecificWithdrawProductId(0), success, fail)));
+        var product = Api.Get_SpecificWithdrawProductId(0);
+        Assert.StartsWith("余额不足", rig.Outcome((success, fail) => Api.RequestProductMoney(product, success, fail)));
 
-        Assert.NotEqual(first, Assert.Single(rig.Network.Requests, request => request.Path.EndsWith(Order, StringComparison.Ordinal))["req_id"]);
+        Assert.NotEqual(first, Assert.Single(rig.Network.Requests, IsOrder)["req_id"]);
         Assert.Contains(first, KeptNames());
     }
 
@@ -74,7 +75,7 @@ public sealed class KeptRequestTests
         rig.Do((success, fail) => Api.LoginWechat("phone", success, fail));
         rig.Host.Run(5);
 
-        Assert.Contains(rig.Network.Requests, request => request.Path.EndsWith(Order, StringComparison.Ordinal) && request["req_id"] == order);
+        Assert.Contains(rig.Network.Requests, request => IsOrder(request) && request["req_id"] == order);
         Assert.DoesNotContain(order, KeptNames());
     }
 
@@ -99,7 +100,8 @@ public sealed class KeptRequestTests
                 rig.Network.Inject(path, new NetworkFault.DropResponse(), times: Endpoint<Verdict>.Attempts);
             rig.Network.Requests.Clear();
             rig.Outcome((success, fail) => Submit(success, fail));
-            names.Add(rig.Network.Requests.Last(request => request.Call.Method == HttpMethod.Post && request.Path.EndsWith(path, StringComparison.Ordinal))["req_id"]);
+            names.Add(rig.Network.Requests.Last(request => request.Call.Method == HttpMethod.Post
+                && request.Path.EndsWith(path, StringComparison.Ordinal))["req_id"]);
         }
 
         Assert.Equal(names[0], names[1]);
@@ -141,11 +143,13 @@ public sealed class KeptRequestTests
         var told = new List<string>();
         Net.SendWithdrawOrderRequest(Api.Get_SpecificWithdrawProductId(0), null, told.Add, told.Add);
         rig.Host.Until(() => told.Count > 0, 30);
-        var name = rig.Network.Requests.Last(request => request.Path.EndsWith(Order, StringComparison.Ordinal))["req_id"]!;
+        var name = rig.Network.Requests.Last(IsOrder)["req_id"]!;
         Assert.Contains(name, KeptNames());
         rig.Network.Requests.Clear();
         return name;
     }
+
+    static bool IsOrder(SentRequest request) => request.Path.EndsWith(Order, StringComparison.Ordinal);
 
     static List<string?> KeptNames() => JsonNode.Parse(KeyValueStore.GetString("tavo_unanswered_requests", "[]")) is JsonArray kept
         ? [.. kept.Select(request => (string?)request?["req_id"])]

@@ -49,8 +49,8 @@ public sealed class NamedRequestTests
                     "made: have this test drive the endpoint that sends it.");
             else if (unnamed || unkept)
                 problems.Add($"{route} {what}, and its endpoint in TavoNetManager sends requests that " + (unnamed
-                    ? "have no name: give each `RequestId = Unanswered.IdFor(route, fields, _openUid) ?? RequestIds.New()` (or a name made " +
-                        "of what makes it the one it is), so that a repeat is answered as the first and changes nothing" : "") +
+                    ? "have no name: give each `RequestId = Unanswered.IdFor(route, fields, _openUid) ?? RequestIds.New()` (or a " +
+                        "name made of what makes it the one it is), so that a repeat is answered as the first and changes nothing" : "") +
                     (unnamed && unkept ? ", and " : "") + (unkept
                     ? "are not kept until the server's verdict: declare its Route `with { IsRemembered = true }`, so that a " +
                         "request whose answer was lost is sent again, as itself, at the next start" : "") + ".");

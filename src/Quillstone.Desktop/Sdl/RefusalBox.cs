@@ -12,6 +12,7 @@ static unsafe class RefusalBox
 {
     const float TextSize = 15, Margin = 20, LineGap = 6, ButtonHeight = 34, ButtonWidth = 96, Width = 460;
     const string Button = "确定";
+    const uint PollMilliseconds = 15;
 
     static readonly SKColor background = new(0xFF, 0xF7, 0xE8), ink = new(0x33, 0x2B, 0x26), accent = new(0xE8, 0x4A, 0x3C);
 
@@ -33,9 +34,14 @@ static unsafe class RefusalBox
             {
                 if (!drawn)
                     (drawn, button) = (true, Draw(box, font, lines, lineHeight, scale));
+                // Polled, not waited for: a wait has other threads' events wake it through a message to one of the windows,
+                // which may be gone by the time it arrives, and the display's connection ends the process on such an error.
                 SDL_Event next;
-                if (!SDL_WaitEvent(&next))
-                    return;
+                if (!SDL_PollEvent(&next))
+                {
+                    SDL_Delay(PollMilliseconds);
+                    continue;
+                }
                 switch (next.Type)
                 {
                     case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:

@@ -71,7 +71,8 @@ public sealed partial class TavoNetManager
         Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
         dividendSubmit.Posting(success, fail, unanswered: unanswered).Send(Attempt(DividendSubmitRoute));
 
-    public void SendBindInviteCodeRequest(string code, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
+    public void SendBindInviteCodeRequest(
+        string code, Action? success = null, Action<string>? fail = null, Action<string>? unanswered = null) =>
         bindInviteCode.Posting(success, fail, unanswered: unanswered).Send(Attempt(BindInviteCodeRoute, ("invite_code", code)));
 
     /// <summary>A request of this account's that is still waiting for its verdict, as itself; otherwise a new one.</summary>

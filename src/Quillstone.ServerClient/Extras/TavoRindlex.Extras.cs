@@ -87,7 +87,8 @@ public sealed partial class TavoRindlex
 
     public void RefreshFriendsInfo(Action? success = null, Action<string>? fail = null) => Net.SendUserFriendsInfoRequest(success, fail);
 
-    public void BindInviteCode(string code, Action? success = null, Action<string>? fail = null) => BindInviteCode(code, success, fail, null);
+    public void BindInviteCode(string code, Action? success = null, Action<string>? fail = null) =>
+        BindInviteCode(code, success, fail, null);
 
     /// <summary><paramref name="unanswered"/>, when given, takes the failures in which the server gave no verdict.</summary>
     public void BindInviteCode(string code, Action? success, Action<string>? fail, Action<string>? unanswered) =>

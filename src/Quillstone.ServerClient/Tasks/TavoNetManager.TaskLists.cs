@@ -26,7 +26,8 @@ public sealed partial class TavoNetManager
     public Task_finish_info? Net_LevelTaskRewardData { get; private set; }
 
     public void SendTaskDailyWatchRequest(Action? success = null, Action<string>? fail = null) => dailyWatch
-        .Posting(success, fail, root => (Net_DailyWatchData, _dailyWatchTaskIsStale) = (root.data, false), RindlexEventID.Event_DailyWatchList)
+        .Posting(
+            success, fail, root => (Net_DailyWatchData, _dailyWatchTaskIsStale) = (root.data, false), RindlexEventID.Event_DailyWatchList)
         .Send();
 
     /// <summary>

@@ -2,17 +2,32 @@ using System.Net;
 
 namespace Quillstone.Journeys;
 
-/// <summary>A game server on loopback that passes requests to a real one and makes its answers hostile on the way back.</summary>
+/// <summary>
+/// A game server on loopback that passes requests to a real one and makes its answers hostile on the way back, or loses some
+/// of them after the server has acted.
+/// </summary>
 sealed class HostileProxy : IDisposable
 {
     readonly HttpListener listener;
     readonly HttpClient upstream = new();
-    readonly HostileReplies hostile;
+    readonly HostileReplies? hostile;
+    readonly Func<HttpListenerRequest, bool>? losesAnswer;
     readonly string target;
 
     public HostileProxy(string target, bool negative)
+        : this(target, new HostileReplies(negative), null)
     {
-        (this.target, hostile) = (target.TrimEnd('/'), new HostileReplies(negative));
+    }
+
+    /// <summary>Passes every answer on as it is, but those to the requests that <paramref name="losesAnswer"/> picks.</summary>
+    public HostileProxy(string target, Func<HttpListenerRequest, bool> losesAnswer)
+        : this(target, null, losesAnswer)
+    {
+    }
+
+    HostileProxy(string target, HostileReplies? hostile, Func<HttpListenerRequest, bool>? losesAnswer)
+    {
+        (this.target, this.hostile, this.losesAnswer) = (target.TrimEnd('/'), hostile, losesAnswer);
         (listener, BaseUrl) = Start();
         _ = Serve();
     }
@@ -74,7 +89,14 @@ sealed class HostileProxy : IDisposable
             if (request.ContentType is { } type)
                 forward.Content.Headers.TryAddWithoutValidation("Content-Type", type);
             using var answer = await upstream.SendAsync(forward);
-            var bytes = hostile.Rewrite(request.Url!.AbsolutePath, await answer.Content.ReadAsByteArrayAsync());
+            if (losesAnswer?.Invoke(request) == true)
+            {
+                // The server has acted; the connection breaks before its answer.
+                response.Abort();
+                return;
+            }
+            var bytes = await answer.Content.ReadAsByteArrayAsync();
+            bytes = hostile?.Rewrite(request.Url!.AbsolutePath, bytes) ?? bytes;
             response.StatusCode = (int)answer.StatusCode;
             response.ContentType = answer.Content.Headers.ContentType?.ToString();
             await response.OutputStream.WriteAsync(bytes);
@@ -85,7 +107,13 @@ sealed class HostileProxy : IDisposable
         }
         finally
         {
-            response.Close();
+            try
+            {
+                response.Close();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
         }
     }
 }

@@ -110,7 +110,7 @@ public class RefusalTests
         // The window shows once the folder is held.
         screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
 
-        AssertRefused(screen.Display, folder.Path, [], $"另一个游戏正在使用 {folder.Path}。请先关闭它", dismiss: screen);
+        AssertRefused(screen.Display, folder.Path, [], $"另一个游戏正在使用 {folder.Path}。请先关闭它，或用 --data-dir 选择其他文件夹。", dismiss: screen);
         first.CloseWell();
     }
 
@@ -145,7 +145,10 @@ public class RefusalTests
             using var game = new GameProcess(screen.Display, ["--data-dir", data]);
             DismissMessageBox(screen, shown, "full-disk-box");
             game.EndsWith(1);
-            var line = Assert.Single(game.Errors, line => line.StartsWith("quillstone: ", StringComparison.Ordinal));
+            var refusals = game.Errors.Where(line => line.StartsWith("quillstone: ", StringComparison.Ordinal)).ToList();
+            Assert.True(
+                refusals.Count == 1, $"With {room} bytes left it told {refusals.Count} refusals:\n{string.Join('\n', game.Errors)}");
+            var line = refusals[0];
             Assert.Contains($"设备存储空间已满，无法打开 {Path.Combine(data, "local-server.db")}。请清理存储空间后重新启动游戏", line);
             Assert.DoesNotContain("移走", line);
             disk.Empty();

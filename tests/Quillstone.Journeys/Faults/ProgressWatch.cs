@@ -45,7 +45,7 @@ sealed partial class ProgressWatch(Game game, RandomPlayer player, int floor, in
             TavoRindlex.Instance.GetStoredCustomData_Accumulate(["level"], totals => counted = totals.FirstOrDefault());
         Assert.True(
             counted <= answered && counted >= least || !Engine.IsRunning,
-            $"The server counts {counted} answers of {answered}" + (least < answered ? $", of which {answered - least} were let go." : "."));
+            $"The server counts {counted} answers of {answered}" + (least < answered ? $", {answered - least} of them let go." : "."));
         return answered + 1;
     }
 

@@ -80,29 +80,41 @@ public class ProgressJourneys
 
     /// <summary>
     /// An answer's count that the server acted on, with every reply lost, is let go once it has waited longer than a name is
-    /// sent again: sent as itself after the server has let its name go, it would be counted a second time.
+    /// sent again: sent as itself after the server has let its name go, it would be counted a second time. Another player's
+    /// answer a month later comes first, so that a server that forgets names only as it takes new ones has forgotten it too.
     /// </summary>
     [Fact]
     public void An_answers_count_left_unanswered_for_a_month_is_let_go_and_counts_once()
     {
         using var folder = new ScratchFolder();
-        var (data, now) = (folder.Path, new SteppedTime().Now);
+        using var remote = new OtherServer();
+        var (first, second, now) = (Path.Combine(folder.Path, "first"), Path.Combine(folder.Path, "second"), remote.Time.Now);
+        var settings = new Dictionary<string, string>(NoEarning.Concat(remote.AsGameServer));
         Fresh.Run(() =>
         {
-            using var game = Game.Launch(data, NoEarning, time: new SteppedTime { Now = now }).SignUp().UntilQuestion();
+            using var game = Game.Launch(first, settings, time: new SteppedTime { Now = now }).SignUp().UntilQuestion();
             game.Network.Inject(Upload, new NetworkFault.DropResponse(), times: 10);
             game.Answer();
             game.Until(() => game.Requests(Upload).Count >= 2, description: "both counts of the answer have reached the server");
             game.Run(0.5);
-            now = game.Host.Time.Now;
+            now = game.Host.Time.Now.AddDays(31);
+        });
+        remote.Time.Now = now;
+        Fresh.Run(() =>
+        {
+            using var game = Game.Launch(second, settings, seed: 2, time: new SteppedTime { Now = now }).SignUp().UntilQuestion();
+            game.Answer();
+            UntilServerCounts(game, (1, 1));
         });
         Fresh.Run(() =>
         {
-            using var game = Game.Launch(data, NoEarning, time: new SteppedTime { Now = now.AddDays(31) }).UntilStarted().UntilQuestion();
+            using var game = Game.Launch(first, settings, time: new SteppedTime { Now = now }).UntilStarted().UntilQuestion();
             game.Run(10);
             Assert.Equal((1, 1), ServerCounts(game));
             game.Answer();
             UntilServerCounts(game, (2, 2));
+            game.Run(10);
+            Assert.Equal((2, 2), ServerCounts(game));
         });
     }
 

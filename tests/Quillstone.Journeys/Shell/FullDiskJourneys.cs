@@ -3,7 +3,9 @@ using Quillstone.LocalServer;
 
 namespace Quillstone.Journeys;
 
-/// <summary>A disk that fills up, or refuses writes, during play is told to the player, and costs nothing once it takes them again.</summary>
+/// <summary>
+/// A disk that fills up, or refuses writes, during play is told to the player, and costs nothing once it takes them again.
+/// </summary>
 public class FullDiskJourneys
 {
     const string DiskFullText = "设备存储空间已满，答题进度暂时无法保存";

@@ -44,7 +44,9 @@ public sealed class DataRecordComponent() : FrameworkComponent<DataRecordCompone
         Change(Module.DeleteAll);
     }
 
-    /// <summary>Whether the records reached the disk. The player is told when the disk refuses them, and when it takes them again.</summary>
+    /// <summary>
+    /// Whether the records reached the disk. The player is told when the disk refuses them, and when it takes them again.
+    /// </summary>
     public bool Save()
     {
         if (!objectRecordsDeleted)

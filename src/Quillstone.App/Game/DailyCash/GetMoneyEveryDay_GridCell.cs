@@ -62,7 +62,10 @@ public sealed class GetMoneyEveryDay_GridCell : GridCell<GetMoneyEveryDay_ItemDa
         if (!s_claim.Begin())
             return;
         TavoRindlex.Instance.SubmitDailyWatchTask(
-            Index, s_claim.Ends(() => GetMoneyTiXianChengGongWindow.Open(amount)), s_claim.Ends(CashMgr.ErroCallBack), s_claim.Ends(Unknown));
+            Index,
+            s_claim.Ends(() => GetMoneyTiXianChengGongWindow.Open(amount)),
+            s_claim.Ends(CashMgr.ErroCallBack),
+            s_claim.Ends(Unknown));
 
         // The ladder asked for again shows the step claimed if the server paid it.
         static void Unknown(string failure)
