@@ -185,10 +185,16 @@ public class PatchJourneys
         game.Tap("MessageBox/Ok");
         if (fault == "endless bundle")
         {
-            // Asked again, after longer, as long as the server keeps the update from its end.
-            var waited = Clock.Time;
-            game.Until(() => game.Shows("MessageBox"), seconds: 60);
-            Assert.InRange(Clock.Time - waited, 35, 45);
+            // Asked again, each time after longer but never after more than a minute, as long as the server keeps the update
+            // from its end.
+            foreach (var (least, most) in new[] { (35, 45), (55, 65), (55, 65) })
+            {
+                var waited = Clock.Time;
+                game.Until(() => game.Shows("MessageBox"), seconds: 90);
+                Assert.InRange(Clock.Time - waited, least, most);
+                Assert.Equal("更新速度较慢，是否继续等待？", game.Text("MessageBox/Content"));
+                game.Tap("MessageBox/Ok");
+            }
             return;
         }
         game.Until(() =>
@@ -200,13 +206,15 @@ public class PatchJourneys
         Assert.Single(game.Requests(ServedManifest));
     }
 
-    [FreshFact]
-    public void Content_that_the_server_fails_to_send_while_it_is_read_gives_a_way_on_to_the_installed_content()
+    [FreshTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Content_that_the_server_fails_to_send_while_it_is_read_gives_a_way_on_to_the_installed_content(bool tableChanges)
     {
         using var patches = new OtherServer();
-        PublishPatch(patches.PatchFolder, [
-            (LoginWindowSource, "微信登录", "一键登录"), ("tables/CustomStringTableConfig.jsonl", "连对加成 {0}", "连对奖励 {0}"),
-        ]);
+        // The first read from the server is a table's, or else the login window's.
+        (string, string, string)[] tableEdit = [("tables/CustomStringTableConfig.jsonl", "连对加成 {0}", "连对奖励 {0}")];
+        PublishPatch(patches.PatchFolder, [(LoginWindowSource, "微信登录", "一键登录"), .. tableChanges ? tableEdit : []]);
         using var game = Game.Launch(settings: new() { ["PatchServerUrl"] = patches.Server.PatchUrl });
         // No patch to fetch, so the new content is read from the server as it is needed; and the server does not have it.
         game.Network.Faults = request => request.Path.EndsWith(ServedManifest)
@@ -219,9 +227,15 @@ public class PatchJourneys
         game.UntilShown("MessageBox");
         Assert.InRange(Clock.Time - started, 0, 30);
         Assert.Equal("读取更新内容失败，将以本地内容继续", game.Text("MessageBox/Content"));
-        Assert.Equal(("确定", "退出"), (game.Text("MessageBox/Ok"), game.Text("MessageBox/No")));
-        Assert.Equal("1.0.0", game.Text("Txt_bottomLeft"));
-        game.Screenshot("patch-read-failed");
+        Assert.Equal("确定", game.Text("MessageBox/Ok"));
+        if (tableChanges)
+        {
+            Assert.Equal("退出", game.Text("MessageBox/No"));
+            Assert.Equal("1.0.0", game.Text("Txt_bottomLeft"));
+            game.Screenshot("patch-read-failed");
+        }
+        else
+            game.Screenshot("patch-window-read-failed");
         game.Tap("MessageBox/Ok");
         game.UntilText("微信登录");
         Assert.Equal("1.0.0", Assets.currentVersions?.ver);

@@ -66,6 +66,7 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
     {
         UIManager.Init();
         WindowTables.Install();
+        Assets.onFellBack = ProcedureLoadTableConfig.TellFellBack;
     }
 
     public void ProcedureLoadTableConfigOnEnter() => TableConfig.Init();

@@ -38,6 +38,13 @@ public sealed class ProcedureLoadTableConfig : ProcedureBase
             MessageBoxShowStyle.Default);
     }
 
+    /// <summary>Tells the player that content that the patch server was to send as it was needed gave way to the content before.</summary>
+    internal static void TellFellBack(Action then)
+    {
+        (AppPlayMgr.StartWindow as CheckVersionWindow)?.SetVersionString(Assets.currentVersions?.ver ?? "");
+        Windows.Tell("提示", "读取更新内容失败，将以本地内容继续", then);
+    }
+
     void OnPreReadFinished(object? sender, AppEventArgs e)
     {
         AppBoot.Event.Unsubscribe(e.Id, OnPreReadFinished);

@@ -73,6 +73,7 @@ public sealed partial class Assets
     /// </summary>
     public static bool FallBack()
     {
+        servedReadFailed = false;
         var target = currentVersions == installedVersions ? buildinVersions : installedVersions ?? buildinVersions;
         if (target is null || currentVersions == target) return false;
         Log.Error($"The content of {currentVersions?.ver} cannot be read, and {target.ver} is used instead.");
@@ -85,6 +86,28 @@ public sealed partial class Assets
         servedVersions = null;
         MakeCurrent(target);
         RemoveUnusedAssets();
+        return true;
+    }
+
+    /// <summary>Whether a bundle that the content in force has read from the server failed to come, since it last gave way.</summary>
+    static bool servedReadFailed;
+
+    /// <summary>
+    /// Told when content gave way after a read from the server failed, with what needed it, to be opened again once the player is
+    /// told: the failed read is let go in the meantime.
+    /// </summary>
+    public static Action<Action>? onFellBack { get; set; }
+
+    internal static void OnServedReadFailed() => servedReadFailed = true;
+
+    /// <summary>
+    /// Gives way to the content installed before, or to the package's, when a read from the server failed under the content in
+    /// force; false when none failed, or there is nothing to give way to.
+    /// </summary>
+    public static bool FallBackAfterFailedRead(Action openAgain)
+    {
+        if (!servedReadFailed || !FallBack()) return false;
+        onFellBack?.Invoke(openAgain);
         return true;
     }
 

@@ -82,6 +82,7 @@ public sealed class WebBundleRequest : BundleRequest
             if (_request.Error is not null) Log.Error($"The bundle {name} could not be fetched from {url}: {_request.Error}");
             var bundle = _request.Error is null && Disk.Exists(_file) ? Assets.OpenChecked(_file!, url, expected) : null;
             DeleteFile();
+            if (bundle is null) Assets.OnServedReadFailed();
             Take(bundle, "assetBundle = null");
         }
     }

@@ -126,7 +126,10 @@ public sealed partial class UIManager
         request.completed += _ =>
         {
             m_windowIsCreating.Remove(name);
-            Reveal(name, callback, objs);
+            // A window that the patch server was to send as it is read, and did not, opens from the content installed before.
+            Action openAgain = () => OpenUIWindow(fromBundle, isAsync, name, callback, objs);
+            if (GetHideUI(name) is not null || !Assets.FallBackAfterFailedRead(openAgain))
+                Reveal(name, callback, objs);
         };
         return null;
     }
