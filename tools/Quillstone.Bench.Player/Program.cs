@@ -25,7 +25,7 @@ sealed class Watcher : Component
     static double Age => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     /// <summary>The bench's short form, which checks only that each part reaches its end and prints its figures.</summary>
-    static readonly bool isShort = Environment.GetEnvironmentVariable("BENCH_SHORT") is not null;
+    public static readonly bool IsShort = Environment.GetEnvironmentVariable("BENCH_SHORT") is not null;
 
     public static IEnumerator Watch(string mode)
     {
@@ -47,9 +47,9 @@ sealed class Watcher : Component
         // Nothing moves during the count-down; after it the packet pulses, and on a music question the record turns.
         foreach (var kind in Enum.GetValues<QuestionType>())
         {
-            yield return Wait.RealSeconds(isShort ? 0.5f : kind == QuestionType.Words ? 12 : 3);
+            yield return Wait.RealSeconds(IsShort ? 0.5f : kind == QuestionType.Words ? 12 : 3);
             var (cpu, start) = (Environment.CpuUsage.TotalTime, Clock.RealTime);
-            yield return Wait.RealSeconds(isShort ? 0.5f : 5);
+            yield return Wait.RealSeconds(IsShort ? 0.5f : 5);
             Print($"idle-{kind}", 100 * (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Clock.RealTime - start));
             GameCtr.Instance.CheckAnswer("");
             UIManager.GetUI<Game_PlayWindow>()!.UpdateQuestion();
@@ -65,7 +65,7 @@ sealed class Watcher : Component
     {
         string[] popups = [nameof(Game_LostWindow), nameof(Game_settingWindow)];
         yield return Tour.FindWindow();
-        yield return Wait.RealSeconds(3);
+        yield return Wait.RealSeconds(IsShort ? 0.5f : 3);
         List<double> frames = [];
         var drawn = Renderer.FramesDrawn;
         DesktopHost.FrameDone = work =>
@@ -74,7 +74,7 @@ sealed class Watcher : Component
                 return;
             frames.Add(work.TotalMilliseconds);
         };
-        var (warming, rounds) = isShort ? (2, 2) : (4, 40);
+        var (warming, rounds) = IsShort ? (2, 2) : (4, 40);
         for (var round = -warming; round < rounds; round++)
         {
             if (round == 0)

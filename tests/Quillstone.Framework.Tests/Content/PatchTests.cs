@@ -5,6 +5,7 @@ using Quillstone.Pack;
 namespace Quillstone.Framework.Tests;
 
 /// <summary>Version 1.0.0 is installed, and the server offers 1.0.1, which changes a picture and a table and adds four files.</summary>
+[LongRunning]
 public sealed class PatchTests : IDisposable
 {
     const string Dot = ScratchPackage.Bundles + "Sprite/ui/dot.png";

@@ -13,8 +13,12 @@ public sealed class VirtualScreen : IDisposable
 
     public VirtualScreen(int width = Side, int height = Side)
     {
+        // The game draws on the processor, so the server goes without its OpenGL extension, which would hold some 50 MB more.
         string[] arguments =
-            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", frameFolder.Path, "-nolisten", "tcp", "-noreset"];
+        [
+            "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", frameFolder.Path, "-nolisten", "tcp", "-noreset",
+            "-extension", "GLX",
+        ];
         server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         server.BeginErrorReadLine();
         Display = ":" + server.StandardOutput.ReadLine();

@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Quillstone.Platform.Tests;
 
+[LongRunning]
 public class DrawingTests
 {
     const string Busy = """

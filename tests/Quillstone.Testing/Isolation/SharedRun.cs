@@ -63,8 +63,9 @@ public sealed class SharedRunFramework(IMessageSink diagnostics) : XunitTestFram
 }
 
 /// <summary>
-/// Marks a class whose tests each take long. Where processes share a run, each of its tests is a collection of its own,
-/// begun before the others: they then run beside each other from the start rather than one after another at the end.
+/// Marks a class whose tests take long, each or all together. Where processes share a run, each of its tests is a collection
+/// of its own, begun before the others: they then run beside each other from the start rather than one after another at the
+/// end. Its tests share nothing but what the tests of different classes share.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class LongRunningAttribute : Attribute;
