@@ -58,6 +58,56 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         return matched == under.Count;
     }
 
+    /// <summary>
+    /// Whether the items that an area's redrawing starts with are the graphics that it holds, in the same order, some of which
+    /// have changed within a part of the area: the part that holds what they left, and what they show now.
+    /// </summary>
+    /// <param name="from">Just after the last of them that it holds.</param>
+    public bool HoldsBut(ReadOnlySpan<DrawItem> items, bool clearsFirst, out int from, out SKRectI changed)
+    {
+        (from, changed) = (0, SKRectI.Empty);
+        if (under.Count == 0 || clearsFirst != cleared)
+            return false;
+        var matched = 0;
+        for (; from < items.Length && matched < under.Count; from++)
+        {
+            ref readonly var item = ref items[from];
+            if (!item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
+                continue;
+            if (under[matched].Graphic != item.Graphic)
+                return false;
+            if (under[matched].State != item.Graphic.LastDrawn.State)
+            {
+                changed = Union(changed, under[matched].State.Area);
+                changed = Union(changed, item.Graphic.LastDrawn.State.Area);
+            }
+            matched++;
+        }
+        changed.Intersect(area);
+        return matched == under.Count && !changed.IsEmpty;
+
+        static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRectI.Union(a, b);
+    }
+
+    /// <summary>Keeps the pixels of a part of the area anew, as the given items, the same graphics as it holds, have left them.</summary>
+    /// <param name="display">The pixels of the display, which <see cref="Fits"/>.</param>
+    public void TakePart(SKPixmap display, SKRectI part, ReadOnlySpan<DrawItem> drawn)
+    {
+        under.Clear();
+        foreach (ref readonly var item in drawn)
+            if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
+                under.Add((item.Graphic, item.Graphic.LastDrawn.State));
+        part.Intersect(area);
+        var rows = display.GetPixelSpan<uint>();
+        var stride = display.RowBytes / sizeof(uint);
+        var kept = new Span<uint>(pixels + start, length);
+        for (var y = part.Top; y < part.Bottom; y++)
+        {
+            rows.Slice(y * stride + part.Left, part.Width)
+                .CopyTo(kept.Slice((y - area.Top) * area.Width + part.Left - area.Left, part.Width));
+        }
+    }
+
     /// <summary>Whether pixels of the display can be kept and put back.</summary>
     public static bool Fits(SKPixmap display) => display.BytesPerPixel == sizeof(uint);
 

@@ -258,6 +258,21 @@ public static class Renderer
             backdrop.Restore(displayPixels);
             (from, restored, inPlace) = (start + held, backdrop.Count, backdrop.Count);
         }
+        else if (backdrop is not null && backdrop.HoldsBut(items[start..], clears, out held, out var changed) && IsSmallPart(changed, area))
+        {
+            // A small change under what moves, such as a pulse beneath a popup that zooms, is drawn into the kept pixels.
+            backdrop.Restore(displayPixels);
+            canvas.Save();
+            canvas.ClipRect(changed);
+            if (clears)
+                canvas.Clear(letterbox);
+            for (var index = start; index < start + held; index++)
+                if (items[index].Graphic.LastDrawn.State.Area.IntersectsWith(changed))
+                    painter.Draw(canvas, current, items[index], target, changed);
+            canvas.Restore();
+            backdrop.TakePart(displayPixels, changed, items[start..(start + held)]);
+            (from, restored, inPlace) = (start + held, backdrop.Count, backdrop.Count);
+        }
         else if (backdrop is not null)
         {
             backdrops.Remove(backdrop);
@@ -308,6 +323,9 @@ public static class Renderer
                 return frames;
         return 0;
     }
+
+    // Small enough that drawing all that lies in it again and keeping it costs far less than drawing the whole area again.
+    static bool IsSmallPart(SKRectI part, SKRectI area) => 8L * part.Width * part.Height <= (long)area.Width * area.Height;
 
     static bool IsLarge(SKRectI area) => 4L * area.Width * area.Height >= (long)viewport.Width * viewport.Height;
 

@@ -216,18 +216,25 @@ public class DrawingTests
     }
 
     // A popup that opens over a screen finds that screen on the display already, and keeps it while it fades and zooms; what
-    // else changes in the frame of its opening shows all the same. A large panel with no dimmer changes a different area in
-    // each frame of its zoom.
+    // else changes in the frame of its opening, or a little beneath it as it zooms, shows all the same. A large panel with no
+    // dimmer changes a different area in each frame of its zoom.
     [FreshTheory]
     [InlineData("nothing")]
     [InlineData("a change beneath it")]
+    [InlineData("a small change beneath it in its second frame")] // under a dimmer that fades in
     [InlineData("a thing that goes")]
     [InlineData("a new window size")]
     [InlineData("no dimmer under a large panel")]
     public void A_popup_that_opens_zooms_and_closes_over_a_screen_looks_as_if_all_were_drawn_again(string meanwhile)
     {
         using var host = new SimulatedHost();
-        var (dimmer, size) = meanwhile == "no dimmer under a large panel" ? ("", "800 1000") : ("<Image color='#00000080' />", "600 700");
+        var (dimmer, size) = meanwhile switch
+        {
+            "no dimmer under a large panel" => ("", "800 1000"),
+            "a small change beneath it in its second frame" =>
+                ("<Image color='#00000080' with='KeyFrames' KeyFrames.alpha='0=0 0.2=1' />", "600 700"),
+            _ => ("<Image color='#00000080' />", "600 700"),
+        };
         var shown = Stage.Show(Busy + $"""
             <Object name='Popup' active='false'>
               {dimmer}
@@ -239,7 +246,8 @@ public class DrawingTests
             """);
         host.Display.Open(540, 960);
         var popup = shown.Descendants(includeInactive: true).Single(part => part.Name == "Popup");
-        var (zoom, beneath) = (popup.GetComponentInChildren<KeyFrames>(includeInactive: true)!, host.Get<Image>("B"));
+        var (motions, beneath, small) =
+            (popup.GetComponentsInChildren<KeyFrames>(includeInactive: true), host.Get<Image>("B"), host.Get<Image>("C"));
         foreach (var frames in (int[])[1, 2, 3, 6, 10, 17, 30])
         {
             var width = meanwhile == "a new window size" && frames % 2 == 0 ? 600 : 540;
@@ -251,16 +259,21 @@ public class DrawingTests
                 case "a thing that goes": beneath.SceneObject.SetActive(!beneath.SceneObject.IsActiveSelf); break;
                 case "a new window size": host.Display.Open(width, 960); break;
             }
-            host.Step(frames);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                if (meanwhile == "a small change beneath it in its second frame" && frame == 1)
+                    small.Color = new(Dice.Value, 0, 1, 0.5f + Dice.Value / 2);
+                host.Step();
+            }
 
             // Held still, so that drawing it all again shows it as it was.
-            zoom.IsPaused = true;
+            motions.ForEach(motion => motion.IsPaused = true);
             host.Step();
             var patched = host.Display.EncodePng();
             host.Display.Open(width, 960);
             host.Step();
             AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
-            zoom.IsPaused = false;
+            motions.ForEach(motion => motion.IsPaused = false);
 
             popup.SetActive(false);
             host.Step(frames);
