@@ -13,10 +13,8 @@ public class SourceRulesTests
     [Fact]
     public void Every_line_of_code_fits_in_140_columns()
     {
-        string[] folders = ["src", "tools", "tests"];
         var tooLong =
-            from folder in folders
-            from file in Directory.EnumerateFiles(Path.Combine(Repository.Root, folder), "*.cs", SearchOption.AllDirectories)
+            from file in CodeFiles()
             from line in File.ReadLines(file).Select((text, index) => (text, number: index + 1))
             where line.text.Length > Columns
             select $"{Path.GetRelativePath(Repository.Root, file)}:{line.number} has {line.text.Length} columns";
@@ -26,11 +24,8 @@ public class SourceRulesTests
     [Fact]
     public void Every_files_usings_are_in_order()
     {
-        string[] folders = ["src", "tools", "tests"];
         var outOfOrder =
-            from folder in folders
-            from file in Directory.EnumerateFiles(Path.Combine(Repository.Root, folder), "*.cs", SearchOption.AllDirectories)
-            where !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+            from file in CodeFiles()
             where !AreInOrder(File.ReadLines(file))
             select $"{Path.GetRelativePath(Repository.Root, file)} has its usings out of order (dotnet format puts them in order)";
         Assert.Empty(outOfOrder);
@@ -82,15 +77,18 @@ public class SourceRulesTests
     public void No_typeface_of_the_font_manager_is_disposed_by_one_of_its_holders()
     {
         var disposing = new Regex(@"using\s*(\(|var\s+\w+\s*=)[^;{]*SKFontManager\.Default\.Match\w*\(");
-        string[] folders = ["src", "tools", "tests"];
         var found =
-            from folder in folders
-            from file in Directory.EnumerateFiles(Path.Combine(Repository.Root, folder), "*.cs", SearchOption.AllDirectories)
-            where !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+            from file in CodeFiles()
             let text = File.ReadAllText(file)
             from Match match in disposing.Matches(text)
             let line = text[..match.Index].Count(character => character == '\n') + 1
             select $"{Path.GetRelativePath(Repository.Root, file)}:{line} disposes a typeface that others hold too";
         Assert.Empty(found);
     }
+
+    static IEnumerable<string> CodeFiles() =>
+        from folder in (string[])["src", "tools", "tests"]
+        from file in Directory.EnumerateFiles(Path.Combine(Repository.Root, folder), "*.cs", SearchOption.AllDirectories)
+        where !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+        select file;
 }

@@ -37,33 +37,14 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     /// <summary>The graphics whose pixels it holds; none when it holds nothing.</summary>
     public int Count => under.Count;
 
-    /// <summary>Whether the items that an area's redrawing starts with are those that it holds, in the same order and state.</summary>
+    /// <summary>
+    /// Whether the items that an area's redrawing starts with are the graphics that it holds, in the same order; those whose
+    /// state has changed since did so within a part of the area, which holds what they left and what they show now, and which
+    /// is empty when none has.
+    /// </summary>
     /// <param name="items">The items that the redrawing goes through, from the first.</param>
     /// <param name="from">Just after the last of them that it holds.</param>
-    public bool Holds(ReadOnlySpan<DrawItem> items, bool clearsFirst, out int from)
-    {
-        from = 0;
-        if (under.Count == 0 || clearsFirst != cleared)
-            return false;
-        var matched = 0;
-        for (; from < items.Length && matched < under.Count; from++)
-        {
-            ref readonly var item = ref items[from];
-            if (!item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
-                continue;
-            if (under[matched].Graphic != item.Graphic || under[matched].State != item.Graphic.LastDrawn.State)
-                return false;
-            matched++;
-        }
-        return matched == under.Count;
-    }
-
-    /// <summary>
-    /// Whether the items that an area's redrawing starts with are the graphics that it holds, in the same order, some of which
-    /// have changed within a part of the area: the part that holds what they left, and what they show now.
-    /// </summary>
-    /// <param name="from">Just after the last of them that it holds.</param>
-    public bool HoldsBut(ReadOnlySpan<DrawItem> items, bool clearsFirst, out int from, out SKRectI changed)
+    public bool Holds(ReadOnlySpan<DrawItem> items, bool clearsFirst, out int from, out SKRectI changed)
     {
         (from, changed) = (0, SKRectI.Empty);
         if (under.Count == 0 || clearsFirst != cleared)
@@ -84,7 +65,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
             matched++;
         }
         changed.Intersect(area);
-        return matched == under.Count && !changed.IsEmpty;
+        return matched == under.Count;
 
         static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRectI.Union(a, b);
     }

@@ -249,19 +249,21 @@ public static class Renderer
         var backdrop = peeked ? BackdropOf(area) : null;
         var (from, restored, inPlace) = (start, 0, 0);
         var untouched = onlyAddedOnTop && lowestChanged > start;
+        var (held, changed) = (0, SKRectI.Empty);
+        var holds = !untouched && backdrop is not null && backdrop.Holds(items[start..], clears, out held, out changed);
         if (untouched)
         {
             (from, inPlace) = (lowestChanged, lowestChanged - start);
         }
-        else if (backdrop is not null && backdrop.Holds(items[start..], clears, out var held))
+        else if (holds && changed.IsEmpty)
         {
-            backdrop.Restore(displayPixels);
+            backdrop!.Restore(displayPixels);
             (from, restored, inPlace) = (start + held, backdrop.Count, backdrop.Count);
         }
-        else if (backdrop is not null && backdrop.HoldsBut(items[start..], clears, out held, out var changed) && IsSmallPart(changed, area))
+        else if (holds && IsSmallPart(changed, area))
         {
             // A small change under what moves, such as a pulse beneath a popup that zooms, is drawn into the kept pixels.
-            backdrop.Restore(displayPixels);
+            backdrop!.Restore(displayPixels);
             canvas.Save();
             canvas.ClipRect(changed);
             if (clears)
