@@ -6,13 +6,8 @@ return Bench(Report.IsShort ? args[1..] : args);
 static int Bench(string[] args)
 {
     // The game keeps its state in statics, and start-up can be timed only once, so every scenario gets a process of its own.
-    // Those of the simulated host come first: ./test plays the short forms in this order beside the journeys, whose real
-    // windows are open at the start of its run.
     OrderedDictionary<string, Action> scenarios = new()
     {
-        ["long-play"] = LongPlay.TwoThousandAnswers,
-        ["openings"] = Openings.EveryWindow,
-        ["list"] = Frames.LongList,
         ["frames"] = RealWindow.MeasureFrames,
         ["idle"] = () =>
         {
@@ -21,6 +16,9 @@ static int Bench(string[] args)
         },
         ["start"] = RealWindow.MeasureStart,
         ["tour"] = RealWindow.MeasureTours,
+        ["openings"] = Openings.EveryWindow,
+        ["long-play"] = LongPlay.TwoThousandAnswers,
+        ["list"] = Frames.LongList,
     };
 
     switch (args)
