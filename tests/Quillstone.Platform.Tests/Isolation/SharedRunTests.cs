@@ -37,6 +37,27 @@ public class SharedRunTests
     }
 
     [Fact]
+    public async Task A_process_waits_for_room_while_it_runs_a_test_and_leaves_once_it_runs_none()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var folder = new ScratchFolder();
+        var left = Path.Combine(folder.Path, "left");
+        // Every run is above a limit of one byte.
+        var claims = new Claims(folder.Path, memoryLimit: 0, left, Environment.ProcessId, sharedLimit: 1);
+        Assert.True(claims.Take("a"));
+
+        var waiting = claims.WaitForRoom();
+        await Task.Delay(500);
+        Assert.False(waiting.IsCompleted);
+        claims.Done();
+        await waiting.WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.True(File.Exists(left));
+        Assert.False(claims.Take("b"));
+    }
+
+    [Fact]
     public void A_run_counts_what_the_processes_it_started_hold_and_theirs_in_turn()
     {
         if (!OperatingSystem.IsLinux())

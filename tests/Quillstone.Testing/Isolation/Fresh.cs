@@ -35,6 +35,8 @@ public static class Fresh
         foreach (var (from, to) in Pair(closure, twin))
         {
             var value = from.GetValue(closure);
+            if (IsCache(from))
+                continue;
             if (IsCarried(from, to))
                 to.SetValue(twin, value);
             else if (value is Enum member)
@@ -69,6 +71,10 @@ public static class Fresh
     // A value type's default carries nothing, so an uninitialised twin already holds it.
     static bool IsDefault(object value) =>
         value.GetType().IsValueType && value.Equals(System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType()));
+
+    // Where the compiler optimises, a closure keeps the delegates that it makes of its lambdas, and makes them again when
+    // they are not there: the twin makes its own.
+    static bool IsCache(FieldInfo field) => field.Name.StartsWith("<>9__", StringComparison.Ordinal);
 
     static string Captured(FieldInfo field) => field.Name == "<>4__this" ? "this" : field.Name;
 

@@ -73,7 +73,7 @@ public sealed class LongRunningAttribute : Attribute;
 /// <summary>The tests that this process has taken from those of its run, and the memory past which it takes no more.</summary>
 public sealed class Claims(string folder, long memoryLimit, string left, int? run = null, long sharedLimit = 0)
 {
-    int taken;
+    int taken, running;
     volatile bool full;
 
     public static Claims? FromEnvironment()
@@ -95,12 +95,22 @@ public sealed class Claims(string folder, long memoryLimit, string left, int? ru
     /// Waits while the run is resident above its limit, counting every process of it: the test processes, the runners
     /// that started them, the games and screens that tests started, and anything the run started beside them, such as the
     /// formatting check. A test that holds much for a while then runs beside fewer others. It waits a minute at most, so
-    /// that no two processes wait for each other forever.
+    /// that no two processes wait for each other forever. A process that has run tests and runs none now takes no more
+    /// instead of waiting.
     /// </summary>
     public async Task WaitForRoom()
     {
         for (var waited = 0; sharedLimit > 0 && run is { } root && waited < 600 && RunResident(root) > sharedLimit; waited++)
+        {
+            // A process that runs nothing would only hold what its tests left while it waits: it ends, and a new one waits
+            // in its place with far less.
+            if (taken > 0 && running == 0)
+            {
+                Leave();
+                return;
+            }
             await Task.Delay(100);
+        }
     }
 
     /// <summary>
@@ -161,8 +171,7 @@ public sealed class Claims(string folder, long memoryLimit, string left, int? ru
             return false;
         if (full || (memoryLimit > 0 && taken > 0 && IsFull()))
         {
-            full = true;
-            File.WriteAllText(left, "");
+            Leave();
             return false;
         }
         try
@@ -171,12 +180,23 @@ public sealed class Claims(string folder, long memoryLimit, string left, int? ru
             // Creating the file succeeds for one process alone; the others find that it exists.
             new FileStream(claim, FileMode.CreateNew).Dispose();
             Interlocked.Increment(ref taken);
+            Interlocked.Increment(ref running);
             return true;
         }
         catch (IOException) when (File.Exists(claim))
         {
             return false;
         }
+    }
+
+    /// <summary>Notes that a test this process took has ended.</summary>
+    public void Done() => Interlocked.Decrement(ref running);
+
+    // Takes no more tests, and says so, so that another process goes on with those left.
+    void Leave()
+    {
+        full = true;
+        File.WriteAllText(left, "");
     }
 
     // A process runs one test at least, however full it starts, so that each one moves the run on. What the tests that
@@ -246,7 +266,16 @@ sealed class ClaimedTestCase : Xunit.LongLivedMarshalByRefObject, IXunitTestCase
     {
         if (claims.IsOpen(UniqueID))
             await claims.WaitForRoom();
-        return claims.Take(UniqueID) ? await test.RunAsync(diagnostics, bus, constructorArguments, errors, cancel) : new RunSummary();
+        if (!claims.Take(UniqueID))
+            return new RunSummary();
+        try
+        {
+            return await test.RunAsync(diagnostics, bus, constructorArguments, errors, cancel);
+        }
+        finally
+        {
+            claims.Done();
+        }
     }
 
     public void Serialize(IXunitSerializationInfo info) => test.Serialize(info);
