@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Quillstone.App;
 using Quillstone.LocalServer;
 using Quillstone.ServerClient;
@@ -19,11 +21,13 @@ public sealed class LosingWindowTests : IDisposable
         using var server =
             LocalGameServer.Start(new LocalServerOptions { DataFolder = Path.Combine(folder.Path, "server"), Time = new ChinaClock() });
         var (lostVideo, lostWithdrawal, loses) = ("", "", false);
+        var asked = new ConcurrentQueue<string>();
         using var proxy = new HostileProxy(server.BaseUrl, request =>
         {
             var (path, id) = (request.Url!.AbsolutePath, request.QueryString["req_id"] ?? "");
             if (!loses)
                 return false;
+            asked.Enqueue($"{request.HttpMethod} {path}");
             if (path.EndsWith("ad/inspire/verify", StringComparison.Ordinal) && request.QueryString["ad_space"] == "DailyPick")
                 return id == (lostVideo = lostVideo == "" ? id : lostVideo);
             if (path.EndsWith("user/friend_dividend", StringComparison.Ordinal) && request.HttpMethod == "POST")
@@ -44,29 +48,45 @@ public sealed class LosingWindowTests : IDisposable
             using var game = new GameProcess(screen.Display, ["--data-dir", data, "--settings", settingsFile], ("TZ", "Asia/Shanghai"));
             var window = screen.Do("search", "--sync", "--onlyvisible", "--name", "Quillstone");
             screen.Do("windowmove", window, 0, 0, "windowsize", window, size.Width, size.Height, "windowfocus", window);
-            Thread.Sleep(8000);
+
+            // Each tap waits for what the game then asks of the server, and a little more for the screen to show its answer.
+            void TapAndHear(string place, string route)
+            {
+                var (before, clock) = (Asked(route), Stopwatch.StartNew());
+                Click(screen, places[place], 0);
+                while (Asked(route) == before)
+                {
+                    Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"A tap on {place} never brought {route}.");
+                    Thread.Sleep(100);
+                }
+                Thread.Sleep(1000);
+            }
+            int Asked(string route) => asked.Count(call => call.EndsWith(route, StringComparison.Ordinal));
+
+            Eventually(() => Asked("GET /mossvane/api/auth/task/grand_level") > 0, "the main screen has asked for its levels");
+            Thread.Sleep(1000);
             Grab(screen, "main");
-            Click(screen, places["Btn_MeiRiLingQian"], 3);
+            TapAndHear("Btn_MeiRiLingQian", "GET /mossvane/api/auth/task/daily_pick");
             for (var video = 1; video <= 3; video++)
             {
-                // The video holds for 5 s; the first one's verification is sent three times, 2 s and 4 s apart.
-                Click(screen, places["Btn_WatchAds"], 8);
+                // The video holds for 5 s once it has been asked for. The first one's verification is sent three times, 2 s
+                // and 4 s apart; the daily-cash list is asked for again once the outcome is known, or known to be unknown.
+                TapAndHear("Btn_WatchAds", "POST /mossvane/api/auth/ad/request");
+                Thread.Sleep(5500);
                 Grab(screen, $"video-{video}");
-                Click(screen, places["Btn_closeAd"], video == 1 ? 7 : 3);
+                TapAndHear("Btn_closeAd", "GET /mossvane/api/auth/task/daily_pick");
                 Grab(screen, $"after-video-{video}");
-                Thread.Sleep(2000);
             }
-            Thread.Sleep(3000);
             Grab(screen, "daily-cash");
-            Click(screen, places["Btn_CloseDailyCash"], 2);
-            Click(screen, places["Btn_FenXiang"], 3);
+            Click(screen, places["Btn_CloseDailyCash"], 1.5);
+            Click(screen, places["Btn_FenXiang"], 2);
             Grab(screen, "dividend");
-            Click(screen, places["Btn_TiXian"], 5);
-            for (var second = 6; second <= 8; second++)
-            {
-                Thread.Sleep(1000);
-                Grab(screen, $"dividend-{second}");
-            }
+
+            // The withdrawal is sent three times too; then the balance is asked for, and a toast tells why.
+            TapAndHear("Btn_TiXian", "GET /mossvane/api/auth/user/friend_dividend");
+            Grab(screen, "dividend-told");
+            Thread.Sleep(1000);
+            Grab(screen, "dividend-after");
             game.CloseWell();
         }
 
@@ -89,6 +109,17 @@ public sealed class LosingWindowTests : IDisposable
     {
         public override TimeZoneInfo LocalTimeZone { get; } =
             TimeZoneInfo.CreateCustomTimeZone("China", TimeSpan.FromHours(8), "China", "China");
+    }
+
+    static void Eventually(Func<bool> condition, string expectation)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"Still waiting until {expectation}.");
+            Thread.Sleep(100);
+        }
+        Thread.Sleep(1000);
     }
 
     static void Click(VirtualScreen screen, Vector2 place, double seconds)
