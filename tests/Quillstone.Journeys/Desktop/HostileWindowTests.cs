@@ -10,16 +10,11 @@ public sealed class HostileWindowTests : IDisposable
     static readonly string[] tabs = ["Btn_RenWu", "Btn_TiXianDown", "Btn_DaTi", "Btn_MeiRiLingQian"];
     readonly ScratchFolder folder = new();
 
-    [WindowFact]
-    public void Every_screen_stays_clean()
-    {
-        PlayAgainst(negative: false);
-        PlayAgainst(negative: true);
-    }
-
-    public void Dispose() => folder.Dispose();
-
-    void PlayAgainst(bool negative)
+    /// <param name="negative">Amounts below zero where the server sends amounts; else huge ones.</param>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_screen_stays_clean(bool negative)
     {
         using var remote = new OtherServer();
         remote.Time.Now = DateTimeOffset.Now;
@@ -49,6 +44,8 @@ public sealed class HostileWindowTests : IDisposable
 
         game.CloseWell();
     }
+
+    public void Dispose() => folder.Dispose();
 
     static void Grab(VirtualScreen screen, string name)
     {
