@@ -95,8 +95,15 @@ public sealed class SceneObject : EngineObject
         Descendants(includeInactive).Select(node => node.GetComponent<T>()).FirstOrDefault(found => found is not null);
 
     /// <inheritdoc cref="GetComponentInChildren"/>
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
-        [.. Descendants(includeInactive).SelectMany(node => node.components.OfType<T>())];
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        List<T> found = [];
+        foreach (var node in Descendants(includeInactive))
+            foreach (var component in node.components)
+                if (component is T match)
+                    found.Add(match);
+        return found;
+    }
 
     /// <summary>Searches this object and then its ancestors.</summary>
     public T? GetComponentInParents<T>() where T : class => GetComponent<T>() ?? Transform.Parent?.SceneObject.GetComponentInParents<T>();

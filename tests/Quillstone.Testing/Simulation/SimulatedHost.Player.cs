@@ -10,10 +10,32 @@ public sealed partial class SimulatedHost
     IDisplay IHost.Display => Display;
 
     /// <summary>The active objects at a name, or at the end of a path of names such as "Dialog/Btn_close", which may skip levels.</summary>
-    public static IEnumerable<SceneObject> FindAll(string path) => path.Split('/').Aggregate(
-        Scenes.Roots.AsEnumerable(),
-        (scopes, name) =>
-            scopes.SelectMany(scope => scope.Descendants(includeInactive: false)).Where(found => found.Name == name).Distinct());
+    public static IEnumerable<SceneObject> FindAll(string path)
+    {
+        // Asked at every frame of a wait, often several times: a walk that makes no enumerators keeps simulated play fast.
+        List<SceneObject> scopes = [.. Scenes.Roots];
+        foreach (var name in path.Split('/'))
+        {
+            List<SceneObject> found = [];
+            foreach (var scope in scopes)
+                Gather(scope, name, found);
+            // A scope within another finds its objects twice.
+            scopes = scopes.Count > 1 ? [.. found.Distinct()] : found;
+        }
+        return scopes;
+    }
+
+    // The object and all below it that is switched on, depth first, as SceneObject.Descendants goes.
+    static void Gather(SceneObject node, string name, List<SceneObject> found)
+    {
+        if (!node.IsActiveSelf)
+            return;
+        if (node.Name == name)
+            found.Add(node);
+        var children = node.Transform.Children;
+        for (var index = 0; index < children.Count; index++)
+            Gather(children[index].SceneObject, name, found);
+    }
 
     public static Vector2 CenterOf(SceneObject thing) => thing.Transform.ToWorld(new(thing.Transform.Rect.Center, 0)).XY();
 
