@@ -69,12 +69,6 @@ sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs Xvfb.";
 }
 
-/// <summary>A theory that needs an X server, and so is skipped on other systems.</summary>
-sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs Xvfb.";
-}
-
 /// <summary>A test that fills a small disk of its own, which only the owner of a Linux machine can mount.</summary>
 sealed class FullDiskFactAttribute : FactAttribute
 {

@@ -10,11 +10,16 @@ public sealed class HostileWindowTests : IDisposable
     static readonly string[] tabs = ["Btn_RenWu", "Btn_TiXianDown", "Btn_DaTi", "Btn_MeiRiLingQian"];
     readonly ScratchFolder folder = new();
 
-    /// <param name="negative">Amounts below zero where the server sends amounts; else huge ones.</param>
-    [WindowTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_screen_stays_clean(bool negative)
+    [WindowFact]
+    public void Every_screen_stays_clean()
+    {
+        PlayAgainst(negative: false);
+        PlayAgainst(negative: true);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    void PlayAgainst(bool negative)
     {
         using var remote = new OtherServer();
         remote.Time.Now = DateTimeOffset.Now;
@@ -44,8 +49,6 @@ public sealed class HostileWindowTests : IDisposable
 
         game.CloseWell();
     }
-
-    public void Dispose() => folder.Dispose();
 
     static void Grab(VirtualScreen screen, string name)
     {
