@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using SkiaSharp;
 
 namespace Quillstone.Platform;
@@ -19,7 +20,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 
     // How each turned graphic was last drawn.
     readonly Dictionary<Graphic, Slant> slants = [];
-    readonly List<Texture> unpacking = [];
+    readonly Dictionary<Texture, Unpacking> unpacking = [];
     readonly SKPaint paint = new();
     readonly SKPixmap displayPixels = new();
     readonly SKRoundRect roundRect = new();
@@ -134,25 +135,23 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     }
 
     /// <summary>
-    /// Unpacks side by side the pictures that the areas show for the first time, as a window's first frame does: each is unpacked
-    /// from its file when its stamp is painted, and that costs several milliseconds for a large one.
+    /// Starts to unpack, beside the drawing, the pictures that the areas show for the first time, as a window's first frame does:
+    /// each would otherwise be unpacked from its file when its stamp is painted, and that costs several milliseconds for a large
+    /// one. Painting waits only for the picture that it needs; <see cref="FinishUnpacking"/> for the rest.
     /// </summary>
     public void UnpackNewPictures(DisplayList list, List<SKRectI> areas)
     {
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Look is not PictureLook { Texture: { IsPacked: true } texture } look || unpacking.Contains(texture))
+            if (item.Look is not PictureLook { Texture: { IsPacked: true } texture } look || unpacking.ContainsKey(texture))
                 continue;
             var size = StampSize(look);
             if ((long)size.Width * size.Height <= LargestStampPixels && Meets(areas, item.Graphic.LastDrawn.State.Area)
                 && !stamps.ContainsKey(look))
             {
-                unpacking.Add(texture);
+                unpacking[texture] = Unpacking.Start(texture);
             }
         }
-        if (unpacking.Count > 1)
-            Parallel.ForEach(unpacking, texture => texture.Unpack());
-        unpacking.Clear();
 
         static bool Meets(List<SKRectI> areas, SKRectI area)
         {
@@ -161,6 +160,32 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
                     return true;
             return false;
         }
+    }
+
+    /// <summary>Waits for the pictures still being unpacked, so that nothing touches a texture once the frame is drawn.</summary>
+    public void FinishUnpacking()
+    {
+        if (unpacking.Count == 0)
+            return;
+        foreach (var started in unpacking.Values)
+            started.Finish();
+        unpacking.Clear();
+    }
+
+    // A texture that is being unpacked is touched by nothing else until it is done.
+    void AwaitPicture(Look look)
+    {
+        if (unpacking.Count == 0)
+            return;
+        var texture = look switch
+        {
+            PictureLook picture => picture.Texture,
+            MeshLook mesh => mesh.Texture,
+            SlantedLook slanted => (slanted.Inner as PictureLook)?.Texture ?? (slanted.Inner as MeshLook)?.Texture,
+            _ => null,
+        };
+        if (texture is not null && unpacking.Remove(texture, out var started))
+            started.Finish();
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
@@ -266,6 +291,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         if ((long)size.Width * size.Height > LargestStampPixels)
             return null;
 
+        AwaitPicture(look);
         var alpha = look.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
         using var bitmap = SystemMemory.NewBitmap(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, alpha));
         using (var canvas = new SKCanvas(bitmap))
@@ -342,6 +368,46 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         return roundRect;
     }
 
+    /// <summary>A texture's unpacking on a worker thread.</summary>
+    sealed class Unpacking
+    {
+        readonly ManualResetEventSlim done = new();
+        Texture? texture;
+        ExceptionDispatchInfo? failure;
+
+        public static Unpacking Start(Texture texture)
+        {
+            var started = new Unpacking { texture = texture };
+            ThreadPool.QueueUserWorkItem(static started => started.Run(), started, preferLocal: false);
+            return started;
+        }
+
+        /// <summary>Waits for the pixels, and fails as the unpacking did.</summary>
+        public void Finish()
+        {
+            done.Wait();
+            done.Dispose();
+            failure?.Throw();
+        }
+
+        void Run()
+        {
+            try
+            {
+                texture!.Unpack();
+            }
+            catch (Exception error)
+            {
+                failure = ExceptionDispatchInfo.Capture(error);
+            }
+            finally
+            {
+                texture = null;
+                done.Set();
+            }
+        }
+    }
+
     sealed class Slant
     {
         public float Angle;
@@ -393,11 +459,19 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             var farthest = 0f;
             for (var y = 0; y < height; y++)
             {
+                // Of a row's pixels, those farthest from the centre are at its ends: only the outermost that show count.
                 var row = rows.Slice(y * found.RowBytes / 4, width);
+                var first = 0;
+                while (first < width && row[first] >> 24 == 0)
+                    first++;
+                if (first == width)
+                    continue;
+                var last = width - 1;
+                while (row[last] >> 24 == 0)
+                    last--;
                 var dy = MathF.Abs(y + 0.5f - height / 2f) + 1.5f;
-                for (var x = 0; x < width; x++)
-                    if (row[x] >> 24 != 0)
-                        farthest = MathF.Max(farthest, Distance(MathF.Abs(x + 0.5f - width / 2f) + 1.5f, dy));
+                farthest = MathF.Max(farthest, Distance(MathF.Abs(first + 0.5f - width / 2f) + 1.5f, dy));
+                farthest = MathF.Max(farthest, Distance(MathF.Abs(last + 0.5f - width / 2f) + 1.5f, dy));
             }
 
             var corner = Distance(width / 2f, height / 2f);

@@ -119,8 +119,15 @@ public static class Renderer
         drewChange = changed;
 
         painter!.UnpackNewPictures(current, damage);
-        foreach (var area in damage)
-            Redraw(target, painter, area);
+        try
+        {
+            foreach (var area in damage)
+                Redraw(target, painter, area);
+        }
+        finally
+        {
+            painter.FinishUnpacking();
+        }
         backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
         (lastStreaks, streaks) = (streaks, lastStreaks);
         streaks.Clear();
