@@ -167,9 +167,12 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     {
         if (unpacking.Count == 0)
             return;
+        // Every one is waited for before a failure is told, so that none is left running into the next frame.
+        ExceptionDispatchInfo? failure = null;
         foreach (var started in unpacking.Values)
-            started.Finish();
+            failure ??= started.Finish();
         unpacking.Clear();
+        failure?.Throw();
     }
 
     // A texture that is being unpacked is touched by nothing else until it is done.
@@ -185,7 +188,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             _ => null,
         };
         if (texture is not null && unpacking.Remove(texture, out var started))
-            started.Finish();
+            started.Finish()?.Throw();
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
@@ -382,12 +385,12 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             return started;
         }
 
-        /// <summary>Waits for the pixels, and fails as the unpacking did.</summary>
-        public void Finish()
+        /// <summary>Waits for the pixels; returns how the unpacking failed, if it did. Called once.</summary>
+        public ExceptionDispatchInfo? Finish()
         {
             done.Wait();
             done.Dispose();
-            failure?.Throw();
+            return failure;
         }
 
         void Run()

@@ -52,14 +52,9 @@ public sealed class LosingWindowTests : IDisposable
             // Each tap waits for what the game then asks of the server, and a little more for the screen to show its answer.
             void TapAndHear(string place, string route)
             {
-                var (before, clock) = (Asked(route), Stopwatch.StartNew());
+                var before = Asked(route);
                 Click(screen, places[place], 0);
-                while (Asked(route) == before)
-                {
-                    Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"A tap on {place} never brought {route}.");
-                    Thread.Sleep(100);
-                }
-                Thread.Sleep(1000);
+                Eventually(() => Asked(route) > before, $"a tap on {place} brings {route}");
             }
             int Asked(string route) => asked.Count(call => call.EndsWith(route, StringComparison.Ordinal));
 
@@ -111,6 +106,7 @@ public sealed class LosingWindowTests : IDisposable
             TimeZoneInfo.CreateCustomTimeZone("China", TimeSpan.FromHours(8), "China", "China");
     }
 
+    /// <summary>Waits until the condition holds, and a second more for the screen to show what brought it.</summary>
     static void Eventually(Func<bool> condition, string expectation)
     {
         var clock = Stopwatch.StartNew();
