@@ -96,6 +96,17 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     /// <param name="display">The pixels of the display, which <see cref="Fits"/>.</param>
     public void Take(SKPixmap display, ReadOnlySpan<DrawItem> drawn, bool clearedFirst)
     {
+        Hold(display, drawn, clearedFirst);
+        TakeRows(display, area.Top, area.Bottom);
+    }
+
+    /// <summary>
+    /// Makes room to keep the area's pixels as the given items, drawn from the first, leave them; <see cref="TakeRows"/> then
+    /// keeps them, a band of rows at a time.
+    /// </summary>
+    /// <param name="display">The pixels of the display, which <see cref="Fits"/>.</param>
+    public void Hold(SKPixmap display, ReadOnlySpan<DrawItem> drawn, bool clearedFirst)
+    {
         under.Clear();
         foreach (ref readonly var item in drawn)
             if (item.Graphic.LastDrawn.State.Area.IntersectsWith(area))
@@ -116,26 +127,33 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
                 pixels = (uint*)SystemMemory.AllocatePixels(SizeOf(length));
             }
         }
-        var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
         var firstRow = display.GetPixels() + (area.Top * stride + area.Left) * sizeof(uint);
         start = (int)((firstRow + Page / 2 - (nint)pixels) & (Page - 1)) / sizeof(uint);
-        var kept = new Span<uint>(pixels + start, length);
-        for (var y = 0; y < height; y++)
-            rows.Slice((area.Top + y) * stride + area.Left, width).CopyTo(kept.Slice(y * width, width));
         cleared = clearedFirst;
     }
 
-    /// <summary>Puts the kept pixels back.</summary>
-    /// <param name="display">The pixels of the display, which <see cref="Fits"/>.</param>
-    public void Restore(SKPixmap display)
+    /// <summary>Keeps the pixels of the display's rows from <paramref name="top"/> to <paramref name="bottom"/> within the area.</summary>
+    public void TakeRows(SKPixmap display, int top, int bottom)
     {
-        var (width, height) = (area.Width, area.Height);
+        var width = area.Width;
+        var rows = display.GetPixelSpan<uint>();
+        var stride = display.RowBytes / sizeof(uint);
+        var kept = new Span<uint>(pixels + start, length);
+        for (var y = Math.Max(top, area.Top); y < Math.Min(bottom, area.Bottom); y++)
+            rows.Slice(y * stride + area.Left, width).CopyTo(kept.Slice((y - area.Top) * width, width));
+    }
+
+    /// <summary>Puts the kept pixels back, of the display's rows from <paramref name="top"/> to <paramref name="bottom"/> or of all.</summary>
+    /// <param name="display">The pixels of the display, which <see cref="Fits"/>.</param>
+    public void Restore(SKPixmap display, int top = int.MinValue, int bottom = int.MaxValue)
+    {
+        var width = area.Width;
         var rows = display.GetPixelSpan<uint>();
         var stride = display.RowBytes / sizeof(uint);
         var kept = new ReadOnlySpan<uint>(pixels + start, length);
-        for (var y = 0; y < height; y++)
-            kept.Slice(y * width, width).CopyTo(rows.Slice((area.Top + y) * stride + area.Left, width));
+        for (var y = Math.Max(top, area.Top); y < Math.Min(bottom, area.Bottom); y++)
+            kept.Slice((y - area.Top) * width, width).CopyTo(rows.Slice(y * stride + area.Left, width));
     }
 
     public void Dispose()

@@ -20,10 +20,10 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 
     // How each turned graphic was last drawn.
     readonly Dictionary<Graphic, Slant> slants = [];
-    readonly Dictionary<Texture, Unpacking> unpacking = [];
-    readonly SKPaint paint = new();
-    readonly SKPixmap displayPixels = new();
-    readonly SKRoundRect roundRect = new();
+    readonly Dictionary<Texture, Painting> paintingFrom = [];
+    readonly Dictionary<Look, Painting> painting = [];
+    readonly List<Painting> jobs = [];
+    readonly Brush brush = new();
     readonly float scale = screenToDisplay.M11;
     long age;
     bool hasGrown;
@@ -71,28 +71,51 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     /// <param name="target">The surface under the canvas, into whose pixels within <paramref name="area"/> a turned stamp is drawn.</param>
     public void Draw(SKCanvas canvas, DisplayList list, in DrawItem item, SKSurface? target = null, SKRectI area = default)
     {
-        if (Slanted(item) is { } slanted)
-        {
-            Draw(canvas, list, slanted);
-            return;
-        }
-        if (target is not null && DrewTurned(target, item, area))
+        var drawn = Prepare(item);
+        Paint(canvas, list, drawn, brush, target is not null && target.PeekPixels(brush.Pixels) ? brush.Pixels : null, area);
+    }
+
+    /// <summary>
+    /// Makes ready all that drawing the item takes, its stamp painted and its slant settled, and gives the item as it is then
+    /// drawn. <see cref="Paint"/> changes nothing, so that items made ready can be drawn on several threads at once.
+    /// </summary>
+    public DrawItem Prepare(in DrawItem item)
+    {
+        var drawn = Slanted(item) ?? item;
+        if (drawn.Look is not FlatLook && StampFor(drawn.Look) is { } stamp && IsTurned(drawn.ToScreen))
+            _ = (stamp.Pixels, stamp.Reach);
+        return drawn;
+    }
+
+    /// <summary>Draws an item made ready by <see cref="Prepare"/>; on any thread, with a brush of its own.</summary>
+    /// <param name="pixels">The pixels under the canvas, into which within <paramref name="area"/> a turned stamp is drawn.</param>
+    public void Paint(SKCanvas canvas, DisplayList list, in DrawItem item, Brush brush, SKPixmap? pixels, SKRectI area)
+    {
+        if (pixels is not null && DrewTurned(pixels, item, area))
             return;
         var saved = canvas.Save();
-        ApplyClips(canvas, list, item);
+        ApplyClips(canvas, list, item, brush);
         if (item.Graphic.Material?.Hole is var (hole, radius))
-            Clip(canvas, new ClipShape(Matrix3x2.Identity, hole, radius, -1), SKClipOperation.Difference);
+            Clip(canvas, new ClipShape(Matrix3x2.Identity, hole, radius, -1), SKClipOperation.Difference, brush);
         if (item.Graphic.VisiblePart is { } part)
-            Clip(canvas, new ClipShape(item.ToScreen, part, 0, -1), SKClipOperation.Intersect);
+            Clip(canvas, new ClipShape(item.ToScreen, part, 0, -1), SKClipOperation.Intersect, brush);
 
+        // Only after the item's own cuts: Skia smooths a rounded cut's edge a little otherwise where the area ends, and the same
+        // pixel would differ as one area or another is drawn.
+        if (!area.IsEmpty)
+        {
+            canvas.ResetMatrix();
+            canvas.ClipRect(area);
+        }
         var atRest = IsAtRest(item.ToScreen);
         var place = atRest ? RestingPlace(item) : item.Look.Bounds;
         canvas.SetMatrix(atRest ? SKMatrix.Identity : ToDisplay(item.ToScreen).ToSkia());
         var color = item.Look is FlatLook flat ? flat.Color : SKColors.Black;
+        var paint = brush.Paint;
         paint.Color = color.WithAlpha(Color.ToByte(item.Alpha * color.Alpha / 255));
         if (item.Look is FlatLook)
             canvas.DrawRect(place, paint);
-        else if (StampOf(item.Look) is { } stamp)
+        else if (stamps.GetValueOrDefault(item.Look)?.Image is { } stamp)
             canvas.DrawImage(stamp, place, atRest || !Smooths(stamp, IsTurned(item.ToScreen)) ? exact : smooth, paint);
         canvas.RestoreToCount(saved);
     }
@@ -135,22 +158,41 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     }
 
     /// <summary>
-    /// Starts to unpack, beside the drawing, the pictures that the areas show for the first time, as a window's first frame does:
-    /// each would otherwise be unpacked from its file when its stamp is painted, and that costs several milliseconds for a large
-    /// one. Painting waits only for the picture that it needs; <see cref="FinishUnpacking"/> for the rest.
+    /// Starts to paint, beside the drawing, the stamps of panels and pictures that the areas show for the first time, as a
+    /// window's first frame does, each picture unpacked from its file first: a large one costs several milliseconds. Those of one
+    /// texture are painted one after the other, as nothing else may touch a texture meanwhile. Drawing waits only for the stamp
+    /// that it needs; <see cref="FinishPainting"/> for the rest.
     /// </summary>
-    public void UnpackNewPictures(DisplayList list, List<SKRectI> areas)
+    public void PaintNewStamps(DisplayList list, List<SKRectI> areas)
     {
+        Dictionary<object, List<(Look, SKSizeI)>>? found = null;
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Look is not PictureLook { Texture: { IsPacked: true } texture } look || unpacking.ContainsKey(texture))
+            var look = item.Look;
+            if (look is not (PanelLook or PictureLook) || stamps.ContainsKey(look) || painting.ContainsKey(look))
                 continue;
             var size = StampSize(look);
-            if ((long)size.Width * size.Height <= LargestStampPixels && Meets(areas, item.Graphic.LastDrawn.State.Area)
-                && !stamps.ContainsKey(look))
-            {
-                unpacking[texture] = Unpacking.Start(texture);
-            }
+            if ((long)size.Width * size.Height > LargestStampPixels || !Meets(areas, item.Graphic.LastDrawn.State.Area))
+                continue;
+            object key = look is PictureLook picture ? picture.Texture : look;
+            if (key is Texture texture && paintingFrom.ContainsKey(texture))
+                continue;
+            found ??= [];
+            if (!found.TryGetValue(key, out var looks))
+                found[key] = looks = [];
+            if (!looks.Exists(entry => entry.Item1.Equals(look)))
+                looks.Add((look, size));
+        }
+        if (found is null)
+            return;
+        foreach (var (key, looks) in found)
+        {
+            var started = Painting.Start(key as Texture, looks);
+            jobs.Add(started);
+            foreach (var (look, _) in looks)
+                painting[look] = started;
+            if (key is Texture texture)
+                paintingFrom[texture] = started;
         }
 
         static bool Meets(List<SKRectI> areas, SKRectI area)
@@ -162,23 +204,28 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         }
     }
 
-    /// <summary>Waits for the pictures still being unpacked, so that nothing touches a texture once the frame is drawn.</summary>
-    public void FinishUnpacking()
+    /// <summary>Waits for the stamps still being painted, so that nothing touches a texture once the frame is drawn.</summary>
+    public void FinishPainting()
     {
-        if (unpacking.Count == 0)
+        if (jobs.Count == 0)
             return;
         // Every one is waited for before a failure is told, so that none is left running into the next frame.
         ExceptionDispatchInfo? failure = null;
-        foreach (var started in unpacking.Values)
-            failure ??= started.Finish();
-        unpacking.Clear();
+        foreach (var started in jobs)
+        {
+            var failed = Take(started);
+            failure ??= failed;
+        }
+        jobs.Clear();
+        painting.Clear();
+        paintingFrom.Clear();
         failure?.Throw();
     }
 
-    // A texture that is being unpacked is touched by nothing else until it is done.
+    // A texture that is being painted from is touched by nothing else until it is done.
     void AwaitPicture(Look look)
     {
-        if (unpacking.Count == 0)
+        if (paintingFrom.Count == 0)
             return;
         var texture = look switch
         {
@@ -187,8 +234,27 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             SlantedLook slanted => (slanted.Inner as PictureLook)?.Texture ?? (slanted.Inner as MeshLook)?.Texture,
             _ => null,
         };
-        if (texture is not null && unpacking.Remove(texture, out var started))
-            started.Finish()?.Throw();
+        if (texture is not null && paintingFrom.TryGetValue(texture, out var started))
+            Take(started)?.Throw();
+    }
+
+    // Waits for a painting, keeps the stamps that it painted, and says how it failed, if it did. Taken more than once, the
+    // later takings change nothing.
+    ExceptionDispatchInfo? Take(Painting started)
+    {
+        var failure = started.Finish();
+        foreach (var (look, image) in started.Painted())
+        {
+            painting.Remove(look);
+            if (image is null)
+                continue;
+            if (!stamps.TryAdd(look, new Stamp(image, look.Bounds)))
+                image.Dispose();
+            hasGrown = true;
+        }
+        if (started.Texture is { } texture)
+            paintingFrom.Remove(texture);
+        return failure;
     }
 
     /// <summary>Drops the stamps that have gone longest without being shown, until those not on screen fit a budget.</summary>
@@ -247,9 +313,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     {
         foreach (var stamp in stamps.Values)
             stamp.Dispose();
-        paint.Dispose();
-        displayPixels.Dispose();
-        roundRect.Dispose();
+        brush.Dispose();
     }
 
     bool Smooths(SKImage stamp, bool turned = true) =>
@@ -284,17 +348,28 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             place.Top + (int)MathF.Floor((opaque.Bottom - bounds.Top) * y));
     }
 
-    SKImage? StampOf(Look look) => StampFor(look)?.Image;
-
     Stamp? StampFor(Look look)
     {
         if (stamps.TryGetValue(look, out var stamp))
             return stamp;
+        if (painting.TryGetValue(look, out var started))
+        {
+            Take(started)?.Throw();
+            if (stamps.TryGetValue(look, out stamp))
+                return stamp;
+        }
         var size = StampSize(look);
         if ((long)size.Width * size.Height > LargestStampPixels)
             return null;
 
         AwaitPicture(look);
+        hasGrown = true;
+        return stamps[look] = new Stamp(PaintStamp(look, size), look.Bounds);
+    }
+
+    /// <summary>Paints a look into a bitmap of the given size; on any thread, for a look that nothing else touches meanwhile.</summary>
+    static SKImage PaintStamp(Look look, SKSizeI size)
+    {
         var alpha = look.IsOpaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
         using var bitmap = SystemMemory.NewBitmap(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, alpha));
         using (var canvas = new SKCanvas(bitmap))
@@ -305,21 +380,18 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             look.Paint(canvas);
         }
         bitmap.SetImmutable();
-        hasGrown = true;
-        return stamps[look] = new Stamp(SKImage.FromBitmap(bitmap), look.Bounds);
+        return SKImage.FromBitmap(bitmap);
     }
 
     // A turned stamp, uncut, is filtered here at a fraction of what Skia's general path costs. The area's first drawing went
-    // through the canvas, so the pixels peeked at are those that the canvas draws into.
-    bool DrewTurned(SKSurface target, in DrawItem item, SKRectI area)
+    // through the canvas, so the pixels are those that the canvas draws into.
+    bool DrewTurned(SKPixmap display, in DrawItem item, SKRectI area)
     {
         if (item is not { Clip: < 0, Graphic.Material: null, Graphic.VisiblePart: null } || item.Look is FlatLook)
             return false;
-        if (!IsTurned(item.ToScreen) || StampFor(item.Look) is not { } stamp)
+        if (!IsTurned(item.ToScreen) || stamps.GetValueOrDefault(item.Look) is not { } stamp)
             return false;
-        if (!Smooths(stamp.Image) || stamp.Pixels is not { } pixels)
-            return false;
-        if (!target.PeekPixels(displayPixels) || !Turning.Fits(displayPixels, pixels))
+        if (!Smooths(stamp.Image) || stamp.Pixels is not { } pixels || !Turning.Fits(display, pixels))
             return false;
 
         var bounds = item.Look.Bounds;
@@ -327,34 +399,34 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             * Matrix3x2.CreateTranslation(bounds.Left, bounds.Top);
         var alpha = Color.ToByte(item.Alpha);
         var reach = stamp.Reach * MathF.Max(pixels.Width / bounds.Width, pixels.Height / bounds.Height) ?? float.PositiveInfinity;
-        Turning.Draw(displayPixels, pixels, stampToLook * ToDisplay(item.ToScreen), area, alpha + (alpha >> 7), reach);
+        Turning.Draw(display, pixels, stampToLook * ToDisplay(item.ToScreen), area, alpha + (alpha >> 7), reach);
         return true;
     }
 
-    void ApplyClips(SKCanvas canvas, DisplayList list, in DrawItem item)
+    void ApplyClips(SKCanvas canvas, DisplayList list, in DrawItem item, Brush brush)
     {
         if (item.Clip >= 0 && item.Graphic.InvertsMasks)
         {
-            ClipOutside(canvas, list, item.Clip);
+            ClipOutside(canvas, list, item.Clip, brush);
             return;
         }
         for (var clip = item.Clip; clip >= 0; clip = list.Clips[clip].Outer)
-            Clip(canvas, list.Clips[clip], SKClipOperation.Intersect);
+            Clip(canvas, list.Clips[clip], SKClipOperation.Intersect, brush);
     }
 
-    void Clip(SKCanvas canvas, ClipShape shape, SKClipOperation operation)
+    void Clip(SKCanvas canvas, ClipShape shape, SKClipOperation operation, Brush brush)
     {
         canvas.SetMatrix(ToDisplay(shape.ToScreen).ToSkia());
-        canvas.ClipRoundRect(Rounded(shape), operation, antialias: shape.Radius > 0);
+        canvas.ClipRoundRect(Rounded(shape, brush.RoundRect), operation, antialias: shape.Radius > 0);
     }
 
-    void ClipOutside(SKCanvas canvas, DisplayList list, int innermost)
+    void ClipOutside(SKCanvas canvas, DisplayList list, int innermost, Brush brush)
     {
         SKPath? covered = null;
         for (var clip = innermost; clip >= 0; clip = list.Clips[clip].Outer)
         {
             using var builder = new SKPathBuilder();
-            builder.AddRoundRect(Rounded(list.Clips[clip]));
+            builder.AddRoundRect(Rounded(list.Clips[clip], brush.RoundRect));
             using var shape = builder.Detach();
             using var inner = covered;
             shape.Transform(ToDisplay(list.Clips[clip].ToScreen).ToSkia());
@@ -364,40 +436,76 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             canvas.ClipPath(covered!, SKClipOperation.Difference, antialias: true);
     }
 
-    SKRoundRect Rounded(ClipShape shape)
+    static SKRoundRect Rounded(ClipShape shape, SKRoundRect into)
     {
         var radius = Math.Min(shape.Radius, Math.Min(shape.Rect.Width, shape.Rect.Height) / 2);
-        roundRect.SetRect(shape.Rect.Flipped, radius, radius);
-        return roundRect;
+        into.SetRect(shape.Rect.Flipped, radius, radius);
+        return into;
     }
 
-    /// <summary>A texture's unpacking on a worker thread.</summary>
-    sealed class Unpacking
+    /// <summary>What one thread draws with: a paint, a shape and the pixels of the display, each set anew for every use.</summary>
+    public sealed class Brush : IDisposable
+    {
+        public SKPaint Paint { get; } = new();
+        public SKRoundRect RoundRect { get; } = new();
+        public SKPixmap Pixels { get; } = new();
+
+        public void Dispose()
+        {
+            Paint.Dispose();
+            RoundRect.Dispose();
+            Pixels.Dispose();
+        }
+    }
+
+    /// <summary>The painting of stamps on a worker thread, from one texture, which it unpacks first, or of one panel.</summary>
+    sealed class Painting
     {
         readonly ManualResetEventSlim done = new();
-        Texture? texture;
+        readonly List<(Look Look, SKSizeI Size)> looks;
+        readonly SKImage?[] images;
         ExceptionDispatchInfo? failure;
+        bool finished;
 
-        public static Unpacking Start(Texture texture)
+        Painting(Texture? texture, List<(Look, SKSizeI)> looks) => (Texture, this.looks, images) = (texture, looks, new SKImage?[looks.Count]);
+
+        public Texture? Texture { get; }
+
+        public static Painting Start(Texture? texture, List<(Look, SKSizeI)> looks)
         {
-            var started = new Unpacking { texture = texture };
+            var started = new Painting(texture, looks);
             ThreadPool.QueueUserWorkItem(static started => started.Run(), started, preferLocal: false);
             return started;
         }
 
-        /// <summary>Waits for the pixels; returns how the unpacking failed, if it did. Called once.</summary>
+        /// <summary>Waits for the stamps; returns how the painting failed, if it did, once.</summary>
         public ExceptionDispatchInfo? Finish()
         {
+            if (finished)
+                return null;
+            finished = true;
             done.Wait();
             done.Dispose();
             return failure;
+        }
+
+        /// <summary>What was painted, once finished; null for a look that was not.</summary>
+        public IEnumerable<(Look Look, SKImage? Image)> Painted()
+        {
+            for (var index = 0; index < looks.Count; index++)
+            {
+                yield return (looks[index].Look, images[index]);
+                images[index] = null;
+            }
         }
 
         void Run()
         {
             try
             {
-                texture!.Unpack();
+                Texture?.Unpack();
+                for (var index = 0; index < looks.Count; index++)
+                    images[index] = PaintStamp(looks[index].Look, looks[index].Size);
             }
             catch (Exception error)
             {
@@ -405,7 +513,6 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             }
             finally
             {
-                texture = null;
                 done.Set();
             }
         }

@@ -47,6 +47,28 @@ public static class Renderer
     // The areas redrawn in the last frame, with the number of frames running in which each was.
     static List<(SKRectI Area, int Frames)> streaks = [], lastStreaks = [];
     static readonly SKPixmap displayPixels = new();
+
+    /// <summary>An area of at least this many pixels is drawn by several threads, each a band of its rows.</summary>
+    const long SharedArea = 100_000;
+    static readonly Action<int> drawShare = DrawShare;
+
+    /// <summary>The height of the bands of rows into which an area is drawn.</summary>
+    const int BandRows = 128;
+    static readonly List<Painter.Brush> brushes = [new()];
+    static readonly List<DrawItem> prepared = [];
+    static int drawingThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    static Crew? crew;
+    static (SKSurface Surface, SKCanvas Canvas)[] bandSurfaces = [];
+    static nint bandPixels;
+    static SKImageInfo bandInfo;
+    static int bandRowBytes;
+
+    // What the area being drawn is drawn with: what is put back first, whether it is cleared, and what is kept after some items.
+    static SKRectI drawnArea;
+    static Painter? drawnBy;
+    static Backdrop? restoring, taking;
+    static bool clearsFirst;
+    static int takenAfter;
     static DisplayList current = new(), previous = new();
     static Painter? painter;
     static SKSurface? surface;
@@ -83,6 +105,16 @@ public static class Renderer
     /// <summary>The bytes of stamps kept at the last trim for what was not shown.</summary>
     public static long SpareStampBytes => painter?.SpareBytes ?? 0;
 
+    /// <summary>
+    /// How many threads draw a large area between them, each a band of its rows, with the pixels that one thread alone would give.
+    /// At most half the processors by default, and four.
+    /// </summary>
+    public static int DrawingThreads
+    {
+        get => drawingThreads;
+        set => drawingThreads = Math.Clamp(value, 1, 16);
+    }
+
     /// <summary>Notes that something visible may have changed.</summary>
     public static void Invalidate() => dirty = true;
 
@@ -118,7 +150,7 @@ public static class Renderer
             return;
         drewChange = changed;
 
-        painter!.UnpackNewPictures(current, damage);
+        painter!.PaintNewStamps(current, damage);
         try
         {
             foreach (var area in damage)
@@ -126,7 +158,7 @@ public static class Renderer
         }
         finally
         {
-            painter.FinishUnpacking();
+            painter.FinishPainting();
         }
         backdrops.RemoveAll(backdrop => !damage.Contains(backdrop.Area) && Let(backdrop));
         (lastStreaks, streaks) = (streaks, lastStreaks);
@@ -255,6 +287,7 @@ public static class Renderer
         var peeked = target.PeekPixels(displayPixels) && Backdrop.Fits(displayPixels);
         var backdrop = peeked ? BackdropOf(area) : null;
         var (from, restored, inPlace) = (start, 0, 0);
+        restoring = null;
         var untouched = onlyAddedOnTop && lowestChanged > start;
         var (held, changed) = (0, SKRectI.Empty);
         var holds = !untouched && backdrop is not null && backdrop.Holds(items[start..], clears, out held, out changed);
@@ -264,8 +297,9 @@ public static class Renderer
         }
         else if (holds && changed.IsEmpty)
         {
-            backdrop!.Restore(displayPixels);
-            (from, restored, inPlace) = (start + held, backdrop.Count, backdrop.Count);
+            // Put back as the area is drawn, a band at a time.
+            restoring = backdrop;
+            (from, restored, inPlace) = (start + held, backdrop!.Count, backdrop.Count);
         }
         else if (holds && IsSmallPart(changed, area))
         {
@@ -292,10 +326,10 @@ public static class Renderer
         var steady = IsLarge(area) ? SteadyFramesOfLargeAreas : SteadyFrames;
         var keeps = peeked && (backdrop is not null || StreakOf(streaks, area) >= steady || untouched && IsLarge(area));
 
-        canvas.Save();
-        canvas.ClipRect(area);
-        if (inPlace == 0 && clears)
-            canvas.Clear(letterbox);
+        // All that drawing needs is made ready first, so that the drawing itself can be shared between threads.
+        clearsFirst = inPlace == 0 && clears;
+        (taking, takenAfter) = (null, 0);
+        prepared.Clear();
         for (var index = from; index < items.Length; index++)
         {
             ref readonly var item = ref items[index];
@@ -308,13 +342,88 @@ public static class Renderer
                 {
                     if (backdrop is null)
                         backdrops.Add(backdrop = new Backdrop(area));
-                    backdrop.Take(displayPixels, items[start..index], clears);
+                    backdrop.Hold(displayPixels, items[start..index], clears);
+                    (taking, takenAfter) = (backdrop, prepared.Count);
                 }
             }
-            painter.Draw(canvas, current, item, target, area);
+            prepared.Add(painter.Prepare(item));
             inPlace++;
         }
-        canvas.Restore();
+
+        (drawnArea, drawnBy) = (area, painter);
+        if (peeked && (long)area.Width * area.Height >= SharedArea && CrewFor(displayPixels) is { } crew)
+            crew.Run(drawShare);
+        else
+            DrawBands(canvas, brushes[0], peeked ? displayPixels : null, 0, 1);
+        (restoring, taking, drawnBy) = (null, null, null);
+    }
+
+    static void DrawShare(int share)
+    {
+        var (surface, brush) = (bandSurfaces[share], brushes[share]);
+        surface.Surface.PeekPixels(brush.Pixels);
+        DrawBands(surface.Canvas, brush, brush.Pixels, share, bandSurfaces.Length);
+    }
+
+    // Draws every count-th band of the area being drawn from the given one on, with what one thread has of its own. The bands
+    // lie at the same rows of the display whichever thread draws them, as Skia puts the edges of a turned shape a pixel apart
+    // where the rows it is given begin.
+    static void DrawBands(SKCanvas canvas, Painter.Brush brush, SKPixmap? pixels, int first, int count)
+    {
+        var top = drawnArea.Top / BandRows * BandRows + first * BandRows;
+        for (; top < drawnArea.Bottom; top += count * BandRows)
+            DrawRows(canvas, brush, pixels, new SKRectI(drawnArea.Left, Math.Max(top, drawnArea.Top), drawnArea.Right,
+                Math.Min(top + BandRows, drawnArea.Bottom)));
+    }
+
+    // Draws what has been made ready into some rows of the area being drawn.
+    static void DrawRows(SKCanvas canvas, Painter.Brush brush, SKPixmap? pixels, SKRectI rows)
+    {
+        restoring?.Restore(pixels!, rows.Top, rows.Bottom);
+        if (clearsFirst)
+        {
+            canvas.Save();
+            canvas.ClipRect(rows);
+            canvas.Clear(letterbox);
+            canvas.Restore();
+        }
+        var drawn = CollectionsMarshal.AsSpan(prepared);
+        for (var index = 0; index < drawn.Length; index++)
+        {
+            if (index == takenAfter)
+                taking?.TakeRows(pixels!, rows.Top, rows.Bottom);
+            if (drawn[index].Graphic.LastDrawn.State.Area.IntersectsWith(rows))
+                drawnBy!.Paint(canvas, current, drawn[index], brush, pixels, rows);
+        }
+    }
+
+    // The crew that shares the drawing of a large area, with a canvas on the display's pixels for each of its threads; null when
+    // one thread draws alone.
+    static Crew? CrewFor(SKPixmap display)
+    {
+        if (drawingThreads <= 1)
+            return null;
+        if (crew?.Size != drawingThreads)
+        {
+            crew?.Dispose();
+            crew = new Crew(drawingThreads);
+        }
+        while (brushes.Count < crew.Size)
+            brushes.Add(new Painter.Brush());
+        if (bandSurfaces.Length != crew.Size || bandPixels != display.GetPixels() || bandInfo != display.Info
+            || bandRowBytes != display.RowBytes)
+        {
+            foreach (var old in bandSurfaces)
+                old.Surface.Dispose();
+            (bandPixels, bandInfo, bandRowBytes) = (display.GetPixels(), display.Info, display.RowBytes);
+            bandSurfaces = new (SKSurface, SKCanvas)[crew.Size];
+            for (var band = 0; band < bandSurfaces.Length; band++)
+            {
+                var surface = SKSurface.Create(bandInfo, bandPixels, bandRowBytes);
+                bandSurfaces[band] = (surface, surface.Canvas);
+            }
+        }
+        return crew;
     }
 
     static Backdrop? BackdropOf(SKRectI area)

@@ -110,30 +110,35 @@ public class DrawingTests
         Assert.Equal(0, Renderer.StampBytes);
     }
 
-    // A window's first frame unpacks its new pictures side by side.
+    // A window's first frame paints the stamps of its new pictures and panels side by side, those of one texture in turn.
     [FreshFact]
-    public void Pictures_first_shown_together_look_as_when_shown_one_at_a_time()
+    public void Pictures_and_panels_first_shown_together_look_as_when_shown_one_at_a_time()
     {
         using var host = new SimulatedHost();
-        var images = Stage.Show(string.Concat(Enumerable.Range(0, 6).Select(index =>
-            $"<RawImage size='300' x='{index % 2 * 400 - 200}' y='{index / 2 * 400 - 400}' active='false' />")))
-            .GetComponentsInChildren<RawImage>(includeInactive: true);
+        var shown = Stage.Show(string.Concat(Enumerable.Range(0, 6).Select(index =>
+            $"<RawImage size='{(index == 5 ? 220 : 300)}' x='{index % 2 * 400 - 200}' y='{index / 2 * 400 - 400}' active='false' />"
+            + $"<Image size='{150 + index * 10} 120' x='{index % 2 * 400 - 200}' y='{index / 2 * 400 - 250}' active='false' "
+            + $"radius='{index * 8}' color='#FFEEDD' bottomColor='#{index * 40:X2}6699' shadow='{index * 4} #00000080' rim='4 white' />")));
+        var (images, parts) = (shown.GetComponentsInChildren<RawImage>(includeInactive: true),
+            shown.GetComponentsInChildren<Graphic>(includeInactive: true).Where(part => part.SceneObject != shown).ToList());
         host.Display.Open(540, 960);
 
         byte[] Shown(bool together)
         {
+            // The last two show one texture, at two sizes.
             foreach (var (image, index) in images.Select((image, index) => (image, index)))
+                image.Source = index == 5 ? images[4].Source : Texture.Decode(Picture(index).EncodePng());
+            foreach (var part in parts)
             {
-                image.Source = Texture.Decode(Picture(index).EncodePng());
-                image.SceneObject.SetActive(true);
+                part.SceneObject.SetActive(true);
                 if (!together)
                     host.Step();
             }
             host.Step();
-            var shown = host.Display.EncodePng();
-            images.ForEach(image => image.SceneObject.SetActive(false));
+            var picture = host.Display.EncodePng();
+            parts.ForEach(part => part.SceneObject.SetActive(false));
             host.Step();
-            return shown;
+            return picture;
         }
 
         AssertAlike(Texture.Decode(Shown(together: false))!, Texture.Decode(Shown(together: true))!);
@@ -144,7 +149,7 @@ public class DrawingTests
             var picture = new Texture(200, 200);
             for (var y = 0; y < 200; y++)
                 for (var x = 0; x < 200; x++)
-                    picture.SetPixel(x, y, new((x * seed % 200) / 200f, y / 200f, seed / 6f));
+                    picture.SetPixel(x, y, new((x * seed % 200) / 200f, (x / 20 + y / 20) % 2, seed / 6f));
             picture.Apply();
             return picture;
         }
@@ -283,6 +288,51 @@ public class DrawingTests
             AssertAlike(Texture.Decode(host.Display.EncodePng())!, Texture.Decode(patched)!);
         }
         Assert.Empty(host.Errors);
+    }
+
+    // A large area is drawn by several threads, each a band of its rows. Every pixel must be what one thread alone draws: edges
+    // smoothed across a band's border, a record turned through it, a mask, a slanted card and what is kept beneath a popup.
+    [FreshFact]
+    public void An_area_drawn_by_several_threads_is_what_one_thread_draws_to_the_byte()
+    {
+        List<string> alone = [], shared = [];
+        Fresh.Run(() => Record(1, alone));
+        Fresh.Run(() => Record(4, shared));
+        Assert.Equal(60, alone.Count);
+        Assert.Equal(alone, shared);
+
+        // The digest of the picture after each frame.
+        static void Record(int threads, List<string> frames)
+        {
+            Renderer.DrawingThreads = threads;
+            using var host = new SimulatedHost();
+            Engine.TargetFrameRate = (int)Renderer.AmbientFrameRate;
+            var shown = Stage.Show(Busy + """
+                <Image size='500 300' y='-300' color='#FFFFFF80' radius='40' rotation='5' />
+                <Image size='300' y='300' color='orange' radius='150' with='KeyFrames' loops='true' angle='linear 0=0 5=-360'>
+                  <Image size='40 200' y='30' color='#202020' />
+                </Image>
+                <Object name='Popup' active='false'>
+                  <Image color='#00000080' />
+                  <Image size='600 700' color='white' bottomColor='#FFEEDD' radius='40' shadow='20 black'
+                    with='KeyFrames' zoom='0=0.7 0.17=1.04 0.27=1' KeyFrames.alpha='0=0 0.12=1'>
+                    <Text fontSize='60'>继续答题</Text>
+                    <Image size='300 200' y='-150' color='#3366FF' radius='30' rotation='-8' />
+                  </Image>
+                </Object>
+                """);
+            host.Display.Open(540, 960);
+            var popup = shown.Descendants(includeInactive: true).Single(part => part.Name == "Popup");
+            for (var frame = 0; frame < 60; frame++)
+            {
+                popup.SetActive(frame % 20 is >= 5 and < 15);
+                if (frame == 30)
+                    host.Display.Open(600, 960);
+                host.Step();
+                frames.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(host.Display.EncodePng())));
+            }
+            Assert.Empty(host.Errors);
+        }
     }
 
     // A disc is round: what it leaves behind as it turns and moves is found from its circle, not from its turned bounds.
