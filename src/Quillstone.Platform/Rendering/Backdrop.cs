@@ -144,7 +144,7 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
             rows.Slice(y * stride + area.Left, width).CopyTo(kept.Slice((y - area.Top) * width, width));
     }
 
-    /// <summary>Puts the kept pixels back, of the display's rows from <paramref name="top"/> to <paramref name="bottom"/> or of all.</summary>
+    /// <summary>Puts the kept pixels back, of the rows from <paramref name="top"/> to <paramref name="bottom"/> or of all.</summary>
     /// <param name="display">The pixels of the display, which <see cref="Fits"/>.</param>
     public void Restore(SKPixmap display, int top = int.MinValue, int bottom = int.MaxValue)
     {

@@ -29,7 +29,7 @@ sealed class Crew : IDisposable
 
     public int Size { get; }
 
-    /// <summary>Runs the work once for each share, 0 on this thread, and returns when all are done; a failure of any is thrown here.</summary>
+    /// <summary>Runs the work once for each share, 0 on this thread, and returns when all are done; a failure of any is thrown.</summary>
     public void Run(Action<int> piece)
     {
         (work, failure) = (piece, null);

@@ -467,7 +467,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         ExceptionDispatchInfo? failure;
         bool finished;
 
-        Painting(Texture? texture, List<(Look, SKSizeI)> looks) => (Texture, this.looks, images) = (texture, looks, new SKImage?[looks.Count]);
+        Painting(Texture? texture, List<(Look, SKSizeI)> looks) =>
+            (Texture, this.looks, images) = (texture, looks, new SKImage?[looks.Count]);
 
         public Texture? Texture { get; }
 
