@@ -81,11 +81,24 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     /// </summary>
     public DrawItem Prepare(in DrawItem item)
     {
-        var drawn = Slanted(item) ?? item;
-        if (drawn.Look is not FlatLook && StampFor(drawn.Look) is { } stamp && IsTurned(drawn.ToScreen))
-            _ = (stamp.Pixels, stamp.Reach);
+        var drawn = Settle(item);
+        Ready(drawn);
         return drawn;
     }
+
+    /// <summary>The item as it is drawn, its slant settled: the first step of <see cref="Prepare"/>, taken once a frame.</summary>
+    public DrawItem Settle(in DrawItem item) => Slanted(item) ?? item;
+
+    /// <summary>Paints the stamp of a settled item, or waits for it: the second step of <see cref="Prepare"/>.</summary>
+    public void Ready(in DrawItem drawn)
+    {
+        if (drawn.Look is not FlatLook && StampFor(drawn.Look) is { } stamp && IsTurned(drawn.ToScreen))
+            _ = (stamp.Pixels, stamp.Reach);
+    }
+
+    /// <summary>Whether readying the look waits for a stamp that another thread is painting.</summary>
+    public bool IsBeingPainted(Look look) =>
+        painting.ContainsKey(look) || TextureOf(look) is { } texture && paintingFrom.ContainsKey(texture);
 
     /// <summary>Draws an item made ready by <see cref="Prepare"/>; on any thread, with a brush of its own.</summary>
     /// <param name="pixels">The pixels under the canvas, into which within <paramref name="area"/> a turned stamp is drawn.</param>
@@ -225,18 +238,17 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     // A texture that is being painted from is touched by nothing else until it is done.
     void AwaitPicture(Look look)
     {
-        if (paintingFrom.Count == 0)
-            return;
-        var texture = look switch
-        {
-            PictureLook picture => picture.Texture,
-            MeshLook mesh => mesh.Texture,
-            SlantedLook slanted => (slanted.Inner as PictureLook)?.Texture ?? (slanted.Inner as MeshLook)?.Texture,
-            _ => null,
-        };
-        if (texture is not null && paintingFrom.TryGetValue(texture, out var started))
+        if (paintingFrom.Count > 0 && TextureOf(look) is { } texture && paintingFrom.TryGetValue(texture, out var started))
             Take(started)?.Throw();
     }
+
+    static Texture? TextureOf(Look look) => look switch
+    {
+        PictureLook picture => picture.Texture,
+        MeshLook mesh => mesh.Texture,
+        SlantedLook slanted => TextureOf(slanted.Inner),
+        _ => null,
+    };
 
     // Waits for a painting, keeps the stamps that it painted, and says how it failed, if it did. Taken more than once, the
     // later takings change nothing.

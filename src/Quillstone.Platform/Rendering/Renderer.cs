@@ -56,6 +56,7 @@ public static class Renderer
     const int BandRows = 128;
     static readonly List<Painter.Brush> brushes = [new()];
     static readonly List<DrawItem> prepared = [];
+    static readonly List<int> waiting = [];
     static int drawingThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     static Crew? crew;
     static (SKSurface Surface, SKCanvas Canvas)[] bandSurfaces = [];
@@ -330,6 +331,7 @@ public static class Renderer
         clearsFirst = inPlace == 0 && clears;
         (taking, takenAfter) = (null, 0);
         prepared.Clear();
+        waiting.Clear();
         for (var index = from; index < items.Length; index++)
         {
             ref readonly var item = ref items[index];
@@ -346,9 +348,17 @@ public static class Renderer
                     (taking, takenAfter) = (backdrop, prepared.Count);
                 }
             }
-            prepared.Add(painter.Prepare(item));
+            // What waits for a stamp being painted elsewhere is readied last, so that this thread paints the others meanwhile.
+            var drawn = painter.Settle(item);
+            if (painter.IsBeingPainted(drawn.Look))
+                waiting.Add(prepared.Count);
+            else
+                painter.Ready(drawn);
+            prepared.Add(drawn);
             inPlace++;
         }
+        foreach (var index in waiting)
+            painter.Ready(prepared[index]);
 
         (drawnArea, drawnBy) = (area, painter);
         if (peeked && (long)area.Width * area.Height >= SharedArea && CrewFor(displayPixels) is { } crew)
