@@ -193,7 +193,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             found ??= [];
             if (!found.TryGetValue(key, out var looks))
                 found[key] = looks = [];
-            if (!looks.Exists(entry => entry.Item1.Equals(look)))
+            if (!Lists(looks, look))
                 looks.Add((look, size));
         }
         if (found is null)
@@ -212,6 +212,15 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         {
             foreach (var other in areas)
                 if (other.IntersectsWith(area))
+                    return true;
+            return false;
+        }
+
+        // Without a lambda, whose capture would cost an allocation for every item of every frame.
+        static bool Lists(List<(Look, SKSizeI)> looks, Look look)
+        {
+            foreach (var (listed, _) in looks)
+                if (listed.Equals(look))
                     return true;
             return false;
         }

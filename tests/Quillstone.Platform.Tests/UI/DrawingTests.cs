@@ -55,6 +55,27 @@ public class DrawingTests
         Assert.Equal(drawn, Renderer.FramesDrawn);
     }
 
+    // As a record turns while a question waits: a small area over panels and pictures, and a large one shared between threads.
+    [FreshTheory]
+    [InlineData(200)]
+    [InlineData(900)]
+    public void A_frame_that_draws_only_motion_that_goes_on_by_itself_allocates_nothing(int size)
+    {
+        using var host = new SimulatedHost();
+        var picture = new Texture(64, 64);
+        Stage.Show(Busy + $"""
+            <RawImage name='R' size='300' y='-300' />
+            <Image size='{size}' color='orange' radius='{size / 2}' with='KeyFrames' loops='true' angle='linear 0=0 5=-360' />
+            """);
+        host.Get<RawImage>("R").Source = picture;
+        host.Display.Open();
+        host.Step(60);
+        var drawn = Renderer.FramesDrawn;
+
+        Assert.Equal(0, Allocations.Of(() => host.Step(60)));
+        Assert.True(Renderer.FramesDrawn - drawn >= 20);
+    }
+
     [FreshFact]
     public void Stamps_of_what_is_no_longer_shown_are_kept_within_a_budget_that_does_not_grow_with_the_window()
     {
