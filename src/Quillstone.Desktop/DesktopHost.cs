@@ -44,6 +44,9 @@ public sealed class DesktopHost : IHost
         using var server = new StartingServer(
             Composition.BeginLocalServer(settings, data.Path, packageFolder, TimeProvider.System, Random.Shared.Next()));
         Engine.Start(new DesktopHost(window) { DataFolder = data.Path, PackageFolder = packageFolder, Settings = settings, Web = web });
+
+        // A window that opens shows a frame later rather than stall the loop while its panels and pictures are painted.
+        Renderer.HoldsBackUnpainted = true;
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var termination = QuitOn(PosixSignal.SIGTERM);
         using var hangUp = QuitOn(PosixSignal.SIGHUP);

@@ -14,6 +14,10 @@ public sealed class Texture : Asset
     SKBitmap? bitmap;
     SKImage? image;
 
+    // Held while its stamps are painted beside the frames, which may go on while the main thread runs: whatever touches the
+    // pixels meanwhile waits for that to end.
+    readonly Lock gate = new();
+
     /// <summary>A transparent picture.</summary>
     public Texture(int width, int height) => (Width, Height) = (width, height);
 
@@ -33,21 +37,34 @@ public sealed class Texture : Asset
     internal int Version { get; private set; }
 
     /// <summary>The pixels to change; <see cref="Apply"/> shows the change.</summary>
-    internal SKBitmap Bitmap => bitmap ??= CreateBitmap();
+    internal SKBitmap Bitmap
+    {
+        get
+        {
+            lock (gate)
+                return bitmap ??= CreateBitmap();
+        }
+    }
 
     internal SKImage? Image
     {
         get
         {
-            if (image is not null || IsDestroyed)
-                return image;
-            if (bitmap is not null)
-                return image = SKImage.FromBitmap(bitmap);
-            using var pixels = CreateBitmap();
-            pixels.SetImmutable();
-            return image = SKImage.FromBitmap(pixels);
+            lock (gate)
+            {
+                if (image is not null || IsDestroyed)
+                    return image;
+                if (bitmap is not null)
+                    return image = SKImage.FromBitmap(bitmap);
+                using var pixels = CreateBitmap();
+                pixels.SetImmutable();
+                return image = SKImage.FromBitmap(pixels);
+            }
         }
     }
+
+    /// <summary>Holds the texture for one thread, which alone touches its pixels until the holding is disposed.</summary>
+    internal Lock.Scope Hold() => gate.EnterScope();
 
     /// <summary>Whether its pixels are still packed in its file, to be unpacked when it is next drawn.</summary>
     internal bool IsPacked => encoded is not null && image is null && bitmap is null && !IsDestroyed;
@@ -74,8 +91,11 @@ public sealed class Texture : Asset
 
     public void Apply()
     {
-        DropImage();
-        Version++;
+        lock (gate)
+        {
+            DropImage();
+            Version++;
+        }
         Renderer.Invalidate();
     }
 
@@ -103,15 +123,21 @@ public sealed class Texture : Asset
     /// <summary>Frees the unpacked pixels; they come back when they are next needed.</summary>
     internal void DropImage()
     {
-        image?.Dispose();
-        image = null;
+        lock (gate)
+        {
+            image?.Dispose();
+            image = null;
+        }
     }
 
     protected override void Free()
     {
         Renderer.Forget(this);
-        bitmap?.Dispose();
-        bitmap = null;
+        lock (gate)
+        {
+            bitmap?.Dispose();
+            bitmap = null;
+        }
         Apply();
     }
 

@@ -62,11 +62,12 @@ public static unsafe partial class SystemMemory
 
     /// <summary>
     /// Gives the system what the collector and the C heap hold free for allocations that may come: after a window has closed
-    /// they hold about as much again as it used. It takes a few milliseconds, for a moment when nothing but ambient motion is
-    /// drawn.
+    /// they hold about as much again as it used. The display's pixels kept for the next popup go too. It takes a few
+    /// milliseconds, for a moment when nothing but ambient motion is drawn.
     /// </summary>
     public static void GiveBackFree()
     {
+        Backdrop.GiveBackSpare();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux())
             return;

@@ -11,8 +11,11 @@ namespace Quillstone.Platform;
 /// </summary>
 sealed unsafe class Backdrop(SKRectI area) : IDisposable
 {
-    /// <summary>How long the pixels of the last backdrop let go are kept for the next one.</summary>
-    const double SpareSeconds = 1;
+    /// <summary>
+    /// How long the pixels of the last backdrop let go are kept for the next one, such as the ad that comes over a window a moment
+    /// after the window before it has closed; or until the screen settles, when the host gives back what is free.
+    /// </summary>
+    const double SpareSeconds = 3;
 
     // A popup that follows soon after another finds its pixels ready: pages fresh from the system cost as much as drawing the
     // window.
@@ -168,6 +171,9 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
         if (spare is not null && Clock.RealTime - spareSince > SpareSeconds)
             FreeSpare();
     }
+
+    /// <summary>Gives the spare pixels back to the system at once.</summary>
+    public static void GiveBackSpare() => FreeSpare();
 
     // The larger is kept: a popup's window of pixels is what is costly to get again, not the patch under a pulse that ends.
     void Spare()

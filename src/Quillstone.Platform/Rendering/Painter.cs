@@ -22,7 +22,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     readonly Dictionary<Graphic, Slant> slants = [];
     readonly Dictionary<Texture, Painting> paintingFrom = [];
     readonly Dictionary<Look, Painting> painting = [];
-    readonly List<Painting> jobs = [];
+    readonly List<Painting> jobs = [], ahead = [];
     readonly Brush brush = new();
     readonly float scale = screenToDisplay.M11;
     long age;
@@ -44,13 +44,16 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     public long SpareBytes { get; private set; }
 
     /// <summary>The pixels that the item may touch.</summary>
-    public SKRectI AreaOf(DisplayList list, in DrawItem item)
+    public SKRectI AreaOf(DisplayList list, in DrawItem item) => AreaOf(list, item, measuresReach: true);
+
+    // Without the reach of what turns, which takes the look's stamp, the area is found without painting anything.
+    SKRectI AreaOf(DisplayList list, in DrawItem item, bool measuresReach)
     {
         var toDisplay = ToDisplay(item.ToScreen);
         var area = toDisplay.ToSkia().MapRect(item.Look.Bounds);
 
         // A round picture that turns sweeps no more than its circle, which is much less than its turned bounds.
-        if (IsTurned(item.ToScreen) && StampFor(item.Look)?.Reach is { } reach)
+        if (measuresReach && IsTurned(item.ToScreen) && StampFor(item.Look)?.Reach is { } reach)
         {
             var centre = Vector2.Transform(new(item.Look.Bounds.MidX, item.Look.Bounds.MidY), toDisplay);
             var stretch = MathF.Max(new Vector2(toDisplay.M11, toDisplay.M12).Length(), new Vector2(toDisplay.M21, toDisplay.M22).Length());
@@ -196,17 +199,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             if (!Lists(looks, look))
                 looks.Add((look, size));
         }
-        if (found is null)
-            return;
-        foreach (var (key, looks) in found)
-        {
-            var started = Painting.Start(key as Texture, looks);
-            jobs.Add(started);
-            foreach (var (look, _) in looks)
-                painting[look] = started;
-            if (key is Texture texture)
-                paintingFrom[texture] = started;
-        }
+        if (found is not null)
+            Start(found, jobs);
 
         static bool Meets(List<SKRectI> areas, SKRectI area)
         {
@@ -215,15 +209,91 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
                     return true;
             return false;
         }
+    }
 
-        // Without a lambda, whose capture would cost an allocation for every item of every frame.
-        static bool Lists(List<(Look, SKSizeI)> looks, Look look)
+    /// <summary>
+    /// Starts to paint, beside the frames, the stamps of the graphics that come into the area in this frame when they come to
+    /// at least the given pixels, as a window's do: panels, labels and pictures, those still packed counted with their files'
+    /// pixels. Says whether any painting so started is still going on, while the display may keep the last frame a little
+    /// longer instead of waiting for it. What changes from frame to frame, such as a label that is typed out, is painted with
+    /// its frame.
+    /// </summary>
+    /// <param name="lastPass">The pass in which the display was last drawn: what it showed then is not new.</param>
+    public bool PaintsAhead(DisplayList list, SKRectI area, long leastPixels, long lastPass)
+    {
+        if (ahead.Count > 0)
         {
-            foreach (var (listed, _) in looks)
-                if (listed.Equals(look))
+            foreach (var started in ahead)
+                if (!started.IsDone)
                     return true;
+            ahead.Clear();
             return false;
         }
+        Dictionary<object, List<(Look, SKSizeI)>>? found = null;
+        var (pixels, labelCount) = (0L, 0);
+        foreach (ref readonly var item in list.Items)
+        {
+            var look = item.Look;
+            if (item.Graphic.LastDrawn.Pass == lastPass || stamps.ContainsKey(look) || painting.ContainsKey(look))
+                continue;
+            object key;
+            long unpacked = 0;
+            if (look is PictureLook { Texture: var texture })
+            {
+                if (!texture.IsPacked || paintingFrom.ContainsKey(texture))
+                    continue;
+                (key, unpacked) = (texture, (long)texture.Width * texture.Height);
+            }
+            else if (look is PanelLook)
+                key = look;
+            else if (look is TextLook)
+                key = labels[labelCount++ % labels.Length];
+            else
+                continue;
+            var size = StampSize(look);
+            if ((long)size.Width * size.Height > LargestStampPixels || !AreaOf(list, item, measuresReach: false).IntersectsWith(area))
+                continue;
+            found ??= [];
+            if (!found.TryGetValue(key, out var looks))
+                found[key] = looks = [];
+            else if (Lists(looks, look))
+                continue;
+            else
+                unpacked = 0;
+            looks.Add((look, size));
+            pixels += (long)size.Width * size.Height + unpacked;
+        }
+        if (found is null || pixels < leastPixels)
+            return false;
+        Start(found, ahead);
+        return true;
+    }
+
+    // Labels are shared between a few jobs: each is small, and a job of its own would cost more than its painting.
+    static readonly object[] labels = [new(), new(), new(), new()];
+
+    void Start(Dictionary<object, List<(Look, SKSizeI)>> found, List<Painting> alsoIn)
+    {
+        foreach (var (key, looks) in found)
+        {
+            var started = Painting.Start(key as Texture, looks);
+            jobs.Add(started);
+            if (alsoIn != jobs)
+                alsoIn.Add(started);
+            foreach (var (look, _) in looks)
+                painting[look] = started;
+            if (key is Texture texture)
+                paintingFrom[texture] = started;
+        }
+    }
+
+    // Without a lambda, whose capture would cost an allocation for every item of every frame.
+    static bool Lists(List<(Look, SKSizeI)> looks, Look look)
+    {
+        foreach (var (listed, _) in looks)
+            if (listed.Equals(look))
+                return true;
+        return false;
     }
 
     /// <summary>Waits for the stamps still being painted, so that nothing touches a texture once the frame is drawn.</summary>
@@ -239,6 +309,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             failure ??= failed;
         }
         jobs.Clear();
+        ahead.Clear();
         painting.Clear();
         paintingFrom.Clear();
         failure?.Throw();
@@ -320,6 +391,9 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
     /// <summary>Drops the stamps of a texture that is being destroyed: nothing can show them again.</summary>
     public void Forget(Texture texture)
     {
+        // How a painting of what is going failed no longer matters.
+        if (paintingFrom.TryGetValue(texture, out var started))
+            Take(started);
         foreach (var (look, stamp) in stamps)
         {
             if (look is PictureLook picture && picture.Texture == texture)
@@ -332,6 +406,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 
     public void Dispose()
     {
+        foreach (var started in jobs)
+            Take(started);
         foreach (var stamp in stamps.Values)
             stamp.Dispose();
         brush.Dispose();
@@ -493,6 +569,8 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
 
         public Texture? Texture { get; }
 
+        public bool IsDone => done.IsSet;
+
         public static Painting Start(Texture? texture, List<(Look, SKSizeI)> looks)
         {
             var started = new Painting(texture, looks);
@@ -525,9 +603,14 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         {
             try
             {
-                Texture?.Unpack();
-                for (var index = 0; index < looks.Count; index++)
-                    images[index] = PaintStamp(looks[index].Look, looks[index].Size);
+                if (Texture is null)
+                    PaintAll();
+                else
+                {
+                    using var holding = Texture.Hold();
+                    Texture.Unpack();
+                    PaintAll();
+                }
             }
             catch (Exception error)
             {
@@ -537,6 +620,12 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
             {
                 done.Set();
             }
+        }
+
+        void PaintAll()
+        {
+            for (var index = 0; index < looks.Count; index++)
+                images[index] = PaintStamp(looks[index].Look, looks[index].Size);
         }
     }
 

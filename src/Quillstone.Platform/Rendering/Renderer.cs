@@ -77,6 +77,7 @@ public static class Renderer
     static bool dirty, ambientDirty, drewChange, anyLeft;
     static double drawnAt = double.NegativeInfinity;
     static long pass;
+    static int heldInRow;
 
     // The first item, in drawing order, that has changed since the last frame.
     static int lowestChanged;
@@ -87,6 +88,20 @@ public static class Renderer
 
     /// <summary>How many frames have changed any pixel.</summary>
     public static long FramesDrawn { get; private set; }
+
+    /// <summary>
+    /// Whether a frame that brings in graphics whose stamps come to a quarter of the window's pixels or more, as a window's first
+    /// frame does, is held back while they are painted beside the loop, for <see cref="MostHeldFrames"/> at the most. The
+    /// display keeps the frame before a moment longer, and the loop goes on with input and motion where it would have stalled.
+    /// Off unless the host asks for it, as which frames are held depends on the threads' timing.
+    /// </summary>
+    public static bool HoldsBackUnpainted { get; set; }
+
+    /// <summary>The most frames in a row that are held back; the next waits for what is being painted.</summary>
+    public const int MostHeldFrames = 6;
+
+    /// <summary>How many frames have been held back while their stamps were painted.</summary>
+    public static long FramesHeld { get; private set; }
 
     /// <summary>How many frames have left out something that the frame before showed, as when a window closes.</summary>
     public static long FramesWithDepartures { get; private set; }
@@ -136,6 +151,16 @@ public static class Renderer
         Camera.RenderAllTargets();
         (previous, current) = (current, previous);
         current.Collect(forHits: false);
+        if (!isNew && HoldsBackUnpainted && heldInRow < MostHeldFrames
+            && painter!.PaintsAhead(current, viewport, (long)viewport.Width * viewport.Height / 4, pass))
+        {
+            // The display goes on showing the last list drawn, and the next frame looks again.
+            (previous, current) = (current, previous);
+            heldInRow++;
+            FramesHeld++;
+            return;
+        }
+        heldInRow = 0;
         FindDamage(painter!);
         if (anyLeft)
             FramesWithDepartures++;

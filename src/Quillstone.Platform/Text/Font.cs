@@ -11,6 +11,7 @@ public sealed class Font : Asset
     const int SampleCharacter = '答';
     static readonly SKTypeface?[] packaged = new SKTypeface?[2];
     static readonly Dictionary<(SKTypeface, float, bool), SKFont> sized = [];
+    static readonly Lock sizing = new();
     readonly Dictionary<(int Character, bool Bold), Glyph> glyphs = [];
     readonly SKTypeface?[] faces = new SKTypeface?[2];
     readonly string? family;
@@ -58,18 +59,22 @@ public sealed class Font : Asset
         return glyphs[(character, bold)] = new(face, id, font.MeasureText([id]) / Glyph.MeasuredSize);
     }
 
+    /// <summary>A face at a size, made once; on any thread, as labels are painted beside the drawing.</summary>
     internal static SKFont Sized(SKTypeface face, float size, bool italic)
     {
-        if (!sized.TryGetValue((face, size, italic), out var font))
+        lock (sizing)
         {
-            sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
+            if (!sized.TryGetValue((face, size, italic), out var font))
             {
-                Hinting = SKFontHinting.None,
-                LinearMetrics = true,
-                Subpixel = true,
-            };
+                sized[(face, size, italic)] = font = new SKFont(face, size, 1, italic ? -0.2f : 0)
+                {
+                    Hinting = SKFontHinting.None,
+                    LinearMetrics = true,
+                    Subpixel = true,
+                };
+            }
+            return font;
         }
-        return font;
     }
 
     // Asked apart: in a match by character, the language outweighs the family.

@@ -176,6 +176,88 @@ public class DrawingTests
         }
     }
 
+    // A window whose panels, labels and pictures take long to paint shows a frame or a few later, painted beside the loop, instead
+    // of stalling it; then as if it had been drawn at once. A label that changes in place is drawn with its frame, and what takes
+    // too long to paint is waited for after a few frames.
+    [FreshFact]
+    public void A_frame_that_brings_much_to_paint_is_held_back_while_it_is_painted_and_then_looks_as_if_drawn_at_once()
+    {
+        var (held, atOnce) = (Shown(holds: true), Shown(holds: false));
+        AssertAlike(Texture.Decode(atOnce)!, Texture.Decode(held)!);
+
+        static byte[] Shown(bool holds)
+        {
+            byte[]? picture = null;
+            Fresh.Run(() =>
+            {
+                Renderer.HoldsBackUnpainted = holds;
+                using var host = new SimulatedHost();
+                var shown = Stage.Show(Busy + """
+                    <Text name='Count' size='400 100' y='-400' fontSize='60'>0</Text>
+                    <Object name='Popup' active='false'>
+                      <Image color='#00000080' />
+                      <Image size='600 700' color='white' bottomColor='#FFEEDD' radius='40' shadow='20 black'>
+                        <Text fontSize='60'>继续答题</Text>
+                        <RawImage name='Poster' size='400 300' y='-150' />
+                      </Image>
+                    </Object>
+                    <RawImage name='Huge' size='200' active='false' />
+                    """);
+                host.Display.Open(540, 960);
+                host.Step(3);
+                var popup = shown.Descendants(includeInactive: true).Single(part => part.Name == "Popup");
+                var (count, poster, huge) = (host.Get<Text>("Count"), popup.GetComponentsInChildren<RawImage>(includeInactive: true)[0],
+                    shown.GetComponentsInChildren<RawImage>(includeInactive: true).Single(image => image.Name == "Huge"));
+                poster.Source = Packed(400, 300);
+
+                // In place, from frame to frame.
+                for (var frame = 0; frame < 5; frame++)
+                {
+                    var drawn = Renderer.FramesDrawn;
+                    count.Value = $"{frame + 1}";
+                    host.Step();
+                    Assert.Equal(drawn + 1, Renderer.FramesDrawn);
+                }
+                Assert.Equal(0, Renderer.FramesHeld);
+
+                var (before, shownBefore) = (Renderer.FramesDrawn, host.Display.EncodePng());
+                popup.SetActive(true);
+                host.Step();
+                Assert.Equal(holds ? before : before + 1, Renderer.FramesDrawn);
+                if (holds)
+                    Assert.Equal(shownBefore, host.Display.EncodePng());
+                for (var frame = 0; frame < Renderer.MostHeldFrames && Renderer.FramesDrawn == before; frame++)
+                    host.Step();
+                Assert.Equal(before + 1, Renderer.FramesDrawn);
+                Assert.InRange(Renderer.FramesHeld, holds ? 1 : 0, holds ? Renderer.MostHeldFrames : 0);
+                picture = host.Display.EncodePng();
+
+                // A picture so large that it is still being unpacked when the frames that may be held are over.
+                (before, huge.Source) = (Renderer.FramesDrawn, Packed(Texture.LargestSide, Texture.LargestSide));
+                huge.SceneObject.SetActive(true);
+                var heldBefore = Renderer.FramesHeld;
+                host.Step(Renderer.MostHeldFrames + 1);
+                Assert.Equal(holds ? heldBefore + Renderer.MostHeldFrames : 0, Renderer.FramesHeld);
+                Assert.Equal(before + 1, Renderer.FramesDrawn);
+                Assert.Empty(host.Errors);
+            });
+            return picture!;
+        }
+
+        // A picture as a file holds it, to be unpacked when first drawn.
+        static Texture Packed(int width, int height)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(width, height));
+            using var gradient =
+                SKShader.CreateLinearGradient(new(0, 0), new(width, height), [SKColors.Orange, SKColors.Teal], SKShaderTileMode.Mirror);
+            using var paint = new SKPaint { Shader = gradient };
+            surface.Canvas.DrawPaint(paint);
+            using var image = surface.Snapshot();
+            using var file = image.Encode(SKEncodedImageFormat.Jpeg, 90);
+            return Texture.Decode(file.ToArray())!;
+        }
+    }
+
     // A window that opens again lays its labels out anew. The same text, laid out alike, is the same picture wherever it is put;
     // anything that changes a pixel of it is another.
     [FreshTheory]
