@@ -23,6 +23,13 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     static int spareLength;
     static double spareSince;
 
+    // A block being readied beside the frames, of the given length, for a large backdrop that finds no spare.
+    static Task<nint>? readying;
+    static int readyingLength;
+
+    /// <summary>Of at least this many pixels, a backdrop's block is readied beside the frames when no spare one fits.</summary>
+    const int ReadiedLength = 1 << 16;
+
     // A copy runs at a quarter of its speed when each row's destination lies a little past its source within a page of memory, as the
     // processor then takes the stores for ones that the next loads depend on. The display's rows may lie anywhere, so the kept pixels
     // start where both copies find their rows half a page apart, within a page's leeway of the block.
@@ -168,30 +175,76 @@ sealed unsafe class Backdrop(SKRectI area) : IDisposable
     /// <summary>Gives the spare pixels back to the system once they have waited long enough; called in every frame.</summary>
     public static void FreeIdleSpare()
     {
+        TakeReadied();
         if (spare is not null && Clock.RealTime - spareSince > SpareSeconds)
             FreeSpare();
     }
 
+    /// <summary>
+    /// Whether a backdrop of the area can have its pixels at once, as those of a small one or a spare block; else starts to ready a
+    /// block beside the frames, which serves a later frame. Pages fresh from the system cost a fault each when they are first
+    /// written, which on a window's worth costs more than drawing it, and stalls every thread that draws a band of it.
+    /// </summary>
+    public static bool IsReadyFor(SKRectI area)
+    {
+        var length = area.Width * area.Height;
+        TakeReadied();
+        if (length < ReadiedLength || spare is not null && spareLength == length)
+            return true;
+        if (readying is null)
+        {
+            readyingLength = length;
+            readying = Task.Run(() => (nint)Touched((byte*)SystemMemory.AllocatePixels(SizeOf(length)), SizeOf(length)));
+        }
+        return false;
+
+        static byte* Touched(byte* block, nuint bytes)
+        {
+            for (nuint offset = 0; offset < bytes; offset += Page)
+                block[offset] = 0;
+            return block;
+        }
+    }
+
     /// <summary>Gives the spare pixels back to the system at once.</summary>
-    public static void GiveBackSpare() => FreeSpare();
+    public static void GiveBackSpare()
+    {
+        TakeReadied();
+        FreeSpare();
+    }
+
+    // A block readied beside the frames is spare once it is ready.
+    static void TakeReadied()
+    {
+        if (readying is not { IsCompleted: true } done)
+            return;
+        readying = null;
+        if (done.IsCompletedSuccessfully)
+            Keep((uint*)done.Result, readyingLength);
+    }
 
     // The larger is kept: a popup's window of pixels is what is costly to get again, not the patch under a pulse that ends.
     void Spare()
     {
         if (pixels is null)
             return;
+        Keep(pixels, length);
+        pixels = null;
+        length = 0;
+    }
+
+    static void Keep(uint* block, int length)
+    {
         if (length >= spareLength || spare is null)
         {
             FreeSpare();
-            spare = pixels;
+            spare = block;
             (spareLength, spareSince) = (length, Clock.RealTime);
         }
         else
         {
-            SystemMemory.FreePixels(pixels, SizeOf(length));
+            SystemMemory.FreePixels(block, SizeOf(length));
         }
-        pixels = null;
-        length = 0;
     }
 
     static nuint SizeOf(int length) => (nuint)length * sizeof(uint) + Page;

@@ -365,7 +365,8 @@ public static class Renderer
             if (keeps && index >= lowestChanged)
             {
                 keeps = false;
-                if (inPlace > restored && (backdrop is not null || (long)area.Width * area.Height * sizeof(uint) <= BackdropRoom()))
+                if (inPlace > restored && (backdrop is not null
+                    || (long)area.Width * area.Height * sizeof(uint) <= BackdropRoom() && Backdrop.IsReadyFor(area)))
                 {
                     if (backdrop is null)
                         backdrops.Add(backdrop = new Backdrop(area));
