@@ -73,25 +73,31 @@ static class RealWindow
         }
     }
 
-    /// <summary>The work of the real game's frames while popups open over the main screen, wait and close, at both sizes.</summary>
+    /// <summary>
+    /// The work of the real game's frames while popups open over the main screen, wait and close, at both sizes, beside what
+    /// Skia alone needs for a screen like it in the same process: the worst frames close to its, and the median within twice.
+    /// </summary>
     public static void MeasureFrames()
     {
         using var folder = new ScratchFolder();
         SignUp(folder.Path);
         if (!IsMeasurable())
             return;
-        foreach (var (screen, size, limit) in Sizes((8, 25)))
+        // The limits come from the plain loop of the same launches.
+        foreach (var (screen, size, _) in Sizes(limits: default))
         {
             var launches = Repeat(Repeats, () =>
             {
                 using var copy = Copy(folder.Path);
                 return screen.Launch(false, Built.Player, Built.Package, copy.Path, "popups").Figures;
             });
-            var (p99, median, plain) = (launches.Median("frame-p99"), launches.Median("frame-median"), launches.Median("plain-median"));
+            var (p99, median, longest) = (launches.Median("frame-p99"), launches.Median("frame-median"), launches.Median("frame-max"));
+            var (plainP99, plain) = (launches.Median("plain-p99"), launches.Median("plain-median"));
             var label = $"frame work, popups over the main screen, {size}";
-            Report.AtMost($"{label}, 99th percentile", p99, limit, "ms",
-                $"plain Skia {launches.Median("plain-p99"):0.##} ms; launches {launches.List("frame-p99")}; " +
-                $"longest {launches.Max(figures => figures["frame-max"]):0} ms");
+            Report.AtMost($"{label}, 99th percentile", p99, 1.25 * plainP99, "ms",
+                $"plain Skia {plainP99:0.##} ms; launches {launches.List("frame-p99")}");
+            Report.AtMost($"{label}, longest", longest, 2 * plainP99, "ms",
+                $"plain Skia's 99th percentile {plainP99:0.##} ms; launches {launches.List("frame-max")}");
             Report.AtMost(
                 $"{label}, median", median, 2 * plain, "ms", $"plain Skia {plain:0.##} ms; launches {launches.List("frame-median")}");
         }
