@@ -200,7 +200,7 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
                 looks.Add((look, size));
         }
         if (found is not null)
-            Start(found, jobs);
+            Start(found, isAhead: false);
 
         static bool Meets(List<SKRectI> areas, SKRectI area)
         {
@@ -265,21 +265,22 @@ sealed class Painter(Matrix3x2 screenToDisplay) : IDisposable
         }
         if (found is null || pixels < leastPixels)
             return false;
-        Start(found, ahead);
+        Start(found, isAhead: true);
         return true;
     }
 
     // Labels are shared between a few jobs: each is small, and a job of its own would cost more than its painting.
     static readonly object[] labels = [new(), new(), new(), new()];
 
-    void Start(Dictionary<object, List<(Look, SKSizeI)>> found, List<Painting> alsoIn)
+    // Painted ahead, a job may go on over the frames that are held back; else the frame waits for it.
+    void Start(Dictionary<object, List<(Look, SKSizeI)>> found, bool isAhead)
     {
         foreach (var (key, looks) in found)
         {
             var started = Painting.Start(key as Texture, looks);
             jobs.Add(started);
-            if (alsoIn != jobs)
-                alsoIn.Add(started);
+            if (isAhead)
+                ahead.Add(started);
             foreach (var (look, _) in looks)
                 painting[look] = started;
             if (key is Texture texture)
